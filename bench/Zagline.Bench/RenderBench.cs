@@ -11,7 +11,8 @@ namespace Zagline.Bench;
 /// <summary>
 /// One whole frame (effects, then drawing and the buffer swap) of a race scene in a hidden 540 x 960
 /// window: a zig-zag road of 300 fogged boxes, 8 cars of 6 primitives with two headlights each, exhaust
-/// particles and trails, seen from the race camera. Needs a display (run under xvfb-run on a server).
+/// particles and trails, seen from the race camera, with and without the moon's shadows. Needs a display
+/// (run under xvfb-run on a server).
 /// </summary>
 public class RenderBench
 {
@@ -25,6 +26,10 @@ public class RenderBench
 
     [Params(8)]
     public int Cars { get; set; }
+
+    /// <summary>Whether the moon casts shadows (one more pass over the casters near the camera).</summary>
+    [Params(false, true)]
+    public bool Shadows { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -66,7 +71,9 @@ public class RenderBench
 
         var sun = new GameObject("Moon");
         sun.Transform.Rotation = Euler(50, 30, 0);
-        sun.AddComponent<Light>().Intensity = 0.3f;
+        Light moon = sun.AddComponent<Light>();
+        moon.Intensity = 0.3f;
+        moon.Shadows = Shadows ? LightShadows.Hard : LightShadows.None;
 
         var road = new Material { Color = new Color(0.55f, 0.55f, 0.58f) };
         Vector3 at = new(0, -0.25f, 12), dir = -Vector3.UnitZ;
