@@ -46,6 +46,7 @@ internal static class LitShaderSource
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int unlit;
+        uniform vec4 textureTransform;   // xy tiling, zw offset, in the engine's texture coordinates (v up)
 
         uniform vec3 ambientColor;
         uniform vec3 sunDirection;   // the direction the light travels
@@ -85,7 +86,8 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec2 uv = vec2(fragTexCoord.x, 1.0 - fragTexCoord.y) * textureTransform.xy + textureTransform.zw;
+            vec4 base = texture(texture0, vec2(uv.x, 1.0 - uv.y)) * colDiffuse * fragColor;
             vec3 color = base.rgb;
             if (unlit == 0)
             {

@@ -57,6 +57,9 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
     public int LastCulled { get; private set; }
 
+    /// <summary>Meshes held on the GPU now.</summary>
+    public int GpuMeshes => _meshes.Count;
+
     /// <summary>Textures of the engine as raylib textures (for the UI drawers).</summary>
     public TextureCache Textures => _textures;
 
@@ -111,6 +114,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         }
         Raylib_cs.Raylib.EndDrawing();
         _textures.ReleaseUnused();
+        _meshes.EndFrame();
     }
 
     private void SaveScreen(string path)
@@ -322,7 +326,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         Mesh mesh = r.Mesh!;
         bool culling = !m.DoubleSided;
         if (!culling) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
-        _shader.SetObject(m.Unlit, Rgb(m.EmissionColor), ObjectMask(r));
+        _shader.SetObject(m.Unlit, Rgb(m.EmissionColor), ObjectMask(r),
+            new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y));
         _material.Maps[0].Color = ToRl(m.Color);
         _material.Maps[0].Texture = m.MainTexture is { } tex ? _textures.Get(tex) : _white;
         Matrix4x4 model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);

@@ -13,7 +13,7 @@ namespace Zagline.Engine.Rendering;
 /// <list type="bullet">
 /// <item>Textures: image files (".png", ".jpg") by resource path.</item>
 /// <item>Materials: a resource path to a ".mat.json" file, or inline, both as
-///   <c>{"shader": "Standard", "color": "#FF0000", "texture": "Texture/Road/Asphalt", "blend": "Opaque",
+///   <c>{"shader": "Standard", "color": "#FF0000", "texture": "Texture/Road/Asphalt", "tiling": [1, 8], "offset": [0, 0], "blend": "Opaque",
 ///   "unlit": false, "doubleSided": false, "renderQueue": 0, "emission": "#000000",
 ///   "floats": {"_Glossiness": 0.5}, "vectors": {"_Center": [0, 0, 0, 0]}}</c>.
 ///   An inline material is made once per template, so its instances share it.</item>
@@ -105,6 +105,8 @@ public static class RenderingAssets
                     string path = p.Value.GetString() ?? throw new FormatException("texture: expected a resource path");
                     m.MainTexture = Resources.Load<Texture2D>(path) ?? throw new FormatException($"texture \"{path}\" not found");
                     break;
+                case "tiling": { float[] f = Floats(p.Value, 2, p.Name); m.MainTextureScale = new Vector2(f[0], f[1]); break; }
+                case "offset": { float[] f = Floats(p.Value, 2, p.Name); m.MainTextureOffset = new Vector2(f[0], f[1]); break; }
                 case "blend": m.BlendMode = Enum.Parse<BlendMode>(p.Value.GetString() ?? "", ignoreCase: true); break;
                 case "unlit": m.Unlit = p.Value.GetBoolean(); break;
                 case "doubleSided": m.DoubleSided = p.Value.GetBoolean(); break;
