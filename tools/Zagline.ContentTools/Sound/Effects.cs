@@ -220,7 +220,7 @@ internal static class Effects
         bell.Render(output, (int)(0.04 * sr), Score.MidiToHz(Score.ParsePitch("B6")), 0.2, 0.7);
         bell.Render(output, (int)(0.14 * sr), Score.MidiToHz(Score.ParsePitch("E7")), 0.3, 0.8);
         Sparkle(output, sr, rng, 0.15, 0.9, 18, 0.12);
-        Buf.FadeEdges(output, sr, 0.0005, 0.15);
+        Buf.FadeEdges(output, sr, 0.002, 0.15);
         Buf.Normalize(output, 0.75);
         return output;
     }
