@@ -9,13 +9,13 @@ internal sealed class EngineFixture : IDisposable
 {
     private readonly ILogSink _previousSink;
 
-    public EngineFixture(HeadlessPlatformBackend? platform = null, string? contentRoot = null)
+    public EngineFixture(HeadlessPlatformBackend? platform = null, string? contentRoot = null, IRealtimeClock? clock = null)
     {
         _previousSink = EngineLog.Sink;
         Log = new CapturingLogSink();
         EngineLog.Sink = Log;
         Platform = platform ?? new HeadlessPlatformBackend();
-        Host = new GameHost(new GameHostOptions { Platform = Platform, ContentRoot = contentRoot });
+        Host = new GameHost(new GameHostOptions { Platform = Platform, ContentRoot = contentRoot, Clock = clock });
     }
 
     public GameHost Host { get; }
