@@ -88,7 +88,7 @@ public sealed class TableMgrTests : TableFixtureBase
     public void LoadingWithConfAlreadyReadCallsBackOncePerTable()
     {
         foreach (var name in Mgr.TableNameList)
-            Table(name, "id|v", "1|x");
+            Table(name, "id~v", "1~x");
         bool confRead = false;
         Mgr.LoadConfig(() => confRead = true);
         Assert.True(confRead);
@@ -103,7 +103,7 @@ public sealed class TableMgrTests : TableFixtureBase
     public void AMissingTableIsReportedAndStillCountedSoTheLoadingBarCompletes()
     {
         foreach (var name in Mgr.TableNameList.Where(n => n != "Effect"))
-            Table(name, "id|v", "1|x");
+            Table(name, "id~v", "1~x");
         int calls = 0;
         Mgr.LoadAll(() => calls++);
         Assert.Equal(37, calls);
