@@ -1,3 +1,5 @@
+using Zagline.Game.Config;
+
 namespace Zagline.Game.Framework;
 
 public sealed partial class LoadingMgr
@@ -5,7 +7,8 @@ public sealed partial class LoadingMgr
     /// <summary>Reads "conf" synchronously; the callback runs inside when the table was found.</summary>
     private bool LoadTuningTable()
     {
-        return false;
+        TableMgr.GetInstance().LoadConfig(OnTuningTableLoaded);
+        return true;
     }
 
     /// <summary>The storage tool's device country code (always empty on this platform).</summary>

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Zagline.Engine;
 using Zagline.Engine.Platform;
+using Zagline.Game.Config;
 using Zagline.Game.Framework;
 
 namespace Zagline.Game.Tests.Framework;
@@ -15,6 +16,7 @@ public sealed class LoadingMgrTests : IDisposable
     {
         _engine = new EngineFixture(_platform);
         LaunchSwitches.Clear();
+        TableMgr.ResetInstance();
         Debugger.useLog = true;
     }
 
@@ -26,6 +28,9 @@ public sealed class LoadingMgrTests : IDisposable
         GameSeams.StartLogin = null;
         GameSeams.StartAds = null;
         GameSeams.TickBoxTimers = GameSeams.TickMainMenu = GameSeams.TickPages = null;
+        GameSeams.SetInitialGuideStep = null;
+        TableMgr.ResetInstance();
+        TableReader.TextSource = FileTableTextSource.CreateDefault();
         _engine.Dispose();
     }
 
@@ -57,6 +62,47 @@ public sealed class LoadingMgrTests : IDisposable
         int wtf = lines.FindIndex(l => l.EndsWith(": wtf........."));
         Assert.True(wtf > lines.FindIndex(l => l.StartsWith("start-up 8:")));
         Assert.EndsWith(": InitLanguage  Screen.width=540, Screen.height=960", lines[wtf + 1]);
+    }
+
+    [Theory]
+    [InlineData(true, "Guide01")]
+    [InlineData(false, "Complete")]
+    public void TuningTableCallbackSetsCountryAndTutorialStepInsideItsStep(bool guide, string step)
+    {
+        LaunchSwitches.IsDebug = true;
+        LaunchSwitches.IsGuide = guide;
+        var order = new List<string>();
+        GameSeams.SetInitialGuideStep = on => order.Add(on ? "Guide01" : "Complete");
+        CreateLoader();
+        var lines = _engine.Lines.ToList();
+        int country = lines.FindIndex(l => l.EndsWith(": get country code:---isCN=False"));
+        Assert.True(country > lines.FindIndex(l => l.StartsWith("start-up 6:")));
+        Assert.True(country < lines.FindIndex(l => l.StartsWith("start-up 7:")));
+        Assert.Equal([step], order);
+    }
+
+    [Fact]
+    public void MissingTuningTableLeavesTheTutorialStepAndStartUpContinues()
+    {
+        TableReader.TextSource = new DictionaryTableTextSource();
+        bool called = false;
+        GameSeams.SetInitialGuideStep = _ => called = true;
+        LaunchSwitches.IsDebug = true;
+        CreateLoader();
+        Assert.False(called);
+        Assert.DoesNotContain(_engine.Lines, l => l.Contains("get country code:"));
+        Assert.Equal(Enumerable.Range(1, 12), StartUpSteps());
+    }
+
+    [Fact]
+    public void ExceptionInTheTuningTableCallbackIsLoggedAndStartUpContinues()
+    {
+        LaunchSwitches.IsDebug = true;
+        GameSeams.SetInitialGuideStep = _ => throw new InvalidOperationException("no holder");
+        CreateLoader();
+        Assert.Contains(_engine.Log.Entries, e => e.Severity == LogSeverity.Error &&
+            e.Message.Contains("---------------------InitPlayerDataError = System.InvalidOperationException: no holder"));
+        Assert.Equal(Enumerable.Range(1, 12), StartUpSteps());
     }
 
     [Fact]
