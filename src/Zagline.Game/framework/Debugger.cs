@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Zagline.Engine;
 
 namespace Zagline.Game.Framework;
 
@@ -23,7 +24,7 @@ public static class Debugger
 
     // Seams for the engine: where lines go while useLog is on, the frame counter, and the clock.
     internal static Action<LogType, string> EngineWriter = DefaultEngineWriter;
-    internal static Func<int> FrameCount = () => 0;
+    internal static Func<int> FrameCount = static () => Time.FrameCount;
     internal static Func<DateTime> Clock = () => DateTime.Now;
 
     public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "Null");
@@ -101,7 +102,11 @@ public static class Debugger
 
     private static void DefaultEngineWriter(LogType type, string line)
     {
-        if (type == LogType.Log) Console.Out.WriteLine(line);
-        else Console.Error.WriteLine(line);
+        switch (type)
+        {
+            case LogType.Log: EngineLog.Info(line); break;
+            case LogType.Warning: EngineLog.Warning(line); break;
+            default: EngineLog.Error(line); break;
+        }
     }
 }

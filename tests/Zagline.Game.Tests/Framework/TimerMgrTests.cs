@@ -2,8 +2,13 @@ using Zagline.Game.Framework;
 
 namespace Zagline.Game.Tests.Framework;
 
-public sealed class TimerMgrTests
+[Collection(StaticStateCollection.Name)]
+public sealed class TimerMgrTests : IDisposable
 {
+    private readonly EngineFixture _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
     /// <summary>A timer component driven frame by frame on a hand-set game clock.</summary>
     private sealed class Rig
     {
