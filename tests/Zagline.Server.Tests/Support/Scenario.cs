@@ -6,7 +6,7 @@ namespace Zagline.Server.Tests.Support;
 /// Brings a fresh player into a state by short steps, each through the real protocol:
 /// "win:N" / "lose:N" (races), "wait:S" (seconds pass), "unlock:P" (start unlocking slot P),
 /// "champion" (request a champion box), "spend-diamonds" (buy coins until no diamonds are left),
-/// "diamonds:N" / "coins:N" (debug grants), "card:ID:NUM:LV" (debug card grant), "open-free".
+/// "diamonds:N" / "coins:N" (debug grants), "card:ID:NUM:LV" (debug card grant), "uplv:ID", "open-free".
 /// </summary>
 public sealed class Scenario(ServerHost host, GameClient client)
 {
@@ -62,6 +62,9 @@ public sealed class Scenario(ServerHost host, GameClient client)
                     break;
                 case "card":
                     Assert.Equal(200, (await Client.GrantCardAsync(int.Parse(p[1]), int.Parse(p[2]), int.Parse(p[3]))).Status);
+                    break;
+                case "uplv":
+                    Assert.True((await SendAsync("UPLV", new JsonObject { ["id"] = int.Parse(p[1]) })).Ok);
                     break;
                 case "open-free":
                     Assert.True((await SendAsync("OPENBOX", new JsonObject { ["id"] = TestTables.FreeBox })).Ok);
