@@ -20,7 +20,7 @@ public sealed record Reply(int Status, JsonNode Body, string Text)
 /// Speaks to the server as the game does: the ordered envelope ("opType", "sync", "playerID", "gameID",
 /// then the operation's keys), signed with the game's own signing code, "timestamp" and "signature" last.
 /// </summary>
-public sealed class GameClient(ServerHost host, string playerId)
+public sealed class GameClient(string baseUrl, TimeProvider clock, string playerId)
 {
     private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(60) };
     private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -30,7 +30,7 @@ public sealed class GameClient(ServerHost host, string playerId)
     /// <summary>How far the device's clock is off the server's.</summary>
     public TimeSpan ClockOffset { get; set; }
 
-    private DateTimeOffset Now => host.Clock.GetUtcNow() + ClockOffset;
+    private DateTimeOffset Now => clock.GetUtcNow() + ClockOffset;
 
     public JsonObject Envelope(string opType, string sync = "true") => new()
     {
@@ -80,7 +80,7 @@ public sealed class GameClient(ServerHost host, string playerId)
     public async Task<Reply> PostAsync(string body, string endpoint = "option.do")
     {
         using var content = new StringContent(body, Encoding.UTF8, "application/json");
-        using HttpResponseMessage response = await Http.PostAsync(host.BaseUrl + endpoint, content);
+        using HttpResponseMessage response = await Http.PostAsync(baseUrl + endpoint, content);
         string text = await response.Content.ReadAsStringAsync();
         JsonNode node = text.Length > 0 ? JsonNode.Parse(text)! : new JsonObject();
         return new Reply((int)response.StatusCode, node, text);
@@ -102,7 +102,11 @@ public sealed class GameClient(ServerHost host, string playerId)
     /// <summary>The player's balances and cards as the login reports them.</summary>
     public async Task<JsonNode> RoleDataAsync()
     {
-        host.Clock.Advance(TimeSpan.FromSeconds(1));
+        // A new second, so that the login is not taken for a replay of the last one.
+        if (clock is Microsoft.Extensions.Time.Testing.FakeTimeProvider fake)
+            fake.Advance(TimeSpan.FromSeconds(1));
+        else
+            ClockOffset += TimeSpan.FromSeconds(1);
         return (await LoginAsync()).Result["roledata"]!;
     }
 }

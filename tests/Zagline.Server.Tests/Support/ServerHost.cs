@@ -78,7 +78,7 @@ public sealed class ServerHost : IAsyncDisposable
         return new ServerHost(app, dataDir, clock, address.TrimEnd('/') + "/tessivarAppCar/");
     }
 
-    public GameClient Client(string playerId) => new(this, playerId);
+    public GameClient Client(string playerId) => new(BaseUrl, Clock, playerId);
 
     public async ValueTask DisposeAsync()
     {
