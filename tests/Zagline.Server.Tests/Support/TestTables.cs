@@ -30,7 +30,8 @@ public static class TestTables
             $"{CarA}\ta\t3\t-1\t0\t0\t13\t1\tundefined\t1",
             $"{CarB}\tb\t1\t2\t100\t10\t21\t1\tundefined\t1",
             $"{CarB}\tb\t2\t-1\t0\t0\t22\t1\tundefined\t1",
-            $"{CarC}\tc\t1\t2\t200\t10\t31\t1\tundefined\t1")),
+            $"{CarC}\tc\t1\t2\t200\t10\t31\t1\tundefined\t1",
+            $"{CarC}\tc\t2\t-1\t0\t0\t32\t1\tundefined\t1")),
         ("Data/box", Table(
             "id\tname\trank\ttype\timage\tprefab\ttime\tcardNum\tcoinNUM\tdisplay\tshowCardNum",
             $"{FreeBox}\tfree\t1\t1\ti\tp\t0\t3\t50,100\td\t1",
