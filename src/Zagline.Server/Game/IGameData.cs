@@ -33,7 +33,8 @@ public sealed record BoxOffer(int Id, int BoxType, int PriceItemType, int PriceI
 
 public sealed record CoinOffer(int Id, int ShopItemId, int ShopItemNum, int PriceItemId, int PriceItemNum);
 
-public sealed record CarItem(int Id, int Color);
+/// <summary>A car of the item table: its quality (1 common to 4 legendary) and the rank level from which boxes hold it.</summary>
+public sealed record CarItem(int Id, int Color, int StageLevel);
 
 /// <summary>What the server reads of the game's configuration tables.</summary>
 public interface IGameData
@@ -57,6 +58,9 @@ public interface IGameData
     BoxOffer? BoxOffer(int id);
 
     CoinOffer? CoinOffer(int id);
+
+    /// <summary>The rank thresholds of the rank table ("minScore"); empty when the table has none.</summary>
+    IReadOnlyList<RankThreshold> Ranks { get; }
 
     /// <summary>The race score the score box needs ("IntegralMax").</summary>
     int ScoreBoxTarget { get; }

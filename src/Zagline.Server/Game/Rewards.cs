@@ -18,8 +18,10 @@ public sealed class SharedRandom : IRandom
 
 /// <summary>
 /// Draws and grants a box's contents: its coins (a number, or a range "a,b" / "a-b", both ends included)
-/// and its pieces, spread over as many different cars as the box shows. The tutorial's box gives all its
-/// pieces to the tutorial's car, so that the tutorial's level-up can follow.
+/// and its pieces. The pieces come from the cars a box of its rank holds (stage level at most the box's
+/// rank): the box's guaranteed rare pieces ("showCardNum") go to one rare car (quality 2 or better),
+/// the rest to one car drawn from all of them. The tutorial's box gives all its pieces to the
+/// tutorial's car, so that the tutorial's level-up can follow.
 /// </summary>
 public sealed class Rewards(IRandom random)
 {
@@ -62,28 +64,27 @@ public sealed class Rewards(IRandom random)
         }
 
         var pieces = new Dictionary<int, int>();
+        void Add(int car, int num)
+        {
+            if (num > 0)
+                pieces[car] = pieces.GetValueOrDefault(car) + num;
+        }
         if (box.CardNum > 0)
         {
             if (box.Type == BoxKind.NewHand && ctx.Data.TutorialCar.CarId > 0)
             {
-                pieces[ctx.Data.TutorialCar.CarId] = box.CardNum;
+                Add(ctx.Data.TutorialCar.CarId, box.CardNum);
             }
             else if (ctx.Data.Cars.Count > 0)
             {
-                var pool = ctx.Data.Cars.Select(c => c.Id).ToList();
-                int kinds = Math.Clamp(box.ShowCardNum, 1, Math.Min(pool.Count, box.CardNum));
-                var chosen = new List<int>();
-                for (int i = 0; i < kinds; i++)
-                {
-                    int at = random.Between(0, pool.Count - 1);
-                    chosen.Add(pool[at]);
-                    pool.RemoveAt(at);
-                }
-                // Every chosen car gets at least one piece; the rest are spread at random.
-                foreach (int car in chosen)
-                    pieces[car] = 1;
-                for (int left = box.CardNum - kinds; left > 0; left--)
-                    pieces[chosen[random.Between(0, kinds - 1)]]++;
+                List<CarItem> pool = ctx.Data.Cars.Where(c => c.StageLevel <= box.Rank).ToList();
+                if (pool.Count == 0)
+                    pool = ctx.Data.Cars.Where(c => c.StageLevel == ctx.Data.Cars.Min(m => m.StageLevel)).ToList();
+                List<CarItem> rare = pool.Where(c => c.Color >= 2).ToList();
+                int guaranteed = rare.Count > 0 ? Math.Clamp(box.ShowCardNum, 0, box.CardNum) : 0;
+                if (guaranteed > 0)
+                    Add(rare[random.Between(0, rare.Count - 1)].Id, guaranteed);
+                Add(pool[random.Between(0, pool.Count - 1)].Id, box.CardNum - guaranteed);
             }
         }
 

@@ -14,7 +14,8 @@ public sealed class TableGameData : IGameData
     private static readonly string[] Needed =
     [
         TableMgr.cfg_ConfTableName, TableMgr.cfg_BoxTableName, TableMgr.cfg_NewItemTableName, TableMgr.cfg_CarLevelUpTableName,
-        TableMgr.cfg_ActivityBoxTableName, TableMgr.cfg_ActivityCoinTableName, TableMgr.cfg_Boxneedwinnum,
+        TableMgr.cfg_ActivityBoxTableName, TableMgr.cfg_ActivityCoinTableName, TableMgr.cfg_Boxneedwinnum, TableMgr.cfg_CarModel3DTableName,
+        TableMgr.cfg_racinglevelTableName,
     ];
 
     private static readonly object LoadLock = new();
@@ -29,7 +30,10 @@ public sealed class TableGameData : IGameData
     private TableGameData(TableMgr tables)
     {
         _itemTypes = tables.GetNewItemDescList().GroupBy(i => i.id).ToDictionary(g => g.Key, g => g.First().type);
-        Cars = tables.GetNewItemDescList().Where(i => i.type == Game.ItemType.Car).Select(i => new CarItem(i.id, i.color)).ToList();
+        var models = tables.GetCarModel3DDescList().GroupBy(m => m.ID).ToDictionary(g => g.Key, g => g.First().stagelevel);
+        var firstModel = tables.GetCarLevelUpDescList().Where(c => c.level == 1).GroupBy(c => c.itemId).ToDictionary(g => g.Key, g => g.First().CarModel);
+        Cars = tables.GetNewItemDescList().Where(i => i.type == Game.ItemType.Car)
+            .Select(i => new CarItem(i.id, i.color, models.GetValueOrDefault(firstModel.GetValueOrDefault(i.id)))).ToList();
         _steps = tables.GetCarLevelUpDescList().GroupBy(c => (c.itemId, c.level)).ToDictionary(g => g.Key, g =>
         {
             CarLevelUpDesc c = g.First();
@@ -49,6 +53,7 @@ public sealed class TableGameData : IGameData
         });
         _winsNeeded = tables.GetBoxNeedWinNumDescList().GroupBy(w => w.id).ToDictionary(g => g.Key, g => g.First().winNum);
         ScoreBoxTarget = Excel_Conf.GetConfigIntValue(Excel_Conf.IntegralMax);
+        Ranks = ReadRanks(tables);
         TutorialCar = ParsePair(Excel_Conf.GetConfigStringValue(Excel_Conf.GuidePlayerCarId));
     }
 
@@ -84,6 +89,18 @@ public sealed class TableGameData : IGameData
         }
     }
 
+    /// <summary>The rank table's "minScore" column, when it has one.</summary>
+    private static List<RankThreshold> ReadRanks(TableMgr tables)
+    {
+        string table = TableMgr.cfg_racinglevelTableName;
+        if (!TableReader.TryGetTable(table, out ExcelTable t) || t.Title.GetIndexByName("minScore") < 0)
+            return [];
+        var ranks = new List<RankThreshold>();
+        for (int row = 0; row < TableReader.GetTableTotleRowNum(table); row++)
+            ranks.Add(new RankThreshold(TableReader.GetIntFromTable(table, row, "id"), TableReader.GetIntFromTable(table, row, "minScore")));
+        return ranks.OrderBy(r => r.RankLv).ToList();
+    }
+
     private static (int, int) ParsePair(string text)
     {
         string[] parts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
@@ -92,6 +109,7 @@ public sealed class TableGameData : IGameData
     }
 
     public IReadOnlyList<CarItem> Cars { get; }
+    public IReadOnlyList<RankThreshold> Ranks { get; }
     public int ScoreBoxTarget { get; }
     public (int CarId, int Level) TutorialCar { get; }
 

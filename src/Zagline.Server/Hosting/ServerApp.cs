@@ -29,14 +29,17 @@ public static class ServerApp
         builder.Services.AddSingleton<SignatureFilter>();
         builder.Services.AddSingleton<IGameStore>(sp => CreateStore(sp.GetRequiredService<IOptions<ServerOptions>>().Value));
         builder.Services.AddSingleton<IGameData>(sp => TableGameData.Load(sp.GetRequiredService<IOptions<ServerOptions>>().Value));
-        builder.Services.PostConfigure<Economy>(e =>
+        // Rank thresholds: the settings, else the rank table's, else the built-in ones.
+        builder.Services.AddOptions<Economy>().PostConfigure<IGameData>((e, data) =>
         {
             if (e.Ranks.Count == 0)
-                e.Ranks = GameData.DefaultRanks.ToList();
+                e.Ranks = (data.Ranks.Count > 0 ? data.Ranks : GameData.DefaultRanks).ToList();
         });
         configure?.Invoke(builder);
 
         WebApplication app = builder.Build();
+        // Fail at start, not at the first request, when the tables or the database are not there.
+        app.Services.GetRequiredService<IGameData>();
         app.Services.GetRequiredService<IGameStore>().MigrateAsync().GetAwaiter().GetResult();
         app.MapGameEndpoints();
         return app;

@@ -43,6 +43,10 @@ public static class TestTables
         ("Data/activity_coin", Table(
             "id\tshopItemId\tshopItemNum\tshopIcon\tshopName\tpriceItemId\tpriceItemNum\tbgImage", $"{CoinOfferId}\t1001\t1000\ti\tn\t2001\t10\tb")),
         ("Data/boxneedwinnum", Table("id\twinNum", "0\t3", "1\t5")),
+        ("Data/CarModel3D", Table(
+            "id\tneme\tdisplayname\ticon\tmodel\tuiScale\tmapScale\ttype\ttypename\tstagelevel\ttypeicon",
+            "11\ta\ta\t1\tCar_a\t1\t1\t1\tt\t1\tt", "21\tb\tb\t1\tCar_b\t1\t1\t1\tt\t1\tt", "31\tc\tc\t1\tCar_c\t1\t1\t1\tt\t2\tt")),
+        ("Data/racinglevel", Table("id\tname\tmapimage\titemid\tstage", "1\tr1\tm\t0\t1-3", "2\tr2\tm\t0\t1-4", "3\tr3\tm\t0\t1-6")),
     ];
 
     public static DictionaryTableTextSource Source()
