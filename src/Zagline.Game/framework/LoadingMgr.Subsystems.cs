@@ -5,7 +5,7 @@ namespace Zagline.Game.Framework;
 
 public sealed partial class LoadingMgr
 {
-    /// <summary>The settings record: made at start, read from its file when <see cref="isUsedData"/> is on, saved on focus change, pause and quit.</summary>
+    /// <summary>The settings record, owned by the loader for the whole run; sound reads its mute flags.</summary>
     public LocalSaveData localSaveData = new();
 
     /// <summary>Reads "conf" synchronously; the callback runs inside when the table was found.</summary>
@@ -18,26 +18,24 @@ public sealed partial class LoadingMgr
     /// <summary>The storage tool's device country code (always empty on this platform).</summary>
     private static string ReadCountryCode() => StorageTool.CountryCode();
 
-    /// <summary>A fresh record (sound and music on), replaced by the saved one when the switch says so; an unreadable file is logged and ignored.</summary>
+    /// <summary>A fresh record (sound and music on), replaced by the saved one when the settings switch is on.</summary>
     private void ReadSettings()
     {
         localSaveData = new LocalSaveData();
         if (!isUsedData) return;
         try
         {
-            StorageTool.LoadClassFromLocal(ref localSaveData);
+            var saved = localSaveData;
+            StorageTool.LoadClassFromLocal(ref saved);
+            localSaveData = saved;
         }
-        catch (Exception e)
+        catch (Exception ex)
         {
-            Debugger.Log("readLocalSaveData Error={0}", e.Message);
+            Debugger.LogError("readLocalSaveData Error={0}", ex.Message);
         }
     }
 
-    private bool InitSound()
-    {
-        SoundMgr.GetInstance().Init(Transform);
-        return true;
-    }
+    private bool InitSound() => false;
 
     /// <summary>Saves the settings record (focus change, pause, quit).</summary>
     internal void SaveSettings() => localSaveData.SaveData();

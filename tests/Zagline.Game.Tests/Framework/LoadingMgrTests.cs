@@ -194,3 +194,78 @@ public sealed class LoadingMgrTests : IDisposable
         Assert.True(loader.JudgeCountryCodeIsCN());
     }
 }
+
+[Collection(StaticStateCollection.Name)]
+public sealed class LoadingMgrSettingsTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "zagline-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineFixture _engine;
+
+    public LoadingMgrSettingsTests()
+    {
+        Directory.CreateDirectory(_data);
+        _engine = new EngineFixture(new HeadlessPlatformBackend(_data));
+        LaunchSwitches.Clear();
+    }
+
+    public void Dispose()
+    {
+        Zagline.Game.Tools.StorageTool.WaitForPendingSaves(TimeSpan.FromSeconds(5));
+        LaunchSwitches.Clear();
+        Debugger.useLog = true;
+        _engine.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private string SettingsFile => Path.Combine(_data, "LocalSaveData.data");
+
+    private void SaveMuted()
+    {
+        var muted = new LocalSaveData { IsPlaySound = true, IsPlayBgSound = true };
+        muted.SaveData();
+        Assert.True(Zagline.Game.Tools.StorageTool.WaitForPendingSaves(TimeSpan.FromSeconds(5)));
+    }
+
+    [Fact]
+    public void SwitchOnReadsTheSavedFlags()
+    {
+        SaveMuted();
+        LaunchSwitches.IsUsedData = true;
+        var loader = new GameObject("Loading").AddComponent<LoadingMgr>();
+        Assert.True(loader.localSaveData.IsPlaySound);
+        Assert.True(loader.localSaveData.IsPlayBgSound);
+    }
+
+    [Fact]
+    public void SwitchOffStartsWithSoundOnAndStillWritesTheFileAtFocusLoss()
+    {
+        SaveMuted();
+        LaunchSwitches.IsUsedData = false;
+        var loader = new GameObject("Loading").AddComponent<LoadingMgr>();
+        Assert.False(loader.localSaveData.IsPlaySound);
+        Assert.False(loader.localSaveData.IsPlayBgSound);
+
+        new GameObject("Main").AddComponent<GameInit>();
+        _engine.Host.Step();
+        _engine.Platform.IsFocused = false;
+        _engine.Host.Step();
+        Assert.True(Zagline.Game.Tools.StorageTool.WaitForPendingSaves(TimeSpan.FromSeconds(5)));
+
+        var reread = new LocalSaveData { IsPlaySound = true };
+        Zagline.Game.Tools.StorageTool.LoadClassFromLocal(ref reread);
+        Assert.False(reread.IsPlaySound);
+        Assert.False(reread.IsPlayBgSound);
+    }
+
+    [Fact]
+    public void UnreadableFileIsLoggedAndTheDefaultsStay()
+    {
+        File.WriteAllText(SettingsFile, "not a record");
+        LaunchSwitches.IsUsedData = true;
+        LaunchSwitches.IsDebug = true;
+        var loader = new GameObject("Loading").AddComponent<LoadingMgr>();
+        Assert.False(loader.localSaveData.IsPlaySound);
+        Assert.Contains(_engine.Log.Entries, e => e.Severity == LogSeverity.Error && e.Message.Contains("readLocalSaveData Error="));
+        Assert.Contains(_engine.Lines, l => l.StartsWith("start-up 12:"));
+    }
+}
