@@ -7,6 +7,8 @@ namespace Zagline.Engine.Tests.Audio;
 /// <summary>Clips, sources and the silent backend on a headless host (1/60 s per frame).</summary>
 public sealed class AudioTests : EngineTest
 {
+    protected override GameHostOptions Options() => new() { ContentRoot = Resources.FindContentRoot() };
+
     private static AudioClip Clip(string name, float seconds, int rate = 1000) =>
         AudioClip.Create(name, new float[(int)(seconds * rate)], 1, rate);
 
