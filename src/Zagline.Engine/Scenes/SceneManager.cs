@@ -1,0 +1,8 @@
+namespace Zagline.Engine.Scenes;
+
+public static partial class SceneManager
+{
+    internal static void Reset()
+    {
+    }
+}
