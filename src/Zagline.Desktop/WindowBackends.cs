@@ -14,6 +14,8 @@ internal sealed class WindowBackends : IDisposable
     private WindowBackends(RaylibBackend window)
     {
         Window = window;
+        // The window closes here, after the UI has released its textures, not when the host ends.
+        window.KeepOpenAfterHost = true;
         _ui = UiOverlay.Install(window.Renderer, null);
     }
 
