@@ -24,6 +24,7 @@ internal sealed class DesktopGame : IAsyncDisposable
     private readonly TextWriter _out;
     private readonly TextWriter _err;
     private EmbeddedServer? _server;
+    private WindowBackends? _window;
     private GameHost? _host;
     private long _heartbeats;
 
@@ -117,13 +118,13 @@ internal sealed class DesktopGame : IAsyncDisposable
         {
             return (new HeadlessPlatformBackend(DataDir) { SystemLanguage = SystemLanguages.FromEnvironment() }, null, null);
         }
-        var window = WindowBackends.TryCreate(DataDir);
-        if (window == null)
+        _window = WindowBackends.TryCreate(DataDir, out var reason);
+        if (_window == null)
         {
-            _err.WriteLine("No window backend is available in this build; run with --headless.");
+            _err.WriteLine($"No window: {reason}. Run with --headless, or under xvfb-run.");
             return null;
         }
-        return window;
+        return (_window.Platform, _window.Render, _window.Input);
     }
 
     /// <summary>A host-side liveness signal: every game second a timer raises an event that the host counts.</summary>
@@ -189,6 +190,7 @@ internal sealed class DesktopGame : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _host?.Dispose();
+        _window?.Dispose();
         if (_server != null) await _server.DisposeAsync();
     }
 }
