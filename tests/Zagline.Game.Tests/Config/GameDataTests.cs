@@ -189,7 +189,8 @@ public sealed class GameDataTests : IDisposable
         Assert.True(names.Select(n => n.image).Distinct().Count() >= 20);
         Assert.All(m_Mgr.GetCountryDescList(), c => Assert.Contains(flags, f => f.image == c.image));
         Assert.Equal(13, m_Mgr.GetSoundDescList().Count);
-        Assert.Equal(Enumerable.Range(1, 13), m_Mgr.GetSoundDescList().Select(s => s.eType));
+        Assert.Equal(Enumerable.Range(1, 13), m_Mgr.GetSoundDescList().Select(s => (int)s.eType));
+        Assert.All(m_Mgr.GetSoundDescList(), s => Assert.Equal(s.eType.ToString(), s.Name));
         var effects = m_Mgr.GeEffectDescList();
         Assert.Equal(27, effects.Count);
         Assert.Equal(27, effects.Select(e => e.Name).Distinct().Count());
