@@ -78,6 +78,25 @@ public sealed class GameDataTests : IDisposable
     }
 
     [Fact]
+    public void EveryFileIsPlainUtf8WithTabsAndLineFeeds()
+    {
+        var root = FileTableTextSource.FindContentRoot()!;
+        foreach (var name in m_Mgr.TableNameList)
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(root, "Data", name + ".txt"));
+            Assert.False(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF, name + ": BOM");
+            var text = new System.Text.UTF8Encoding(false, true).GetString(bytes); // throws on invalid UTF-8
+            Assert.DoesNotContain('\r', text);
+            Assert.EndsWith("\n", text);
+            var lines = text[..^1].Split('\n');
+            int columns = lines[0].Split('\t').Length;
+            Assert.Equal(columns, lines[0].Split('\t').Distinct().Count());
+            for (int i = 1; i < lines.Length; i++)
+                Assert.True(lines[i].Split('\t').Length == columns, $"{name} line {i + 1}");
+        }
+    }
+
+    [Fact]
     public void CarsHaveFullLadders()
     {
         var cars = m_Mgr.GetNewItemDescList().Where(i => i.type == 3).ToList();
