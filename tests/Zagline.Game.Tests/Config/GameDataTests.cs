@@ -18,7 +18,7 @@ public sealed class GameDataTests : IDisposable
         "lvUp", "carMessage", "NoNetwork", "LoadAdsFailed", "Confirm", "OtherBoxUnlocking", "boxStartOpen", "boxStartUnLock",
         "StartUnlock", "BoxLockTime", "CoolingTime", "matchChampionBoxHint", "matchBoxEmpty", "matchClickUnLock", "matchFreeBoxTime",
         "progressCount", "rankLockMap", "rankLockCard", "renameTitle", "renameDesc", "renameHint", "renameError", "renameClientShort",
-        "renameClientLong", "archiveUnLockCondition", "YouCoin", "YouDiamond", "UIMessageTitleName", "UIMessageText", "UIMessageText2",
+        "renameClientLong", "archiveUnLockCondition", "YouCoin", "YouDiamond", "UIMessageTitleName", "UIMessageText", "UIMessageText2", "UIMessageRetry",
         "TrunRight", "TrunLeft", "ClickOpenBox", "ClickUnLockBox", "ClickGetBoxReward", "playerFeedBack", "playerfeel", "playerYes",
         "playerAgain", "playerNow", "selectCarTime", "selectCarGoBtn", "MainShow", "BgMusic", "Sound", "Change", "Open", "Close",
         "Opened", "Closed", "PlayerId", "SelectCountry", "GetStr", "mainBtnSetting", "mainBtnArchive", "mainBtnMatch", "mainBtnRank",
