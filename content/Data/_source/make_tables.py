@@ -277,7 +277,7 @@ BOX_TYPES = {1: ("免费宝箱", "Free Chest", "Coffre gratuit", "Бесплат
 for t, n in BOX_TYPES.items(): tr("box_name_%d" % t, *n)
 tr("box_display", "至少{0}张稀有卡", "At least {0} rare cards", "Au moins {0} cartes rares", "Не менее {0} редких карт")
 # type: unlock seconds, cards at rank 1, coin range at rank 1, guaranteed rare cards
-BOX = {1: (0, 4, (20, 40), 0), 2: (21600, 10, (60, 120), 1), 3: (10800, 6, (30, 60), 0), 4: (28800, 15, (120, 200), 1),
+BOX = {1: (0, 4, (20, 40), 0), 2: (3600, 10, (60, 120), 1), 3: (10800, 6, (30, 60), 0), 4: (28800, 15, (120, 200), 1),
        5: (43200, 30, (300, 450), 3), 6: (14400, 20, (200, 300), 2)}
 def box_id(rank, t): return 1000 + rank * 100 + t
 box_rows = []
@@ -331,7 +331,7 @@ CONF = [
 ] + [("attValueMax_%d" % (i + 1), str(int(attr_max[i] * 1.1 + 0.999))) for i in range(5)] + [
  ("DelayCloseSelectCarPanel", "10"), ("otherPlayerSelectCarTime", "2,6"), ("findPlayerTime", "3,6"), ("CDKnockWall", "0"),
  ("CDKnockCar", "0"), ("KnockWallSpeed", "15"), ("KnockAISpeed", "12"), ("DelayCorrectYTime", "1"),
- ("GuidePlayerCarId", "3301,3"), ("GuideAiCarId", "3101,1,1"), ("GuideStageId", str(TUTORIAL_LEVEL)), ("AIFailSwitch", "1"),
+ ("GuidePlayerCarId", "3301,3"), ("GuideAiCarId", "3102,1,1"), ("GuideStageId", str(TUTORIAL_LEVEL)), ("AIFailSwitch", "1"),
  # declared keys that nothing reads; values kept for the record
  ("MaxCarLevel", str(MAX_LEVEL)), ("RoleLevelMax", str(NRANKS)), ("MatchWinIntegralNum", "30"), ("DayIntegralMax", "1000"),
  ("ChampionCount", "3"), ("offline_time", "0"), ("matchOpen", "1"),

@@ -58,16 +58,19 @@ public sealed class TableGameData : IGameData
     }
 
     /// <summary>Reads the tables from <see cref="ServerOptions.TablesDir"/> (a content folder holding "Data/"),
-    /// or from the game's own content folder; fails loudly when a table the server needs is missing.</summary>
-    public static TableGameData Load(ServerOptions options)
+    /// or, without it, through the game's current table source (inside the desktop game: the tables the
+    /// game reads itself); fails loudly when a table the server needs is missing.</summary>
+    public static TableGameData Load(ServerOptions options) =>
+        string.IsNullOrEmpty(options.TablesDir) ? FromLoadedTables() : FromSource(new FileTableTextSource(options.TablesDir));
+
+    /// <summary>Starts the game's table manager afresh on <paramref name="source"/> and snapshots it
+    /// (a server on its own, tools and tests; never inside a running game).</summary>
+    public static TableGameData FromSource(ITableTextSource source)
     {
         lock (LoadLock)
         {
-            if (!string.IsNullOrEmpty(options.TablesDir))
-            {
-                TableMgr.ResetInstance();
-                TableReader.TextSource = new FileTableTextSource(options.TablesDir);
-            }
+            TableMgr.ResetInstance();
+            TableReader.TextSource = source;
             return FromLoadedTables();
         }
     }

@@ -69,12 +69,7 @@ public static class TestTables
         return root;
     }
 
-    private static readonly Lazy<IGameData> Loaded = new(() =>
-    {
-        TableMgr.ResetInstance();
-        TableReader.TextSource = Source();
-        return TableGameData.FromLoadedTables();
-    });
+    private static readonly Lazy<IGameData> Loaded = new(() => TableGameData.FromSource(Source()));
 
     public static IGameData Data => Loaded.Value;
 }
