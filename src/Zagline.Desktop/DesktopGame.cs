@@ -43,17 +43,28 @@ internal sealed class DesktopGame : IAsyncDisposable
 
     public async Task<int> RunAsync()
     {
+        if (!await StartAsync()) return 1;
+        int status = _options.ScriptFile != null ? RunScript(_options.ScriptFile) : RunFrames();
+        if (status == 0 && _options.ScreenshotFile != null) status = SaveScreenshot(_options.ScreenshotFile);
+        return Finish(status);
+    }
+
+    /// <summary>
+    /// Applies the switches, connects the game server, creates the host and loads the start scene. The
+    /// end-to-end tests call this, then drive the game through <see cref="CreateScriptDriver"/>.
+    /// </summary>
+    public async Task<bool> StartAsync()
+    {
         ApplySwitches();
         Directory.CreateDirectory(DataDir);
-        if (!await ConnectServerAsync()) return 1;
+        if (!await ConnectServerAsync()) return false;
 
         var platform = CreatePlatform();
-        if (platform == null) return 1;
+        if (platform == null) return false;
+        bool fixedStep = _options.ScriptFile != null || _options.Headless && _options.Frames != null;
         _host = new GameHost(new GameHostOptions
         {
-            Pacing = _options.Headless && (_options.Frames != null || _options.ScriptFile != null) || _options.ScriptFile != null
-                ? FramePacing.FixedStep
-                : FramePacing.RealTime,
+            Pacing = fixedStep ? FramePacing.FixedStep : FramePacing.RealTime,
             Platform = platform.Value.Platform,
             Render = platform.Value.Render,
             Input = _options.ScriptFile != null ? null : platform.Value.Input,
@@ -61,10 +72,22 @@ internal sealed class DesktopGame : IAsyncDisposable
 
         SceneManager.LoadScene(StartSceneName);
         if (_options.Headless) StartHeartbeat();
+        return true;
+    }
 
-        int status = _options.ScriptFile != null ? RunScript(_options.ScriptFile) : RunFrames();
-        if (status == 0 && _options.ScreenshotFile != null) status = SaveScreenshot(_options.ScreenshotFile);
-        _host.Quit();
+    /// <summary>The script driver with the game's commands; JSON lines go to <paramref name="output"/>.</summary>
+    public ScriptDriver CreateScriptDriver(TextWriter? output)
+    {
+        var host = _host ?? throw new InvalidOperationException("the game has not started");
+        var driver = new ScriptDriver(host, output);
+        GameScriptCommands.Register(driver);
+        return driver;
+    }
+
+    /// <summary>Quits the game (quit handlers run), writes the run report and gives the exit status.</summary>
+    public int Finish(int status)
+    {
+        _host?.Quit();
         Report();
         if (status == 0 && FrameLoop.UnhandledExceptionCount > 0)
         {
@@ -151,7 +174,21 @@ internal sealed class DesktopGame : IAsyncDisposable
         }
         else
         {
-            host.Run();
+            // Ctrl+C ends the run after the current frame, so quit handlers still save the settings.
+            ConsoleCancelEventHandler onCancel = (_, e) =>
+            {
+                e.Cancel = true;
+                Application.Quit();
+            };
+            Console.CancelKeyPress += onCancel;
+            try
+            {
+                host.Run();
+            }
+            finally
+            {
+                Console.CancelKeyPress -= onCancel;
+            }
         }
         return 0;
     }
@@ -163,9 +200,7 @@ internal sealed class DesktopGame : IAsyncDisposable
             _err.WriteLine($"Script file \"{file}\" not found.");
             return 2;
         }
-        var driver = new ScriptDriver(_host!, _out);
-        GameScriptCommands.Register(driver);
-        return driver.RunFile(file).Succeeded ? 0 : 1;
+        return CreateScriptDriver(_out).RunFile(file).Succeeded ? 0 : 1;
     }
 
     private int SaveScreenshot(string file)

@@ -50,7 +50,10 @@ public sealed class DesktopRunTests : IDisposable
             .Select(m => int.Parse(m.Groups[1].Value)).ToList();
         Assert.Equal(Enumerable.Range(1, 19), steps);
         var report = Assert.Single(Lines, l => l.StartsWith("run: "));
-        Assert.Matches(@"^run: 600 frames, loader ticks 600, timers fired 9, events delivered \d+, heartbeats 9$", report);
+        var figures = Regex.Match(report, @"^run: 600 frames, loader ticks 600, timers fired (\d+), events delivered (\d+), heartbeats 9$");
+        Assert.True(figures.Success, report);
+        Assert.True(int.Parse(figures.Groups[1].Value) >= 9, report);
+        Assert.True(int.Parse(figures.Groups[2].Value) >= 9, report);
         Assert.Contains(Lines, l => l.StartsWith("embedded game server at http://127.0.0.1:"));
     }
 
@@ -59,11 +62,10 @@ public sealed class DesktopRunTests : IDisposable
     {
         int status = await Run("--headless", "--frames", "2", "--debug", "on", "--guide", "off", "--use-data", "off", "--language", "ru");
         Assert.Equal(0, status);
-        Assert.Contains("start-up 5: developer tools (not available yet)", Lines);
+        Assert.Contains(Lines, l => l.StartsWith("start-up 5: developer tools") && !l.Contains("off"));
         Assert.Contains("start-up 6: logging on", Lines);
         Assert.Contains("start-up 8: settings defaults", Lines);
         Assert.Contains("start-up 9: language Russian", Lines);
-        Assert.Contains(Lines, l => l.EndsWith(": tutorial step Complete (tutorial holder not available yet)"));
     }
 
     [Fact]

@@ -10,6 +10,7 @@ namespace Zagline.Game.Tests.Framework;
 public sealed class LoadingMgrTests : IDisposable
 {
     private readonly HeadlessPlatformBackend _platform = new() { SystemLanguage = SystemLanguage.French };
+    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine;
 
     public LoadingMgrTests()
@@ -24,11 +25,7 @@ public sealed class LoadingMgrTests : IDisposable
     {
         LaunchSwitches.Clear();
         Debugger.useLog = true;
-        GameSeams.OpenLoadingPage = null;
-        GameSeams.StartLogin = null;
-        GameSeams.StartAds = null;
-        GameSeams.TickBoxTimers = GameSeams.TickMainMenu = GameSeams.TickPages = null;
-        GameSeams.SetInitialGuideStep = null;
+        _seams.Dispose();
         TableMgr.ResetInstance();
         TableReader.TextSource = FileTableTextSource.CreateDefault();
         _engine.Dispose();
@@ -199,6 +196,7 @@ public sealed class LoadingMgrTests : IDisposable
 public sealed class LoadingMgrSettingsTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "zagline-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine;
 
     public LoadingMgrSettingsTests()
@@ -213,6 +211,7 @@ public sealed class LoadingMgrSettingsTests : IDisposable
         Zagline.Game.Tools.StorageTool.WaitForPendingSaves(TimeSpan.FromSeconds(5));
         LaunchSwitches.Clear();
         Debugger.useLog = true;
+        _seams.Dispose();
         _engine.Dispose();
         Directory.Delete(_data, recursive: true);
     }
