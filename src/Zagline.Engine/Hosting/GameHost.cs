@@ -47,6 +47,7 @@ public sealed partial class GameHost : IDisposable
         Resources.Reset(Options.ContentRoot);
         LayerMask.ResetToProjectSettings();
         Scenes.SceneManager.Reset();
+        Mathematics.EngineRandom.Reset(Options.RandomSeed);
 
         FrameLoop.Add(FramePhase.Input, InputSystem.Poll, -1000, "engine.input");
         FrameLoop.Add(FramePhase.Input, DispatchPlatformChanges, -900, "engine.platform");
@@ -54,6 +55,7 @@ public sealed partial class GameHost : IDisposable
         FrameLoop.Add(FramePhase.Render, Audio.Update, 1100, "engine.audio-backend");
 
         Current = this;
+        EngineWorld.RaiseWorldReset();
     }
 
     /// <summary>The live host, or null.</summary>
