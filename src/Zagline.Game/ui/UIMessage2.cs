@@ -7,8 +7,8 @@ namespace Zagline.Game.UI;
 /// <summary>The race-result error box: its button leaves the race for the main menu.</summary>
 public sealed class UIMessage2 : UIPage
 {
-    /// <summary>Stops the music (the sound module installs it).</summary>
-    public static Action? StopMusic;
+    /// <summary>Stops the music; replaceable in tests.</summary>
+    public static Action? StopMusic = () => SoundMgr.GetInstance().StopBGMusic();
     /// <summary>Resets the player's car and the race scene (the race installs it).</summary>
     public static Action? ResetCarAndScene;
     /// <summary>Destroys the opponent cars (the car manager installs it).</summary>
