@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Zagline.Engine.Mathematics;
 
 namespace Zagline.Engine.Physics;
 
@@ -220,6 +221,18 @@ public sealed partial class PhysicsWorld
             if (dt <= 0 || record.Component!.ExplicitSleep) continue;
             var position = body.Position.ToVector3();
             var rotation = Quaternion.Normalize(body.Orientation.ToQuaternion());
+            if ((record.Component.Constraints & RigidbodyConstraints.FreezeRotationY) != 0)
+            {
+                // No turning about world Y still lets pitch and roll together shift the heading a little
+                // (a second-order effect): put the heading back, so that the yaw angle is exactly kept.
+                float yaw = Euler.FromQuaternion(record.SyncedRotation).Y;
+                var angles = Euler.FromQuaternion(rotation);
+                if (MathF.Abs(Mathf.DeltaAngle(angles.Y, yaw)) > 1e-4f)
+                {
+                    rotation = Euler.ToQuaternion(angles.X, yaw, angles.Z);
+                    body.Orientation = rotation.ToJ();
+                }
+            }
             if (!JitterMath.NearlyEqual(position, record.SyncedPosition, 1e-7f)) transform.Position = position;
             if (!JitterMath.NearlyEqual(rotation, record.SyncedRotation)) transform.Rotation = rotation;
             record.SyncedPosition = transform.Position;
