@@ -51,8 +51,10 @@ internal sealed class EngineWorld
     {
         Time.Reset(clock);
         Current = new EngineWorld();
-        WorldReset?.Invoke();
     }
+
+    /// <summary>Tells the modules that a fresh world is ready (the host calls this once its own set-up is done).</summary>
+    public static void RaiseWorldReset() => WorldReset?.Invoke();
 
     public void ReportException(Exception exception, string context)
     {
