@@ -277,7 +277,7 @@ BOX_TYPES = {1: ("免费宝箱", "Free Chest", "Coffre gratuit", "Бесплат
 for t, n in BOX_TYPES.items(): tr("box_name_%d" % t, *n)
 tr("box_display", "至少{0}张稀有卡", "At least {0} rare cards", "Au moins {0} cartes rares", "Не менее {0} редких карт")
 # type: unlock seconds, cards at rank 1, coin range at rank 1, guaranteed rare cards
-BOX = {1: (0, 4, (20, 40), 0), 2: (21600, 10, (60, 120), 1), 3: (10800, 6, (30, 60), 0), 4: (28800, 15, (120, 200), 1),
+BOX = {1: (0, 4, (20, 40), 0), 2: (3600, 10, (60, 120), 1), 3: (10800, 6, (30, 60), 0), 4: (28800, 15, (120, 200), 1),
        5: (43200, 30, (300, 450), 3), 6: (14400, 20, (200, 300), 2)}
 def box_id(rank, t): return 1000 + rank * 100 + t
 box_rows = []
@@ -322,16 +322,16 @@ write("Effect", ["id", "Name", "Debug"], [[i + 1, e, e] for i, e in enumerate(EF
 CONF = [
  ("money_move_interval_time", "0.05"), ("money_move_time", "0.6"), ("money_delay_time", "0.3"), ("sceneobj_CoinParam", "1"),
  ("max_speed", "34"), ("min_speed", "16"), ("speed_increase", "2"), ("speed_descend", "2"), ("trends_scope", "1,24"),
- ("WaitDieTime", "1.5"), ("RoadMax", str(NLEVELS)), ("matchRoadMax", str(NLEVELS)), ("PlayerCarMassAdd", "200"),
+ ("WaitDieTime", "1"), ("RoadMax", str(NLEVELS)), ("matchRoadMax", str(NLEVELS)), ("PlayerCarMassAdd", "300"),
  ("MultiCarPos", "2.5,0,-6;-2.5,0,-6;0,0,-12"), ("MultiCarNum", "1"), ("MultiCarSelfPosIndex", "0"), ("RewardDiamonds", "20"),
- ("ShowGuideMatchFightLevel", "3"), ("CarCrashScale", "1.2"), ("StageFailNum", "3"), ("CarCrashSpeedScale", "0.5"),
- ("AICrashOutControlTime", "1"), ("CarCrashMaxForce", "800"), ("SpeedUpCameraOffsetBack", "1.5"), ("SpeedUpCameraOffsetUp", "0.5"),
- ("SpeedUpCameraOffsetTimeFwd", "0.3"), ("SpeedUpCameraOffsetTimeBack", "0.6"), ("IntegralMax", "100"),
+ ("ShowGuideMatchFightLevel", "3"), ("CarCrashScale", "20"), ("StageFailNum", "3"), ("CarCrashSpeedScale", "6"),
+ ("AICrashOutControlTime", "1"), ("CarCrashMaxForce", "120000"), ("SpeedUpCameraOffsetBack", "2"), ("SpeedUpCameraOffsetUp", "0.5"),
+ ("SpeedUpCameraOffsetTimeFwd", "0.5"), ("SpeedUpCameraOffsetTimeBack", "0.8"), ("IntegralMax", "100"),
  ("OffsetTestDisTimeRandom", "0.1-0.3"), ("OffsetDeltaTimeRandom", "0.25-1"),
 ] + [("attValueMax_%d" % (i + 1), str(int(attr_max[i] * 1.1 + 0.999))) for i in range(5)] + [
- ("DelayCloseSelectCarPanel", "1"), ("otherPlayerSelectCarTime", "2,6"), ("findPlayerTime", "3,6"), ("CDKnockWall", "0.5"),
- ("CDKnockCar", "0.5"), ("KnockWallSpeed", "8"), ("KnockAISpeed", "6"), ("DelayCorrectYTime", "1"),
- ("GuidePlayerCarId", "3301,3"), ("GuideAiCarId", "3101,1,1"), ("GuideStageId", str(TUTORIAL_LEVEL)), ("AIFailSwitch", "1"),
+ ("DelayCloseSelectCarPanel", "10"), ("otherPlayerSelectCarTime", "2,6"), ("findPlayerTime", "3,6"), ("CDKnockWall", "0"),
+ ("CDKnockCar", "0"), ("KnockWallSpeed", "15"), ("KnockAISpeed", "12"), ("DelayCorrectYTime", "1"),
+ ("GuidePlayerCarId", "3101,1"), ("GuideAiCarId", "3102,1,1"), ("GuideStageId", str(TUTORIAL_LEVEL)), ("AIFailSwitch", "1"),
  # declared keys that nothing reads; values kept for the record
  ("MaxCarLevel", str(MAX_LEVEL)), ("RoleLevelMax", str(NRANKS)), ("MatchWinIntegralNum", "30"), ("DayIntegralMax", "1000"),
  ("ChampionCount", "3"), ("offline_time", "0"), ("matchOpen", "1"),

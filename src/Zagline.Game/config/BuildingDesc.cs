@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zagline.Engine.Mathematics;
 
 namespace Zagline.Game.Config;
 
@@ -15,7 +16,7 @@ public struct BuildingDesc
     public int Level;
     public int LevelType;
     /// <summary>r|g|b, alpha 1.</summary>
-    public Vector4 BottomColor;
+    public Color BottomColor;
     public string _BottomColor = "";
 
     public BuildingDesc() { }
@@ -41,6 +42,6 @@ public struct BuildingDesc
         var ic = CultureInfo.InvariantCulture;
         static string V(Vector3 v) => TableWrite.Fixed2(v.X) + "|" + TableWrite.Fixed2(v.Y) + "|" + TableWrite.Fixed2(v.Z);
         return string.Join('\t', ID.ToString(ic), PrefabName, V(Pos), V(Rotation), Level.ToString(ic), LevelType.ToString(ic),
-            TableWrite.Fixed2(BottomColor.X) + "|" + TableWrite.Fixed2(BottomColor.Y) + "|" + TableWrite.Fixed2(BottomColor.Z));
+            TableWrite.Fixed2(BottomColor.R) + "|" + TableWrite.Fixed2(BottomColor.G) + "|" + TableWrite.Fixed2(BottomColor.B));
     }
 }

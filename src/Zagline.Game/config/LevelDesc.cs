@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zagline.Engine.Mathematics;
 
 namespace Zagline.Game.Config;
 
@@ -15,9 +16,9 @@ public struct LevelDesc
     public int Level;
     /// <summary>1 for a race against AI cars, 0 otherwise.</summary>
     public int LevelType;
-    public Vector4 BottomColor;
-    public Vector4 FogColor;
-    public Vector4 ambientLightColor;
+    public Color BottomColor;
+    public Color FogColor;
+    public Color ambientLightColor;
     /// <summary>-1 fog off, 0 leave as it is, 1 fog on in <see cref="FogColor"/>.</summary>
     public int FogColorFlag;
     public float FogStart;
@@ -42,8 +43,8 @@ public struct LevelDesc
             Rotation = r.Vector("Rotation"),
             Level = r.Int("Level"),
             LevelType = r.Int("LevelType"),
-            BottomColor = HtmlColor.TryParse(r.Text("BottomColor"), out var bottom) ? bottom : Vector4.Zero,
-            ambientLightColor = HtmlColor.TryParse(r.Text("ambientLightColor"), out var amb) ? amb : Vector4.Zero,
+            BottomColor = HtmlColor.TryParse(r.Text("BottomColor"), out var bottom) ? bottom : Color.Clear,
+            ambientLightColor = HtmlColor.TryParse(r.Text("ambientLightColor"), out var amb) ? amb : Color.Clear,
             FogStart = r.Float("FogStart"),
             FogEnd = r.Float("FogEnd"),
             RoadTexture = r.Text("RoadTexture"),
@@ -52,7 +53,7 @@ public struct LevelDesc
             TextureName = r.Text("TextureName"),
         };
         var fog = r.Text("FogColor");
-        d.FogColor = Vector4.Zero;
+        d.FogColor = Color.Clear;
         if (fog == "-1") d.FogColorFlag = -1;
         else if (fog == "0") d.FogColorFlag = 0;
         else if (HtmlColor.TryParse(fog, out var fc)) { d.FogColorFlag = 1; d.FogColor = fc; }
@@ -86,9 +87,9 @@ public struct LevelDesc
         Rotation = Vector3.Zero;
         Level = 0;
         LevelType = 0;
-        BottomColor = new Vector4(0, 0, 0, 1);
-        FogColor = Vector4.One;
-        ambientLightColor = Vector4.One;
+        BottomColor = Color.Black;
+        FogColor = Color.White;
+        ambientLightColor = Color.White;
         FogStart = 0;
         FogEnd = 0;
         RoadTexture = "";

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zagline.Engine.Mathematics;
 
 namespace Zagline.Game.Config;
 
@@ -59,12 +60,12 @@ public readonly struct RowReader
     }
 
     /// <summary>Three floats r, g, b in one cell separated by <paramref name="separator"/>, alpha 1.</summary>
-    public Vector4 Rgb(string column, char separator)
+    public Color Rgb(string column, char separator)
     {
         var text = Text(column);
         var p = text.Split(separator);
         if (p.Length < 3) throw Fail(column, text, $"a colour needs three numbers separated by '{separator}'");
-        return new Vector4(FloatPiece(column, p[0]), FloatPiece(column, p[1]), FloatPiece(column, p[2]), 1f);
+        return new Color(FloatPiece(column, p[0]), FloatPiece(column, p[1]), FloatPiece(column, p[2]), 1f);
     }
 
     /// <summary>

@@ -1,13 +1,11 @@
 using System.Globalization;
+using Zagline.Engine;
 
 namespace Zagline.Game.Config;
 
 /// <summary>A car skill (table "skill"); <see cref="value"/> holds its parameters.</summary>
 public struct SkillDesc
 {
-    /// <summary>Where the malformed-parameter message goes (the engine's error log in the game).</summary>
-    public static Action<string> EngineErrorLog = m => Console.Error.WriteLine(m);
-
     public int ID;
     public string name = "";
     public int level;
@@ -27,7 +25,7 @@ public struct SkillDesc
 
     /// <summary>
     /// Drift-offset parameters "before,keep,start,addspeed": the first three in milliseconds (given back
-    /// in seconds), the fourth unscaled. Fewer than four pieces give zeros and an error line.
+    /// in seconds), the fourth unscaled. Fewer than four pieces give zeros and a line in the engine's error log.
     /// </summary>
     public readonly void InitDriftOffsetParams(out float before, out float keep, out float start, out float addspeed)
     {
@@ -35,7 +33,7 @@ public struct SkillDesc
         var p = (value ?? "").Split(',');
         if (p.Length < 4)
         {
-            EngineErrorLog("技能漂移加速参数不对 value:" + value);
+            EngineLog.Error("技能漂移加速参数不对 value:" + value);
             return;
         }
         before = ParseFloat(p[0]) * 0.001f;

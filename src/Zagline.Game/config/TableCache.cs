@@ -31,6 +31,10 @@ internal sealed class TableCache<T> where T : struct
     public Dictionary<int, T> Dict { get; } = new();
     public List<T> List { get; } = new();
 
+    // Set once the list was built from a stored table, so rows that failed are not converted (and
+    // reported) again on every call; a rebuild request still rebuilds.
+    bool m_Built;
+
     public T Zero => m_Zero();
 
     public T ReadByRowIndex(int index) => m_Read(new RowReader(Name, index));
@@ -65,8 +69,9 @@ internal sealed class TableCache<T> where T : struct
     {
         lock (m_Lock)
         {
-            if (List.Count > 0 && !rebuild) return List;
+            if ((List.Count > 0 || m_Built) && !rebuild) return List;
             List.Clear();
+            m_Built = TableReader.IsLoaded(Name);
             int count = TableReader.GetTableTotleRowNum(Name);
             for (int i = 0; i < count; i++)
             {
@@ -88,5 +93,5 @@ internal sealed class TableCache<T> where T : struct
     }
 
     /// <summary>The list, built first when it is empty.</summary>
-    public List<T> EnsureList() => List.Count > 0 ? List : GetList();
+    public List<T> EnsureList() => GetList();
 }

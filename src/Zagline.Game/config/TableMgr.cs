@@ -75,6 +75,7 @@ public sealed partial class TableMgr
     };
 
     readonly List<SoundDesc> m_SoundList = new();
+    bool m_SoundListBuilt;
     readonly Dictionary<int, RoadModelDesc> m_RoadModelDict = new();
     readonly TextKeyedCache<ConfDesc> m_Conf;
     readonly TextKeyedCache<TranslationDesc> m_Translation;
@@ -214,7 +215,8 @@ public sealed partial class TableMgr
     {
         lock (m_Lock)
         {
-            if (m_SoundList.Count > 0) return m_SoundList;
+            if (m_SoundList.Count > 0 || m_SoundListBuilt) return m_SoundList;
+            m_SoundListBuilt = TableReader.IsLoaded(cfg_SoundTableName);
             int n = TableReader.GetTableTotleRowNum(cfg_SoundTableName);
             for (int i = 0; i < n; i++)
             {

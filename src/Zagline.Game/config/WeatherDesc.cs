@@ -1,4 +1,4 @@
-using System.Numerics;
+using Zagline.Engine.Mathematics;
 
 namespace Zagline.Game.Config;
 
@@ -13,13 +13,13 @@ public struct WeatherDesc
     public string color = "";
     /// <summary>1 fog in <see cref="FogColor"/>, -1 fog off, 0 unchanged.</summary>
     public int FogType;
-    public Vector4 FogColor = Vector4.One;
+    public Color FogColor = Color.White;
     public float FogStart;
     public float FogEnd;
     public float CarControlParam;
     public float CarTurnFwdDuration;
     public string _ambientLightColor = "";
-    public Vector4 ambientLightColor;
+    public Color ambientLightColor;
     public int Style;
 
     public WeatherDesc() { }

@@ -20,6 +20,9 @@ public sealed class GameDataTests : IDisposable
         "progressCount", "rankLockMap", "rankLockCard", "renameTitle", "renameDesc", "renameHint", "renameError", "renameClientShort",
         "renameClientLong", "archiveUnLockCondition", "YouCoin", "YouDiamond", "UIMessageTitleName", "UIMessageText", "UIMessageText2",
         "TrunRight", "TrunLeft", "ClickOpenBox", "ClickUnLockBox", "ClickGetBoxReward", "playerFeedBack", "playerfeel", "playerYes",
+        "playerAgain", "playerNow", "selectCarTime", "selectCarGoBtn", "MainShow", "BgMusic", "Sound", "Change", "Open", "Close",
+        "Opened", "Closed", "PlayerId", "SelectCountry", "GetStr", "mainBtnSetting", "mainBtnArchive", "mainBtnMatch", "mainBtnRank",
+        "mainBtnCharge", "rankNotHaveHint", "lvUpUnEnoughCoin", "lvUpUnEnoughCard",
     };
 
     readonly TableMgr m_Mgr;

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Zagline.Engine;
+using Zagline.Engine.Mathematics;
 using Zagline.Game.Config;
 
 namespace Zagline.Game.Tests.Config;
@@ -185,16 +187,16 @@ public sealed class TableMgrTests : TableFixtureBase
         var s = new SkillDesc { value = "200,300,100,1.5" };
         s.InitDriftOffsetParams(out var before, out var keep, out var start, out var add);
         Assert.Equal((0.2f, 0.3f, 0.1f, 1.5f), (before, keep, start, add));
-        var errors = new List<string>();
-        var old = SkillDesc.EngineErrorLog;
-        SkillDesc.EngineErrorLog = errors.Add;
+        var sink = new CapturingLogSink();
+        var old = EngineLog.Sink;
+        EngineLog.Sink = sink;
         try
         {
             new SkillDesc { value = "1,2" }.InitDriftOffsetParams(out before, out keep, out start, out add);
         }
-        finally { SkillDesc.EngineErrorLog = old; }
+        finally { EngineLog.Sink = old; }
         Assert.Equal((0f, 0f, 0f, 0f), (before, keep, start, add));
-        Assert.Single(errors);
+        Assert.Single(sink.OfSeverity(LogSeverity.Error));
         Assert.Equal(0f, new SkillDesc { value = "x" }.GetFloatParam());
         Assert.Equal(0.14f, new SkillDesc { value = "0.14" }.GetFloatParam());
     }
@@ -266,7 +268,7 @@ public sealed class TableMgrTests : TableFixtureBase
         Load("level");
         var rows = Mgr.GetLevelDescList();
         Assert.Equal(1, rows[0].FogColorFlag);
-        Assert.Equal(new Vector4(0, 1, 0, 1), rows[0].FogColor);
+        Assert.Equal(new Color(0, 1, 0, 1), rows[0].FogColor);
         Assert.Equal(1, rows[0].FogMode);        // empty in row 0
         Assert.Equal(0.01f, rows[1].Density);    // not a number
         Assert.Equal(-1, rows[1].FogColorFlag);
@@ -278,7 +280,7 @@ public sealed class TableMgrTests : TableFixtureBase
         var back = LevelDesc.Read(new RowReader("level2", 0));
         Assert.Equal(rows[0].Pos, back.Pos);
         Assert.Equal(rows[0].FogStart, back.FogStart, 2);
-        Assert.Equal(rows[0].BottomColor.W, back.BottomColor.W, 2);
+        Assert.Equal(rows[0].BottomColor.A, back.BottomColor.A, 2);
         Assert.Equal(rows[0].ambientLightColor, back.ambientLightColor);
         Assert.Equal(rows[0].FogColor, back.FogColor);
     }
@@ -295,9 +297,9 @@ public sealed class TableMgrTests : TableFixtureBase
             "1~10~0~0~1~30~1~1~1.1,0.9~0~5~1~2~3~4", "2~10~0~0~1~30~1~1~1,1~0~0~7~8~9~");
         foreach (var n in new[] { "weather", "sceneobj", "grid", "road" }) Load(n);
         var w = Mgr.GetWeatherDescList();
-        Assert.Equal((0, Vector4.One), (w[0].FogType, w[0].FogColor));
-        Assert.Equal((1, new Vector4(1, 0, 0, 128 / 255f)), (w[1].FogType, w[1].FogColor));
-        Assert.Equal((-1, Vector4.One), (w[2].FogType, w[2].FogColor));
+        Assert.Equal((0, Color.White), (w[0].FogType, w[0].FogColor));
+        Assert.Equal((1, new Color(1, 0, 0, 128 / 255f)), (w[1].FogType, w[1].FogColor));
+        Assert.Equal((-1, Color.White), (w[2].FogType, w[2].FogColor));
         var s = Mgr.GetSceneObjDescList();
         Assert.Equal((0, "1.3,2"), (Assert.Single(s).Param, s[0].szParam));
         Assert.Contains(Mgr.LoadErrors, e => e is { Table: "sceneobj", Row: 1, Column: "EventParam" });

@@ -1,0 +1,9 @@
+using Zagline.Engine.Platform;
+
+namespace Zagline.Game.Framework;
+
+public static partial class Util
+{
+    /// <summary>True when the engine reports any internet reachability.</summary>
+    public static bool IsNetWorkAvail() => Application.InternetReachability != NetworkReachability.NotReachable;
+}
