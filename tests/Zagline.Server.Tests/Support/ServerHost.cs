@@ -28,9 +28,9 @@ public sealed class ServerHost : IAsyncDisposable
 
     public static readonly Dictionary<string, string> Economy = new()
     {
-        ["StartCoins"] = "500", ["StartDiamonds"] = "20", ["FreeBoxInterval"] = "14400", ["ScoreBoxCooldown"] = "3600",
-        ["SecondsPerDiamond"] = "600", ["WinScore"] = "30", ["LossScore"] = "20", ["WinRaceScore"] = "10",
-        ["LossRaceScore"] = "3", ["WinCoins"] = "100", ["LossCoins"] = "30", ["RenameInterval"] = "86400",
+        ["StartCoins"] = "500", ["StartDiamonds"] = "20", ["FreeBoxInterval"] = "14400",
+        ["SecondsPerDiamond"] = "600", ["WinScore"] = "30", ["LossScore"] = "10", ["WinRaceScore"] = "10",
+        ["LossRaceScore"] = "3", ["LossCoinDivisor"] = "4", ["RenameInterval"] = "86400",
         ["Ranks:0:RankLv"] = "1", ["Ranks:0:MinScore"] = "0", ["Ranks:1:RankLv"] = "2", ["Ranks:1:MinScore"] = "50",
         ["Ranks:2:RankLv"] = "3", ["Ranks:2:MinScore"] = "200", ["BannedWords:0"] = "badword",
     };
