@@ -59,11 +59,22 @@ public partial class CarAIControl
     bool AsksCurrentHeading(SceneObjDriftType type)
         => (type == SceneObjDriftType.Right && m_IsMouseDown) || (type == SceneObjDriftType.Left && !m_IsMouseDown);
 
+    /// <summary>Delayed zone turns still waiting.</summary>
+    int m_nPendingZoneTurns;
+
     IEnumerator DelayedDrift(SceneObjDriftType type, float delay)
     {
-        yield return new WaitForSeconds(delay);
-        StopOffsetMove();
-        DoDriftByType(type);
+        m_nPendingZoneTurns++;
+        try
+        {
+            yield return new WaitForSeconds(delay);
+            StopOffsetMove();
+            DoDriftByType(type);
+        }
+        finally
+        {
+            m_nPendingZoneTurns--;
+        }
     }
 
     public void DoDriftByType(SceneObjDriftType type)
@@ -120,9 +131,18 @@ public partial class CarAIControl
             return false;
         }
         var R = zone.GetRoundPos;
-        if (!AIDriftPathTool.CalcAIDriftPathByDegree(this, out vDriftPos, out vDriftFwd, type, 90, R)) return false;
         bool alongX = type == SceneObjDriftType.LeftCalc;
+        bool inCircle = AIDriftPathTool.CalcAIDriftPathByDegree(this, out vDriftPos, out vDriftFwd, type, 90, R);
         float ra = alongX ? R.X : R.Z, pa = alongX ? position.X : position.Z, da = alongX ? vDriftPos.X : vDriftPos.Z;
+        if (!inCircle)
+        {
+            // Once the car has driven past the drift centre without the centre ever falling inside its
+            // turning circle (its lane lies too far from the centre), the turn is overdue: make it now
+            // rather than drive on off the end of the straight.
+            if (pa >= ra) return false;
+            if (m_eDriftCalcType == AIDriftCalcType.DriftCrash) m_CurAIDriftDesc.failnum -= 1;
+            return true;
+        }
         if (ra > pa && m_bKnockWall) return true;
         if (da > ra) return false;
         float o = MathF.Abs(ra - da);

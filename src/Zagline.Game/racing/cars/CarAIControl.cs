@@ -146,6 +146,9 @@ public partial class CarAIControl : CarControl
     protected virtual void SimulateNormalAIState(float dt)
     {
         if (m_eState != CarState.Move) return;
+        // No lane change while a corner is coming up: its first half would set the touch command that the
+        // corner asks for and so end the corner's evaluation, and its second half would turn the car back.
+        if (m_bStartCheckDriftLogic || m_nPendingZoneTurns > 0) return;
         m_fCheckOffsetDeltaTime -= dt;
         if (m_fCheckOffsetDeltaTime > 0) return;
         ResetCheckOffsetDeltaTime();

@@ -10,16 +10,17 @@ public sealed class DebugTmpTests(ITestOutputHelper output)
     [Fact]
     public void Trace()
     {
-        using var race = new RaceFixture();
-        race.StartRace(TestRoad.Build(1));
-        var car = race.MakeCar<CarControl>(new Vector3(0, 0.05f, 0), 180);
-        car.StartPlay();
-        for (int i = 0; i < 120; i++)
+        using var fixture = new RaceFixture(7);
+        var run = new RaceRun(fixture);
+        run.Start();
+        var ai = run.Opponents[0];
+        CarState last = CarState.Invalid; CarAIState lastAi = CarAIState.Invail;
+        for (int i = 0; i < 600; i++)
         {
-            race.Host.Step();
-            if (i % 5 == 0 || car.CurState != CarState.Move)
-                output.WriteLine($"{i} {car.CurState} pos={car.position} v={car.CurMoveSpeed} road={car.m_CurRoad?.GameObject.Name} vel={car.m_RigidBody!.Velocity} e={car.Transform.EulerAngles}");
-            if (i == 60) car.OnDown();
+            run.Step();
+            if (i % 15 == 0 || ai.CurState != last || ai.m_eAIState != lastAi)
+                output.WriteLine($"{i} {ai.CurState}/{ai.m_eAIState} pos={ai.position:F2} dir={ai.vCurMoveDir:F2} v={ai.CurMoveSpeed:F1} calc={ai.m_bStartCheckDriftLogic} type={ai.m_eDriftCalcType} D={ai.vDriftPos:F1} down={ai.m_IsMouseDown} yaw={ai.Transform.EulerAngles.Y:F0}");
+            last = ai.CurState; lastAi = ai.m_eAIState;
         }
     }
 }

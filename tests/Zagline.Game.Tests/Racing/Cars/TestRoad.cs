@@ -125,7 +125,7 @@ public sealed class TestRoad
         zone.DelayMax = spec.DelayMax;
         zone.ZoneLength = spec.Length;
         // The drift centre lies on the corner's line across the approach, a little into the next straight.
-        zone.RoundOffset = corner + next * 3f - go.Transform.Position;
+        zone.RoundOffset = corner + next * 5.5f - go.Transform.Position;
         if (spec.Strips)
         {
             zone.BuffTrans = Marker("Buff" + i, corner + next * 10f);
