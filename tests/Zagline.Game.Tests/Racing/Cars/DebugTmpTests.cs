@@ -13,9 +13,9 @@ public sealed class DebugTmpTests(ITestOutputHelper output)
         using var fixture = new RaceFixture(7);
         var run = new RaceRun(fixture);
         run.Start();
-        var ai = run.Opponents[0];
+        var ai = run.Opponents[1];
         CarState last = CarState.Invalid; CarAIState lastAi = CarAIState.Invail;
-        for (int i = 0; i < 600; i++)
+        for (int i = 0; i < 1500; i++)
         {
             run.Step();
             if (i % 15 == 0 || ai.CurState != last || ai.m_eAIState != lastAi)
