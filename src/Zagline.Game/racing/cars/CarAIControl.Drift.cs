@@ -124,7 +124,10 @@ public partial class CarAIControl
         var zone = m_drift;
         if (zone == null) { m_bStartCheckDriftLogic = false; return false; }
         var type = zone.eType;
-        if (m_eState is CarState.Fly or CarState.Die or CarState.Finish
+        // A car that is off the ground for a moment (a bump, a knock) keeps the corner in mind and decides
+        // when it is back on the road; only death, the finish or a heading already taken end the evaluation.
+        if (m_eState == CarState.Fly) return false;
+        if (m_eState is CarState.Die or CarState.Finish
             || (type == SceneObjDriftType.RightCalc && m_IsMouseDown) || (type == SceneObjDriftType.LeftCalc && !m_IsMouseDown))
         {
             m_bStartCheckDriftLogic = false;

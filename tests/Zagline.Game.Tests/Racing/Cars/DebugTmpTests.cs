@@ -13,7 +13,7 @@ public sealed class DebugTmpTests(ITestOutputHelper output)
         using var fixture = new RaceFixture(7);
         var run = new RaceRun(fixture);
         run.Start();
-        var ai = run.Opponents[1];
+        var ai = run.Opponents[0];
         CarState last = CarState.Invalid; CarAIState lastAi = CarAIState.Invail;
         for (int i = 0; i < 1500; i++)
         {
