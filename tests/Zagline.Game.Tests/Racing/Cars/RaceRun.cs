@@ -20,6 +20,9 @@ public sealed class RaceRun
     public readonly Dictionary<CarControl, int> RankChanges = new();
     public readonly Dictionary<CarControl, List<float>> Headings = new();
     public readonly Dictionary<CarControl, int> Falls = new();
+    /// <summary>Falls that began within two seconds after another car came into contact range.</summary>
+    public readonly Dictionary<CarControl, int> FallsAfterKnock = new();
+    readonly Dictionary<CarControl, int> m_LastTouch = new();
     public readonly Dictionary<CarControl, int> OffRoadFrames = new();
     public readonly Dictionary<CarAIControl, int> StartFailNum = new();
     public int Frames;
@@ -57,7 +60,7 @@ public sealed class RaceRun
         Player = mgr.PlayerCar!;
         Opponents = mgr.CarAIList.ToList();
         foreach (var ai in Opponents) StartFailNum[ai] = ai.m_CurAIDriftDesc.failnum;
-        foreach (var car in All) { Headings[car] = new List<float>(); Falls[car] = 0; OffRoadFrames[car] = 0; RankChanges[car] = 0; }
+        foreach (var car in All) { Headings[car] = new List<float>(); Falls[car] = 0; FallsAfterKnock[car] = 0; m_LastTouch[car] = -1000; OffRoadFrames[car] = 0; RankChanges[car] = 0; }
         mgr.StartPlay();
     }
 
@@ -96,8 +99,14 @@ public sealed class RaceRun
             var list = Headings[car];
             if (list.Count == 0 || list[^1] != yaw) list.Add(yaw);
         }
+        foreach (var other in All)
+            if (other != car && other.isCanMove && Vector3.Distance(other.position, car.position) < 2.8f) m_LastTouch[car] = Frames;
         int fly = car.CurState == CarState.Fly ? m_FlyFrames.GetValueOrDefault(car) + 1 : 0;
-        if (fly == 20) Falls[car]++;
+        if (fly == 20)
+        {
+            Falls[car]++;
+            if (Frames - 20 - m_LastTouch[car] <= 120) FallsAfterKnock[car]++;
+        }
         m_FlyFrames[car] = fly;
         if (car.isCanMove && !car.isFinish && !Road.OnRoad(car.position, 0.5f)) OffRoadFrames[car]++;
         if (car == Player) PlayerRanks.Add(car.Ranking);
