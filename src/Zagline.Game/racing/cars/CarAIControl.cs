@@ -72,7 +72,9 @@ public partial class CarAIControl : CarControl
         base.StartPlay();
         if (m_eAIState != CarAIState.Normal) SetAIState(CarAIState.Normal);
         m_bHasTask = CarSeams.Race?.HasCarTasks ?? false;
-        if (Vector3.Dot(m_Trans.Forward, new Vector3(-1, 0, 0)) >= 0.95f) m_IsMouseDown = true;
+        // The touch command follows the heading the car starts with, both ways: a car revived on a -Z
+        // stretch after falling on a -X one must not keep the -X command, or its first landing turns it off the road.
+        m_IsMouseDown = Vector3.Dot(m_Trans.Forward, new Vector3(-1, 0, 0)) >= 0.95f;
         eCacheType = AICacheType.Invail;
     }
 

@@ -22,6 +22,8 @@ public sealed class RaceRun
     public readonly Dictionary<CarControl, int> Falls = new();
     /// <summary>Falls that began within two seconds after another car came into contact range.</summary>
     public readonly Dictionary<CarControl, int> FallsAfterKnock = new();
+    /// <summary>Falls that began after the car drew a crash at its last calculated zone.</summary>
+    public readonly Dictionary<CarControl, int> FallsAfterDrawnCrash = new();
     readonly Dictionary<CarControl, int> m_LastTouch = new();
     public readonly Dictionary<CarControl, int> OffRoadFrames = new();
     public readonly Dictionary<CarAIControl, int> StartFailNum = new();
@@ -60,7 +62,7 @@ public sealed class RaceRun
         Player = mgr.PlayerCar!;
         Opponents = mgr.CarAIList.ToList();
         foreach (var ai in Opponents) StartFailNum[ai] = ai.m_CurAIDriftDesc.failnum;
-        foreach (var car in All) { Headings[car] = new List<float>(); Falls[car] = 0; FallsAfterKnock[car] = 0; m_LastTouch[car] = -1000; OffRoadFrames[car] = 0; RankChanges[car] = 0; }
+        foreach (var car in All) { Headings[car] = new List<float>(); Falls[car] = 0; FallsAfterKnock[car] = 0; FallsAfterDrawnCrash[car] = 0; m_LastTouch[car] = -1000; OffRoadFrames[car] = 0; RankChanges[car] = 0; }
         mgr.StartPlay();
     }
 
@@ -105,7 +107,8 @@ public sealed class RaceRun
         if (fly == 20)
         {
             Falls[car]++;
-            if (Frames - 20 - m_LastTouch[car] <= 120) FallsAfterKnock[car]++;
+            if (car is CarAIControl { m_eDriftCalcType: AIDriftCalcType.DriftCrash }) FallsAfterDrawnCrash[car]++;
+            else if (Frames - 20 - m_LastTouch[car] <= 120) FallsAfterKnock[car]++;
         }
         m_FlyFrames[car] = fly;
         if (car.isCanMove && !car.isFinish && !Road.OnRoad(car.position, 0.5f)) OffRoadFrames[car]++;
@@ -113,6 +116,9 @@ public sealed class RaceRun
         if (m_LastRank.TryGetValue(car, out int last) && last != car.Ranking) RankChanges[car]++;
         m_LastRank[car] = car.Ranking;
     }
+
+    /// <summary>Falls explained neither by a drawn crash nor by a knock.</summary>
+    public int UnexplainedFalls(CarControl car) => Falls[car] - FallsAfterKnock[car] - FallsAfterDrawnCrash[car];
 
     /// <summary>Crashes an opponent drew and made at calculated zones.</summary>
     public int CrashesMade(CarAIControl ai) => StartFailNum[ai] - ai.m_CurAIDriftDesc.failnum;
