@@ -32,6 +32,8 @@ public partial class CarAIControl
         {
             case SceneObjDriftType.LeftCalc:
             case SceneObjDriftType.RightCalc:
+                // A lane change half made would look like the corner's turn already taken: undo it first.
+                if (m_eAIState == CarAIState.Offset) AbortOffsetMove();
                 m_drift = zone;
                 ResetDriftCalcParams();
                 if (m_eAIState == CarAIState.Swing) SetAIState(CarAIState.Normal);

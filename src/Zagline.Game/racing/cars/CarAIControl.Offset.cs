@@ -66,9 +66,25 @@ public partial class CarAIControl
         m_OffsetTask = StartCoroutine(OffsetMove());
     }
 
+    /// <summary>The touch command before the running lane change.</summary>
+    bool m_bOffsetWasDown;
+
+    /// <summary>Ends a running lane change at once, turning back to the heading it started from.</summary>
+    public void AbortOffsetMove()
+    {
+        if (m_OffsetTask == null) return;
+        bool wasDown = m_bOffsetWasDown;
+        StopOffsetMove();
+        if (wasDown != m_IsMouseDown)
+        {
+            if (wasDown) OnDown(); else OnUp();
+        }
+    }
+
     IEnumerator OffsetMove()
     {
         bool wasDown = m_IsMouseDown;
+        m_bOffsetWasDown = wasDown;
         if (wasDown) OnUp(); else OnDown();
         yield return new WaitForSeconds(m_fOffsetTestDisTime);
         if (wasDown) OnDown(); else OnUp();

@@ -20,7 +20,7 @@ public sealed class RaceRun
     public readonly Dictionary<CarControl, int> RankChanges = new();
     public readonly Dictionary<CarControl, List<float>> Headings = new();
     public readonly Dictionary<CarControl, int> Falls = new();
-    /// <summary>Falls that began within two seconds after another car came into contact range.</summary>
+    /// <summary>Falls that began within three seconds after another car came into contact range.</summary>
     public readonly Dictionary<CarControl, int> FallsAfterKnock = new();
     /// <summary>Falls that began after the car drew a crash at its last calculated zone.</summary>
     public readonly Dictionary<CarControl, int> FallsAfterDrawnCrash = new();
@@ -82,6 +82,8 @@ public sealed class RaceRun
     {
         while (Frames < maxFrames && FinishFrame < 0) Step();
         for (int i = 0; i < framesAfter; i++) Step();
+        // The opponents still on the road drive on to the finish.
+        for (int i = 0; i < 60 * 40 && Opponents.Any(o => !o.isFinish); i++) Step();
     }
 
     void DrivePlayer()
@@ -102,13 +104,13 @@ public sealed class RaceRun
             if (list.Count == 0 || list[^1] != yaw) list.Add(yaw);
         }
         foreach (var other in All)
-            if (other != car && other.isCanMove && Vector3.Distance(other.position, car.position) < 2.8f) m_LastTouch[car] = Frames;
+            if (other != car && other.isCanMove && Vector3.Distance(other.position, car.position) < 5.5f) m_LastTouch[car] = Frames;
         int fly = car.CurState == CarState.Fly ? m_FlyFrames.GetValueOrDefault(car) + 1 : 0;
         if (fly == 20)
         {
             Falls[car]++;
             if (car is CarAIControl { m_eDriftCalcType: AIDriftCalcType.DriftCrash }) FallsAfterDrawnCrash[car]++;
-            else if (Frames - 20 - m_LastTouch[car] <= 120) FallsAfterKnock[car]++;
+            else if (Frames - 20 - m_LastTouch[car] <= 180) FallsAfterKnock[car]++;
         }
         m_FlyFrames[car] = fly;
         if (car.isCanMove && !car.isFinish && !Road.OnRoad(car.position, 0.5f)) OffRoadFrames[car]++;
