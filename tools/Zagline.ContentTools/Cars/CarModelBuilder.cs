@@ -63,10 +63,10 @@ internal static class CarModelBuilder
         }
         // Lights front and back.
         float lightY = r + look.BodyHeight * 0.6f;
-        parts.Add(Obj("Light_L", new[] { -hw * 0.7f, lightY, hl + 0.01f }, null, null, LightLens(high, "#FFF6C8")));
-        parts.Add(Obj("Light_R", new[] { hw * 0.7f, lightY, hl + 0.01f }, null, null, LightLens(high, "#FFF6C8")));
-        parts.Add(Obj("Light_L_back", new[] { -hw * 0.7f, lightY, -hl - 0.01f }, null, null, LightLens(high, "#E01010")));
-        parts.Add(Obj("Light_R_back", new[] { hw * 0.7f, lightY, -hl - 0.01f }, null, null, LightLens(high, "#E01010")));
+        parts.Add(LightAnchor("Light_L", -hw * 0.7f, lightY, hl + 0.01f, high, "#FFF6C8"));
+        parts.Add(LightAnchor("Light_R", hw * 0.7f, lightY, hl + 0.01f, high, "#FFF6C8"));
+        parts.Add(LightAnchor("Light_L_back", -hw * 0.7f, lightY, -hl - 0.01f, high, "#E01010"));
+        parts.Add(LightAnchor("Light_R_back", hw * 0.7f, lightY, -hl - 0.01f, high, "#E01010"));
         // Exhaust points.
         parts.Add(Obj("texiaoguadian", new[] { -hw * 0.45f, r + 0.1f, -hl - 0.1f }, new[] { 0f, 180f, 0f }));
         if (high) parts.Add(Obj("texiaoguadian", new[] { hw * 0.45f, r + 0.1f, -hl - 0.1f }, new[] { 0f, 180f, 0f }));
@@ -90,10 +90,13 @@ internal static class CarModelBuilder
         return Obj(name, children: parts);
     }
 
-    static JsonArray LightLens(bool high, string color)
-        => high ? new JsonArray { new JsonObject { ["type"] = "MeshFilter", ["Primitive"] = "Box" },
-                      new JsonObject { ["type"] = "MeshRenderer", ["SharedMaterial"] = new JsonObject { ["color"] = color, ["unlit"] = true, ["emission"] = color } } }
-                : new JsonArray();
+    /// <summary>The light anchor carries no mesh of its own (the night light hangs under it); the lens is a child.</summary>
+    static JsonObject LightAnchor(string name, float x, float y, float z, bool high, string color)
+    {
+        var kids = new JsonArray();
+        if (high) kids.Add(Obj("Lens", null, null, new[] { 0.42f, 0.16f, 0.04f }, Mesh("Box", color, unlit: true, emission: color)));
+        return Obj(name, new[] { x, y, z }, children: kids);
+    }
 
     /// <summary>A wheel anchor (its local X is the axle, which the wheel spins about) with a tyre and a hub.</summary>
     static JsonObject Wheel(string name, float x, float r, float z, bool high)
