@@ -225,6 +225,7 @@ internal sealed class DesktopGame : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        EventManager.Remove<int>(HeartbeatEvent, OnHeartbeat);
         _host?.Dispose();
         _window?.Dispose();
         if (_server != null) await _server.DisposeAsync();
