@@ -12,13 +12,13 @@ public class ShippedDataTests
     {
         string content = FileTableTextSource.FindContentRoot() ?? throw new InvalidOperationException("No content folder above the tests.");
         string data = Path.Combine(Path.GetTempPath(), "zagline-server-tests", Guid.NewGuid().ToString("N"));
-        using ServerProcess server = await ServerProcess.StartAsync(data, content);
+        using ServerProcess server = await ServerProcess.StartAsync(data, content, pinEconomy: false);
         var client = new GameClient(server.BaseUrl, TimeProvider.System, "shipped");
 
         JsonNode role = (await client.LoginAsync()).Result["roledata"]!;
         JsonNode car = role["items"]![0]!;
-        Assert.Equal((3301, 3), ((int)car["id"]!, (int)car["lv"]!));
-        Assert.Equal(3301, (int)role["itemUseId"]!);
+        Assert.Equal((3101, 1), ((int)car["id"]!, (int)car["lv"]!));
+        Assert.Equal(3101, (int)role["itemUseId"]!);
         JsonArray ranks = role["racelevel"]!.AsArray();
         Assert.Equal((1, 0), ((int)ranks[0]!["rankLv"]!, (int)ranks[0]!["minScore"]!));
         Assert.Equal((2, 60), ((int)ranks[1]!["rankLv"]!, (int)ranks[1]!["minScore"]!));
@@ -31,8 +31,8 @@ public class ShippedDataTests
         Reply open = await client.SignedAsync("OPENBOX", new JsonObject { ["id"] = 1199, ["pos"] = 1 });
         Assert.True(open.Ok, open.Text);
         client.ClockOffset = TimeSpan.FromSeconds(3);
-        Reply levelUp = await client.PostAsync(client.Unsigned("UPLV", new JsonObject { ["id"] = 3301 }));
+        Reply levelUp = await client.PostAsync(client.Unsigned("UPLV", new JsonObject { ["id"] = 3101 }));
         Assert.True(levelUp.Ok, levelUp.Text);
-        Assert.Equal(4, (int)levelUp.Result["item"]!["lv"]!);
+        Assert.Equal(2, (int)levelUp.Result["item"]!["lv"]!);
     }
 }
