@@ -51,9 +51,10 @@ internal sealed class DesktopGame : IAsyncDisposable
 
     /// <summary>
     /// Applies the switches, connects the game server, creates the host and loads the start scene. The
-    /// end-to-end tests call this, then drive the game through <see cref="CreateScriptDriver"/>.
+    /// end-to-end tests call this (headless, <paramref name="pacing"/> fixed step), then drive the game
+    /// through <see cref="CreateScriptDriver"/> and end it with <see cref="Finish"/>.
     /// </summary>
-    public async Task<bool> StartAsync()
+    public async Task<bool> StartAsync(FramePacing? pacing = null)
     {
         ApplySwitches();
         Directory.CreateDirectory(DataDir);
@@ -64,7 +65,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         bool fixedStep = _options.ScriptFile != null || _options.Headless && _options.Frames != null;
         _host = new GameHost(new GameHostOptions
         {
-            Pacing = fixedStep ? FramePacing.FixedStep : FramePacing.RealTime,
+            Pacing = pacing ?? (fixedStep ? FramePacing.FixedStep : FramePacing.RealTime),
             Platform = platform.Value.Platform,
             Render = platform.Value.Render,
             Input = _options.ScriptFile != null ? null : platform.Value.Input,

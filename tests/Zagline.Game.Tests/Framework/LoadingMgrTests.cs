@@ -47,6 +47,7 @@ public sealed class LoadingMgrTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 12), StartUpSteps());
         Assert.Same(loader, LoadingMgr.Inst);
         Assert.NotNull(loader.GetComponent<TimerMgr>());
+        Assert.NotNull(loader.GetComponent<FrameRateReadout>());
         Assert.NotNull(DeviceInfo.g_Instance);
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.Equal(SleepTimeout.NeverSleep, Screen.SleepTimeout);
@@ -139,8 +140,9 @@ public sealed class LoadingMgrTests : IDisposable
     public void DebugSwitchOffSilencesTheFacadeButNotTheStartUpTrace()
     {
         LaunchSwitches.IsDebug = false;
-        CreateLoader();
+        var loader = CreateLoader();
         Assert.False(Debugger.useLog);
+        Assert.Null(loader.GetComponent<FrameRateReadout>());
         Assert.Contains(_engine.Lines, l => l.StartsWith("start-up 12:"));
         Assert.DoesNotContain(_engine.Lines, l => l.EndsWith(": wtf........."));
     }
