@@ -34,7 +34,10 @@ public sealed class Light : Behaviour
     public float SpotAngle { get; set; } = 30f;
     /// <summary>Layers this light reaches (-1: all; 0: none).</summary>
     public int CullingMask { get; set; } = -1;
+    /// <summary>Shadows of a directional light (the one the renderer uses); point and spot lights cast none.</summary>
     public LightShadows Shadows { get; set; } = LightShadows.None;
+    /// <summary>How dark shadows are: 0 none, 1 no light from this source at all.</summary>
+    public float ShadowStrength { get; set; } = 1f;
 
     /// <summary>True when this light reaches an object on <paramref name="layer"/>.</summary>
     public bool Affects(int layer) => (CullingMask & (1 << layer)) != 0;
