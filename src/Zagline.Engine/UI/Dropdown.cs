@@ -4,6 +4,7 @@ using Zagline.Engine.Mathematics;
 namespace Zagline.Engine.UI;
 
 /// <summary>One entry of a drop-down list.</summary>
+[Serializable]
 public sealed class OptionData
 {
     public OptionData() { }
@@ -47,6 +48,13 @@ public class Dropdown : Selectable, IPointerClickHandler
         _value = value;
         RefreshShownValue();
         if (changed && notify) OnValueChanged.Invoke(value);
+    }
+
+    protected override void OnCloned(Component source, ICloneMap map)
+    {
+        base.OnCloned(source, map);
+        var from = ((Dropdown)source).Options;
+        for (int i = 0; i < from.Count && i < Options.Count; i++) Options[i].Image = from[i].Image;
     }
 
     public void AddOptions(IEnumerable<string> options) { Options.AddRange(options.Select(o => new OptionData(o))); RefreshShownValue(); }

@@ -45,4 +45,11 @@ public abstract class Graphic : Behaviour
         new(_color.R * Tint.R, _color.G * Tint.G, _color.B * Tint.B, _color.A * Tint.A * groupAlpha);
 
     public virtual void SetNativeSize() { }
+
+    /// <summary>Materials are shared assets: a copy uses the same one.</summary>
+    protected override void OnCloned(Component source, ICloneMap map)
+    {
+        base.OnCloned(source, map);
+        Material = ((Graphic)source).Material;
+    }
 }

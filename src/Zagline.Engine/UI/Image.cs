@@ -30,6 +30,13 @@ public class Image : Graphic
     public bool FillCenter { get; set; } = true;
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Sprites are shared assets: a copy shows the same one.</summary>
+    protected override void OnCloned(Component source, ICloneMap map)
+    {
+        base.OnCloned(source, map);
+        _sprite = ((Image)source)._sprite;
+    }
+
     /// <summary>Sets the rectangle to the sprite's pixel size.</summary>
     public override void SetNativeSize()
     {

@@ -9,6 +9,12 @@ public class RawImage : Graphic
     /// <summary>The part of the texture shown, normalised, v up.</summary>
     public Rect UvRect { get; set; } = new(0, 0, 1, 1);
 
+    protected override void OnCloned(Component source, ICloneMap map)
+    {
+        base.OnCloned(source, map);
+        Texture = ((RawImage)source).Texture;
+    }
+
     internal override void Populate(UIDrawList list, in UIDrawContext context)
     {
         if (Texture == null || RectTransform is not { } rt) return;

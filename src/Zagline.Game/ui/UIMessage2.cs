@@ -7,8 +7,8 @@ namespace Zagline.Game.UI;
 /// <summary>The race-result error box: its button leaves the race for the main menu.</summary>
 public sealed class UIMessage2 : UIPage
 {
-    /// <summary>Stops the music (the sound module installs it).</summary>
-    public static Action? StopMusic;
+    /// <summary>Stops the music; replaceable in tests.</summary>
+    public static Action? StopMusic = () => SoundMgr.GetInstance().StopBGMusic();
     /// <summary>Resets the player's car and the race scene (the race installs it).</summary>
     public static Action? ResetCarAndScene;
     /// <summary>Destroys the opponent cars (the car manager installs it).</summary>
@@ -19,7 +19,7 @@ public sealed class UIMessage2 : UIPage
     Text? m_NameText, m_MessageText;
     Button? m_RetryBtn;
 
-    public UIMessage2() : base(UIType.PopUp, UIMode.DoNothing, UICollider.None) => uiPath = "UIPrefab/NewUI/UIMessage2";
+    public UIMessage2() : base(UIPageCatalog.Of(nameof(UIMessage2))) { }
 
     public override void Awake(GameObject go)
     {

@@ -33,8 +33,11 @@ public abstract partial class UIPage
 
     PageTween? _showFade, _hideFade, _showScale1, _showScale2, _hideScale1, _hideScale2;
 
-    /// <summary>Plays a UI sound by name (no loop, pitch 1); the sound module installs it.</summary>
-    public static Action<string>? PlayUISound;
+    /// <summary>Plays a UI sound by name (no loop, pitch 1); replaceable in tests.</summary>
+    public static Action<string>? PlayUISound = name =>
+    {
+        if (Enum.TryParse<AudioType>(name, out var type)) SoundMgr.GetInstance().Play2DSound(type, false, 1f);
+    };
 
     public const string ClickSound = "umenucl01";
     public const string NoClickSoundName = "btnOneKeyBuy";
@@ -55,6 +58,13 @@ public abstract partial class UIPage
         mode = mod;
         collider = col;
         UIBind.Bind();
+    }
+
+    /// <summary>A screen of the game: its layer, animation, layout and fade from <see cref="UIPageCatalog"/>.</summary>
+    protected UIPage(UIPageSettings settings) : this(settings.Type, settings.Mode, UICollider.None)
+    {
+        uiPath = settings.Layout;
+        alphaBackground = settings.Fade ? UIAlphaBackground.DoAlpha : UIAlphaBackground.None;
     }
 
     public override string ToString() =>
@@ -164,8 +174,9 @@ public abstract partial class UIPage
     /// <summary>Parents a new layout under its layer canvas, keeping the position, size and scale of the asset.</summary>
     void AnchorUIGameObject(GameObject ui)
     {
-        if (UIRoot.m_Instance == null || ui == null) return;
-        var root = UIRoot.m_Instance;
+        if (ui == null) return;
+        var root = UIRoot.Instance; // built on first use
+
         Vector2 anchored = Vector2.Zero, size = Vector2.Zero;
         Vector3 position = Vector3.Zero, scale = ui.Transform.LocalScale;
         var rt = ui.Transform as RectTransform;

@@ -18,6 +18,7 @@ internal sealed class UiGameFixture : IDisposable
     readonly EngineFixture _engine;
     readonly Dictionary<string, string> _layouts = new();
     readonly Func<string, GameObject?>? _previousLoader;
+    readonly Action<string>? _previousSound = UIPage.PlayUISound;
 
     public UiGameFixture(string? contentRoot = null, HeadlessPlatformBackend? platform = null)
     {
@@ -78,7 +79,7 @@ internal sealed class UiGameFixture : IDisposable
     public void Dispose()
     {
         PageMgr.delegateSyncLoadUI = _previousLoader;
-        UIPage.PlayUISound = null;
+        UIPage.PlayUISound = _previousSound;
         UIInput.UseInputSystem();
         _engine.Dispose();
     }

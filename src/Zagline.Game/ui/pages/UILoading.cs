@@ -5,6 +5,7 @@ using Zagline.Engine.Platform;
 using Zagline.Engine.UI;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.Tools;
 
 namespace Zagline.Game.UI;
 
@@ -17,11 +18,8 @@ public sealed class UILoading : UIPage
     public const int SoundCountFixed = 13;
     public const int EffectCountFixed = 27;
 
-    /// <summary>Starts the sound clip loader (one clip a frame, a callback after each); the sound module installs it.</summary>
-    public static Func<Action?, IEnumerator>? SoundLoader;
-
-    /// <summary>Whether the player's region is China; the settings file installs it.</summary>
-    public static Func<bool>? IsChinaRegion;
+    /// <summary>The sound clip loader (one clip a frame, a callback after each); replaceable in tests.</summary>
+    public static Func<Action?, IEnumerator> SoundLoader = cb => SoundMgr.GetInstance().LoadMusic(cb);
 
     public Slider? m_Slider;
     public Text? m_AlertText;
@@ -35,9 +33,9 @@ public sealed class UILoading : UIPage
     public int EffectCount;
     public Text? m_VersionText;
 
-    public UILoading() : base(UIType.Fixed, UIMode.DoNothing, UICollider.None) => uiPath = "UIPrefab/UILoading";
+    public UILoading() : base(UIPageCatalog.Of(nameof(UILoading))) { }
 
-    static bool IsChina => IsChinaRegion?.Invoke() ?? LoadingMgr.InstOrNull?.JudgeCountryCodeIsCN() ?? false;
+    static bool IsChina => StorageTool.GetLocalAreaType() == 1;
 
     public override void Awake(GameObject go)
     {
@@ -92,8 +90,7 @@ public sealed class UILoading : UIPage
         UpdateProgress();
         if (m_CurCount != TableCount) return;
         Debugger.Log("加载声音。。。");
-        if (SoundLoader != null) Host?.StartCoroutine(SoundLoader(OnSoundLoaded));
-        else Debugger.LogWarning("no sound loader installed: the preload stops after the tables");
+        Host?.StartCoroutine(SoundLoader(OnSoundLoaded));
     }
 
     void OnSoundLoaded()
