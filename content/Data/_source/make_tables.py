@@ -331,7 +331,7 @@ CONF = [
 ] + [("attValueMax_%d" % (i + 1), str(int(attr_max[i] * 1.1 + 0.999))) for i in range(5)] + [
  ("DelayCloseSelectCarPanel", "10"), ("otherPlayerSelectCarTime", "2,6"), ("findPlayerTime", "3,6"), ("CDKnockWall", "0"),
  ("CDKnockCar", "0"), ("KnockWallSpeed", "15"), ("KnockAISpeed", "12"), ("DelayCorrectYTime", "1"),
- ("GuidePlayerCarId", "3101,1"), ("GuideAiCarId", "3102,1,1"), ("GuideStageId", str(TUTORIAL_LEVEL)), ("AIFailSwitch", "1"),
+ ("GuidePlayerCarId", "3301,3"), ("GuideAiCarId", "3102,1,1"), ("GuideStageId", str(TUTORIAL_LEVEL)), ("AIFailSwitch", "1"),
  # declared keys that nothing reads; values kept for the record
  ("MaxCarLevel", str(MAX_LEVEL)), ("RoleLevelMax", str(NRANKS)), ("MatchWinIntegralNum", "30"), ("DayIntegralMax", "1000"),
  ("ChampionCount", "3"), ("offline_time", "0"), ("matchOpen", "1"),

@@ -52,8 +52,9 @@ public static class Resources
         {
             lock (Gate)
             {
+                // Null means: find the folder again at the next use.
                 _root = value is null ? null : Path.GetFullPath(value);
-                _rootSearched = value is null;
+                _rootSearched = value is not null;
                 Cache.Clear();
             }
         }
@@ -193,20 +194,7 @@ public static class Resources
         }
     }
 
-    internal static void Reset(string? contentRoot)
-    {
-        if (contentRoot is not null)
-        {
-            ContentRoot = contentRoot;
-        }
-        else
-        {
-            lock (Gate)
-            {
-                Cache.Clear();
-            }
-        }
-    }
+    internal static void Reset(string? contentRoot) => ContentRoot = contentRoot;
 
     private static string? ResolveExact(string relative)
     {
@@ -227,11 +215,7 @@ public static class Resources
         return full == root || full.StartsWith(rootWithSlash, StringComparison.Ordinal) ? full : null;
     }
 
-    private static string NormalizePath(string path, bool keepExtension = false)
-    {
-        var p = path.Replace('\\', '/').Trim().TrimStart('/');
-        return keepExtension ? p : p;
-    }
+    private static string NormalizePath(string path, bool keepExtension = false) => path.Replace('\\', '/').Trim().TrimStart('/');
 
     private static AssetLoader? FindLoader(Type assetType)
     {

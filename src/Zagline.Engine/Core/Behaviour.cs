@@ -25,12 +25,12 @@ public abstract class Behaviour : Component
     internal bool EnabledInWorld;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
-    internal BehaviourKind Kind;
+    internal BehaviourKind CallbackKind;
     internal List<Coroutine>? Coroutines;
 
     protected Behaviour()
     {
-        Kind = BehaviourKind.Of(GetType());
+        CallbackKind = BehaviourKind.Of(GetType());
     }
 
     /// <summary>Enabling runs OnEnable, disabling runs OnDisable, when the object is active in the hierarchy.</summary>

@@ -25,6 +25,7 @@ internal sealed class EngineWorld
         Loop.AddCore(FramePhase.Update, FrameLoop.CoroutineOrder, Coroutines.TickFrame, "engine.coroutines");
         Loop.AddCore(FramePhase.LateUpdate, FrameLoop.CoreOrder, Behaviours.RunLateUpdate, "engine.late-update");
         Loop.AddCore(FramePhase.EndOfFrame, FrameLoop.CoreOrder, Coroutines.TickEndOfFrame, "engine.end-of-frame");
+        FrameLoop.ApplyEveryWorldSystems(Loop);
     }
 
     public static EngineWorld Current { get; private set; } = new();
@@ -51,8 +52,10 @@ internal sealed class EngineWorld
     {
         Time.Reset(clock);
         Current = new EngineWorld();
-        WorldReset?.Invoke();
     }
+
+    /// <summary>Tells the modules that a fresh world is ready (the host calls this once its own set-up is done).</summary>
+    public static void RaiseWorldReset() => WorldReset?.Invoke();
 
     public void ReportException(Exception exception, string context)
     {

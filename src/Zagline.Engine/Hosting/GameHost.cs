@@ -54,6 +54,7 @@ public sealed partial class GameHost : IDisposable
         FrameLoop.Add(FramePhase.Render, Audio.Update, 1100, "engine.audio-backend");
 
         Current = this;
+        EngineWorld.RaiseWorldReset();
     }
 
     /// <summary>The live host, or null.</summary>

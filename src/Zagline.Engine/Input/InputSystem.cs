@@ -16,6 +16,8 @@ public static class InputSystem
     private static readonly HashSet<KeyCode> KeysBefore = new();
     private static readonly bool[] Buttons = new bool[3];
     private static readonly bool[] ButtonsBefore = new bool[3];
+    private static readonly List<RawTouch> Down = new();
+    private static readonly HashSet<int> Seen = new();
     private static IInputBackend _backend = new NullInputBackend();
 
     public static IInputBackend Backend
@@ -76,6 +78,18 @@ public static class InputSystem
         }
     }
 
+    private static bool ContainsFinger(List<RawTouch> touches, int id)
+    {
+        foreach (var t in touches)
+        {
+            if (t.FingerId == id)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     internal static void Reset()
     {
         Raw.Clear();
@@ -105,17 +119,20 @@ public static class InputSystem
         Array.Copy(Raw.MouseButtons, Buttons, 3);
         MousePosition = Raw.MousePosition;
         MouseScrollDelta = Raw.ScrollDelta;
-        InputString = Raw.TypedText.ToString();
+        InputString = Raw.TypedText.Length == 0 ? string.Empty : Raw.TypedText.ToString();
 
-        var down = new List<RawTouch>(Raw.Touches);
-        if (MouseAsTouch && Buttons[0] && !down.Exists(t => t.FingerId == Touch.MouseFingerId))
+        var down = Down;
+        down.Clear();
+        down.AddRange(Raw.Touches);
+        if (MouseAsTouch && Buttons[0] && !ContainsFinger(down, Touch.MouseFingerId))
         {
             down.Add(new RawTouch(Touch.MouseFingerId, MousePosition));
         }
 
         var dt = Time.UnscaledDeltaTime;
         Current.Clear();
-        var seen = new HashSet<int>();
+        var seen = Seen;
+        seen.Clear();
         foreach (var raw in down)
         {
             if (!seen.Add(raw.FingerId))

@@ -1,21 +1,17 @@
 namespace Zagline.Game.Config;
 
-/// <summary>Holder of the table code's log sink. Until the host sets one, errors go to standard error.</summary>
+/// <summary>
+/// Holder of the table code's log sink: the game's logger unless a host (the game server, a tool, a
+/// test) installs its own.
+/// </summary>
 public static class TableLog
 {
-    sealed class StdErrLog : ITableLog
-    {
-        public void Log(string message) { }
-        public void LogWarning(string message) => Console.Error.WriteLine("[tables] " + message);
-        public void LogError(string message) => Console.Error.WriteLine("[tables] " + message);
-    }
-
-    static ITableLog s_Current = new StdErrLog();
+    static ITableLog s_Current = new DebuggerTableLog();
 
     public static ITableLog Current
     {
         get => s_Current;
-        set => s_Current = value ?? new StdErrLog();
+        set => s_Current = value ?? new DebuggerTableLog();
     }
 
     internal static void Log(string format, params object?[] args) => s_Current.Log(string.Format(format, args));

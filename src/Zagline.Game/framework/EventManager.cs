@@ -85,9 +85,13 @@ public static class EventManager
         foreach (var e in list)
         {
             if (e.ParamCount != objlist.Length || e.Removed) continue;
+            DeliveredCount++;
             e.Trigger(objlist);
         }
     }
+
+    /// <summary>Listener calls made since start (a diagnostic figure for the run report).</summary>
+    public static long DeliveredCount { get; private set; }
 
     /// <summary>Number of registrations of the name (0 for an unknown name).</summary>
     internal static int Count(string eventName) =>

@@ -63,7 +63,7 @@ public static class GameDefine
     public const int DropBoxCount = 4;
 
     /// <summary>The game identifier sent as "gameID" with every game-server request (a 10-digit decimal text); a deployment setting.</summary>
-    public static string GameID { get; set; } = "1000000001";
+    public static string GameID { get; set; } = "1000000217";
 
     /// <summary>True when the engine reports any internet reachability.</summary>
     public static bool isNetAvail => Util.IsNetWorkAvail();

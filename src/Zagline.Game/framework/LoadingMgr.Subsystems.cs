@@ -35,7 +35,12 @@ public sealed partial class LoadingMgr
         }
     }
 
-    private bool InitSound() => false;
+    /// <summary>The music channel and the effect channels, under the loader's own object.</summary>
+    private bool InitSound()
+    {
+        SoundMgr.GetInstance().Init(Transform);
+        return true;
+    }
 
     /// <summary>Saves the settings record (focus change, pause, quit).</summary>
     internal void SaveSettings() => localSaveData.SaveData();

@@ -86,7 +86,7 @@ public sealed partial class LoadingMgr : Behaviour
     }
 
     /// <summary>Frames this loader has ticked (for diagnostics and tests).</summary>
-    internal long FrameTicks { get; private set; }
+    public long FrameTicks { get; private set; }
 
     private void ApplyLaunchSwitches()
     {

@@ -1,4 +1,5 @@
 using System.Text;
+using Zagline.Engine.Platform;
 using Zagline.Game.Framework;
 
 namespace Zagline.Game.Tools;
@@ -79,6 +80,18 @@ public static partial class StorageTool
 
     /// <summary>The device country code; this system has none.</summary>
     public static string CountryCode() => string.Empty;
+
+    /// <summary>
+    /// 1 (China) or 2 (elsewhere): from the login reply's region when there is one, else from the
+    /// fixed language or the device country code.
+    /// </summary>
+    public static int GetLocalAreaType()
+    {
+        const int china = 1, other = 2;
+        if (!string.IsNullOrEmpty(g_Country)) return g_Country.Contains("中国", StringComparison.Ordinal) ? china : other;
+        bool chinese = LoadingMgr.InstOrNull?.CurLanguageType is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional;
+        return chinese || CountryCode().Contains("CN", StringComparison.Ordinal) ? china : other;
+    }
 
     /// <summary>Waits until every scheduled write has finished; false when <paramref name="timeout"/> ran out first.</summary>
     public static bool WaitForPendingSaves(TimeSpan timeout)

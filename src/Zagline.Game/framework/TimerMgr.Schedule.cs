@@ -99,6 +99,9 @@ public sealed partial class TimerMgr
         if (m_TimerList.Contains(timer) && !m_DestroyTimerList.Contains(timer)) m_DestroyTimerList.Add(timer);
     }
 
+    /// <summary>Timer firings since this component was created (a diagnostic figure for the run report).</summary>
+    public long FiredCount { get; internal set; }
+
     internal int RunningCount => m_TimerList.Count;
     internal int PendingCount => m_AddTimerList.Count;
 

@@ -66,6 +66,7 @@ public sealed partial class TimerMgr
         internal void Run(float now)
         {
             if (m_Break || TimeLeftAt(now) > 0f) return;
+            m_Manger.FiredCount++;
             m_TimerEvent?.Invoke();
             m_TimerArgsEvent?.Invoke(m_Args);
             // A finished timer removes itself, not the first timer of its name: when two timers

@@ -18,7 +18,7 @@ public sealed class GameDataTests : IDisposable
         "lvUp", "carMessage", "NoNetwork", "LoadAdsFailed", "Confirm", "OtherBoxUnlocking", "boxStartOpen", "boxStartUnLock",
         "StartUnlock", "BoxLockTime", "CoolingTime", "matchChampionBoxHint", "matchBoxEmpty", "matchClickUnLock", "matchFreeBoxTime",
         "progressCount", "rankLockMap", "rankLockCard", "renameTitle", "renameDesc", "renameHint", "renameError", "renameClientShort",
-        "renameClientLong", "archiveUnLockCondition", "YouCoin", "YouDiamond", "UIMessageTitleName", "UIMessageText", "UIMessageText2",
+        "renameClientLong", "archiveUnLockCondition", "YouCoin", "YouDiamond", "UIMessageTitleName", "UIMessageText", "UIMessageText2", "UIMessageRetry",
         "TrunRight", "TrunLeft", "ClickOpenBox", "ClickUnLockBox", "ClickGetBoxReward", "playerFeedBack", "playerfeel", "playerYes",
         "playerAgain", "playerNow", "selectCarTime", "selectCarGoBtn", "MainShow", "BgMusic", "Sound", "Change", "Open", "Close",
         "Opened", "Closed", "PlayerId", "SelectCountry", "GetStr", "mainBtnSetting", "mainBtnArchive", "mainBtnMatch", "mainBtnRank",
@@ -75,6 +75,25 @@ public sealed class GameDataTests : IDisposable
         Assert.Single(m_Mgr.GetStageAiCarLevelDescList());
         Assert.Equal(1, m_Mgr.GetStageAiCarLevelDesc(1).id);
         Assert.Empty(m_Mgr.LoadErrors);
+    }
+
+    [Fact]
+    public void EveryFileIsPlainUtf8WithTabsAndLineFeeds()
+    {
+        var root = FileTableTextSource.FindContentRoot()!;
+        foreach (var name in m_Mgr.TableNameList)
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(root, "Data", name + ".txt"));
+            Assert.False(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF, name + ": BOM");
+            var text = new System.Text.UTF8Encoding(false, true).GetString(bytes); // throws on invalid UTF-8
+            Assert.DoesNotContain('\r', text);
+            Assert.EndsWith("\n", text);
+            var lines = text[..^1].Split('\n');
+            int columns = lines[0].Split('\t').Length;
+            Assert.Equal(columns, lines[0].Split('\t').Distinct().Count());
+            for (int i = 1; i < lines.Length; i++)
+                Assert.True(lines[i].Split('\t').Length == columns, $"{name} line {i + 1}");
+        }
     }
 
     [Fact]
@@ -189,7 +208,8 @@ public sealed class GameDataTests : IDisposable
         Assert.True(names.Select(n => n.image).Distinct().Count() >= 20);
         Assert.All(m_Mgr.GetCountryDescList(), c => Assert.Contains(flags, f => f.image == c.image));
         Assert.Equal(13, m_Mgr.GetSoundDescList().Count);
-        Assert.Equal(Enumerable.Range(1, 13), m_Mgr.GetSoundDescList().Select(s => s.eType));
+        Assert.Equal(Enumerable.Range(1, 13), m_Mgr.GetSoundDescList().Select(s => (int)s.eType));
+        Assert.All(m_Mgr.GetSoundDescList(), s => Assert.Equal(s.eType.ToString(), s.Name));
         var effects = m_Mgr.GeEffectDescList();
         Assert.Equal(27, effects.Count);
         Assert.Equal(27, effects.Select(e => e.Name).Distinct().Count());

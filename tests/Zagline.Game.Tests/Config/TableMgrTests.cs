@@ -320,7 +320,7 @@ public sealed class TableMgrTests : TableFixtureBase
         var t = Mgr.GetTranslationDescDesc("hello");
         Assert.Equal(("Hello", ""), (t.english, t.french)); // the French column must be spelled with its accent
         Assert.Equal("c", Mgr.ReadSoundDesc(2).Name);
-        Assert.Equal(new[] { 8, 2, 5 }, Mgr.GetSoundDescList().Select(x => x.eType));
+        Assert.Equal(new[] { 8, 2, 5 }, Mgr.GetSoundDescList().Select(x => (int)x.eType));
         var card = Mgr.GetCardLevelUpDesc(7);
         Assert.Equal(5, card.AttrList.Count);
         Assert.Equal((5, 50), (card.AttrList[4].id, card.AttrList[4].value));

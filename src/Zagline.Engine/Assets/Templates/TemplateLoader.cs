@@ -162,7 +162,7 @@ public static class TemplateLoader
             }
             catch (TemplateException e)
             {
-                throw ctx.Error($"template \"{templatePath}\" cannot be loaded", e);
+                throw ctx.Error($"template \"{templatePath}\" cannot be loaded: {e.Message}", e);
             }
             if (template is null)
             {

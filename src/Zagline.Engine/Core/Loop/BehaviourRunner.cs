@@ -23,11 +23,11 @@ internal sealed class BehaviourRunner
 
     public void Register(Behaviour behaviour)
     {
-        if (behaviour.Kind.HasUpdate)
+        if (behaviour.CallbackKind.HasUpdate)
         {
             _update.Add(behaviour);
         }
-        if (behaviour.Kind.HasLateUpdate)
+        if (behaviour.CallbackKind.HasLateUpdate)
         {
             _late.Add(behaviour);
         }

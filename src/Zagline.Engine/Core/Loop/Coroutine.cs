@@ -138,7 +138,7 @@ internal sealed class CoroutineScheduler
             case WaitKind.GameTime:
                 return frame >= c.ResumeFrame && Time.TimeSinceStartAsDouble + FrameLoop.TimeTolerance >= c.ResumeTime;
             case WaitKind.RealTime:
-                return frame >= c.ResumeFrame && Time.RealtimeSinceStartupAsDouble >= c.ResumeTime;
+                return frame >= c.ResumeFrame && Time.RealtimeSinceStartupAsDouble + FrameLoop.TimeTolerance >= c.ResumeTime;
             case WaitKind.Custom:
                 return !c.Custom!.KeepWaiting;
             case WaitKind.Coroutine:

@@ -265,6 +265,10 @@ public sealed class ScriptDriver
         }
     }
 
+    /// <summary>The game ended the run by itself: not a failure, but the script ends here.</summary>
+    private static ScriptOutcome QuitEarly(int ran, int asked) =>
+        ScriptOutcome.Ok($"the game quit after {ran} of {asked} frames") with { StopsScript = true };
+
     private void RegisterBuiltIns()
     {
         Register("frames", "frames N", static (ctx, args) =>
@@ -272,7 +276,7 @@ public sealed class ScriptDriver
             ExpectArgs(args, 1);
             var n = IntArg(args, 0, min: 0);
             var ran = ctx.Host.RunFrames(n);
-            return ran == n ? ScriptOutcome.Ok() : ScriptOutcome.Fail($"the game quit after {ran} of {n} frames");
+            return ran == n ? ScriptOutcome.Ok() : QuitEarly(ran, n);
         });
         Register("seconds", "seconds S", static (ctx, args) =>
         {
@@ -280,9 +284,7 @@ public sealed class ScriptDriver
             var seconds = FloatArg(args, 0, min: 0);
             var n = seconds == 0 ? 0 : ctx.FramesFor(seconds);
             var ran = ctx.Host.RunFrames(n);
-            return ran == n
-                ? ScriptOutcome.Ok(data: new JsonObject { ["frames"] = n })
-                : ScriptOutcome.Fail($"the game quit after {ran} of {n} frames");
+            return ran == n ? ScriptOutcome.Ok(data: new JsonObject { ["frames"] = n }) : QuitEarly(ran, n);
         });
         Register("screenshot", "screenshot FILE", static (ctx, args) =>
         {

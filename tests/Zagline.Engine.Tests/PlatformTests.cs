@@ -1,0 +1,95 @@
+using Zagline.Engine.Hosting;
+using Zagline.Engine.Platform;
+
+namespace Zagline.Engine.Tests;
+
+public class AppProbe : Behaviour
+{
+    public static List<string> Calls { get; } = new();
+
+    protected override void OnApplicationFocus(bool hasFocus) => Calls.Add($"{GameObject.Name}.focus {hasFocus}");
+
+    protected override void OnApplicationPause(bool paused) => Calls.Add($"{GameObject.Name}.pause {paused}");
+
+    protected override void OnApplicationQuit() => Calls.Add($"{GameObject.Name}.quit");
+}
+
+public class PlatformTests : EngineTest
+{
+    private readonly HeadlessPlatformBackend _platform = new();
+
+    protected override GameHostOptions Options() => new() { Platform = _platform };
+
+    [Fact]
+    public void FocusAndPauseChangesReachEnabledBehavioursOfActiveObjects()
+    {
+        AppProbe.Calls.Clear();
+        new GameObject("a").AddComponent<AppProbe>();
+        var hidden = new GameObject("hidden");
+        hidden.AddComponent<AppProbe>();
+        hidden.SetActive(false);
+        Host.Step();
+
+        _platform.IsFocused = false;
+        _platform.IsPaused = true;
+        Host.Step();
+        Host.Step();
+        _platform.IsFocused = true;
+        _platform.IsPaused = false;
+        Host.Step();
+        Assert.Equal(new[] { "a.focus False", "a.pause True", "a.pause False", "a.focus True" }, AppProbe.Calls);
+        Assert.True(Application.IsFocused);
+
+        _platform.CloseRequested = true;
+        Assert.False(Host.Step());
+        Assert.Equal("a.quit", AppProbe.Calls.Last());
+        Assert.True(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void TheDeviceIdIsStableAcrossRunsWithOneDataFolder()
+    {
+        var id = Application.DeviceId;
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal(id, Application.DeviceId);
+        var folder = _platform.PersistentDataPath;
+        Assert.True(File.Exists(Path.Combine(folder, "device-id")));
+
+        using (new GameHost(new GameHostOptions { Platform = new HeadlessPlatformBackend(folder) }))
+        {
+            Assert.Equal(id, Application.DeviceId);
+        }
+        using (new GameHost(new GameHostOptions { Platform = new HeadlessPlatformBackend() }))
+        {
+            Assert.NotEqual(id, Application.DeviceId);
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-Hant-HK", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh_TW", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh", SystemLanguage.Chinese)]
+    [InlineData("fr_FR.UTF-8", SystemLanguage.French)]
+    [InlineData("ru-RU", SystemLanguage.Russian)]
+    [InlineData("pt_BR", SystemLanguage.Portuguese)]
+    [InlineData("ja_JP.UTF-8", SystemLanguage.Japanese)]
+    [InlineData("en_US@euro", SystemLanguage.English)]
+    [InlineData("", SystemLanguage.Unknown)]
+    [InlineData("xx", SystemLanguage.Unknown)]
+    public void LanguageTagsMapToSystemLanguages(string tag, SystemLanguage expected) =>
+        Assert.Equal(expected, SystemLanguages.FromTag(tag));
+
+    [Fact]
+    public void TheRealTimeHostPacesFramesAtTheTargetRate()
+    {
+        var clock = new StopwatchClock();
+        using var host = new GameHost(new GameHostOptions { Pacing = FramePacing.RealTime, Clock = clock });
+        Application.TargetFrameRate = 100;
+        host.RunFrames(11);
+        // Ten intervals of 10 ms at least; frames never run ahead of the clock.
+        Assert.True(Time.RealtimeSinceStartupAsDouble >= 0.1 - 0.002, $"ran in {Time.RealtimeSinceStartupAsDouble:0.000} s");
+        Assert.InRange(Time.UnscaledDeltaTime, 0.0099f, Time.MaximumDeltaTime);
+    }
+}
