@@ -96,6 +96,7 @@ internal sealed class ProgressionFixture : IDisposable
     public ProgressionFixture()
     {
         ResetState();
+        Debugger.useLog = true;
         TableMgr.ResetInstance();
         TableReader.TextSource = new FileTableTextSource(FileTableTextSource.FindContentRoot()
             ?? throw new InvalidOperationException("no content/ folder"));
