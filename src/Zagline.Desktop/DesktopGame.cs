@@ -6,6 +6,8 @@ using Zagline.Engine.Platform;
 using Zagline.Engine.Scenes;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.Progression;
+using Zagline.Game.Tools;
 using Zagline.Server.Hosting;
 
 namespace Zagline.Desktop;
@@ -173,7 +175,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         var host = _host!;
         if (_options.Frames is int frames)
         {
-            int ran = host.RunFrames(frames);
+            int ran = RunFramesSettled(host, frames);
             if (ran < frames) EngineLog.Info($"the game quit after {ran} of {frames} frames");
         }
         else
@@ -195,6 +197,18 @@ internal sealed class DesktopGame : IAsyncDisposable
             }
         }
         return 0;
+    }
+
+    /// <summary>Fixed-step frames with the game server's exchanges settled between frames, so replies arrive in a repeatable frame.</summary>
+    private static int RunFramesSettled(GameHost host, int frames)
+    {
+        int ran = 0;
+        while (ran < frames && host.Step())
+        {
+            ran++;
+            HttpTool.WaitForExchanges(HttpTool.RequestTimeout + TimeSpan.FromSeconds(1));
+        }
+        return ran;
     }
 
     private int RunScript(string file)
@@ -224,6 +238,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         if (loader?.GetComponent<TimerMgr>() is { } t) timers = t.FiredCount;
         EngineLog.Info($"run: {Time.FrameCount} frames, loader ticks {loader?.FrameTicks ?? 0}, timers fired {timers}, " +
                        $"events delivered {EventManager.DeliveredCount}, heartbeats {_heartbeats}");
+        EngineLog.Info("player: " + ProgressionReport.Summary());
     }
 
     public async ValueTask DisposeAsync()

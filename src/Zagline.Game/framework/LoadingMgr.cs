@@ -1,5 +1,6 @@
 using Zagline.Engine;
 using Zagline.Engine.Platform;
+using Zagline.Game.Progression;
 
 namespace Zagline.Game.Framework;
 
@@ -74,7 +75,7 @@ public sealed partial class LoadingMgr : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        GameSeams.TickBoxTimers?.Invoke(dt);
+        BoxMgr.GetInstance().Update(dt);
         GameSeams.TickMainMenu?.Invoke(dt);
         GameSeams.TickPages?.Invoke(dt);
         FrameTicks++;
@@ -98,7 +99,7 @@ public sealed partial class LoadingMgr : Behaviour
     private void StartPlatformServices()
     {
         var t = Transform;
-        StartUpLog(14, "login component", GameSeams.Run(GameSeams.StartLogin, t));
+        ThirdPartNotifacation.RegNotification(t); StartUpLog(14, "login component");
         StartUpLog(15, "attribution", GameSeams.Run(GameSeams.StartAttribution, t));
         StartUpLog(16, "native analytics bridge", GameSeams.Run(GameSeams.StartNativeAnalytics));
         StartUpLog(17, "local notifications", GameSeams.Run(GameSeams.StartLocalNotifications, t));
