@@ -1,5 +1,6 @@
 using Zagline.Engine;
 using Zagline.Engine.Platform;
+using Zagline.Game.Platform;
 using Zagline.Game.Progression;
 
 namespace Zagline.Game.Framework;
@@ -56,7 +57,7 @@ public sealed partial class LoadingMgr : Behaviour
     public static void InitAds()
     {
         var inst = InstOrNull;
-        if (inst != null) GameSeams.Run(GameSeams.StartAds, inst.Transform);
+        if (inst != null) ThirdPartAds.Init(inst.Transform);
     }
 
     protected override void Awake()
@@ -100,11 +101,11 @@ public sealed partial class LoadingMgr : Behaviour
     {
         var t = Transform;
         ThirdPartNotifacation.RegNotification(t); StartUpLog(14, "login component");
-        StartUpLog(15, "attribution", GameSeams.Run(GameSeams.StartAttribution, t));
-        StartUpLog(16, "native analytics bridge", GameSeams.Run(GameSeams.StartNativeAnalytics));
-        StartUpLog(17, "local notifications", GameSeams.Run(GameSeams.StartLocalNotifications, t));
-        StartUpLog(18, "ad wrapper", GameSeams.Run(GameSeams.StartAds, t));
-        StartUpLog(19, "analytics identification", GameSeams.Run(GameSeams.StartAnalytics));
+        ThirdPartEventTool.Init(t); StartUpLog(15, "attribution");
+        ThirdPartAppLogEventTool.Init(); StartUpLog(16, "native analytics bridge");
+        ThirdPartLocalNotifacation.RegNotification(t); StartUpLog(17, "local notifications");
+        ThirdPartAds.Init(t); StartUpLog(18, "ad wrapper");
+        ThirdPartAnalytics.Init(); StartUpLog(19, "analytics identification");
     }
 
     /// <summary>

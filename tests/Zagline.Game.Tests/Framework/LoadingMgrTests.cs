@@ -3,6 +3,7 @@ using Zagline.Engine;
 using Zagline.Engine.Platform;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.Platform;
 
 namespace Zagline.Game.Tests.Framework;
 
@@ -125,15 +126,13 @@ public sealed class LoadingMgrTests : IDisposable
     public void PlatformServicesStartInOrderWithTheLoaderTransform()
     {
         var order = new List<string>();
-        Transform? given = null;
-        GameSeams.OpenLoadingPage = () => order.Add("loading page");
-        GameSeams.StartLogin = t => { order.Add("login"); given = t; };
-        GameSeams.StartAds = _ => order.Add("ads");
+        GameSeams.OpenLoadingPage = () => order.Add("loading page" + (ThirdPartAds.g_Instance == null ? "" : " late"));
         var loader = CreateLoader();
         Assert.Empty(order);
         _engine.Host.Step();
-        Assert.Equal(["loading page", "login", "ads"], order);
-        Assert.Same(loader.Transform, given);
+        Assert.Equal(["loading page"], order);
+        Assert.Same(loader.GameObject, ThirdPartAds.g_Instance?.GameObject);
+        Assert.Same(loader.GameObject, ThirdPartLocalNotifacation.g_Notice?.GameObject);
     }
 
     [Fact]
