@@ -9,13 +9,15 @@ namespace Zagline.Game.Platform;
 /// <summary>
 /// The append-only record of what the game asked of each outside service: one JSON object per line in
 /// <c>&lt;persistent data folder&gt;/services/&lt;service&gt;.jsonl</c>, in call order. Every line holds the
-/// operation ("op"), the frame it was asked in ("frame") and the operation's own members. Keys and tokens
+/// operation ("op"), a process-wide sequence number that orders the lines of all
+/// services ("seq"), the frame it was asked in ("frame") and the operation's own members. Keys and tokens
 /// never reach it in the clear (see <see cref="Fingerprint"/>). Safe to call from any thread.
 /// </summary>
 public static class ServiceJournal
 {
     public const string Folder = "services";
     private static readonly object Gate = new();
+    private static long s_Sequence;
     private static readonly JsonSerializerOptions LineOptions = new() { WriteIndented = false };
 
     /// <summary>The journal file of <paramref name="service"/> in the current data folder.</summary>
@@ -25,7 +27,7 @@ public static class ServiceJournal
     /// <summary>Appends one line; a journal that cannot be written is reported once per call and never stops the caller.</summary>
     public static void Append(string service, string op, JsonObject? data = null)
     {
-        var line = new JsonObject { ["op"] = op, ["frame"] = Time.FrameCount };
+        var line = new JsonObject { ["op"] = op, ["seq"] = Interlocked.Increment(ref s_Sequence), ["frame"] = Time.FrameCount };
         if (data != null)
         {
             foreach (var (key, value) in data.ToList())
