@@ -61,6 +61,8 @@ public sealed partial class LoadingMgr : Behaviour
 
     protected override void Awake()
     {
+        GameSeams.StartLogin ??= ThirdPartNotifacation.RegNotification;
+        GameSeams.TickBoxTimers ??= dt => BoxMgr.GetInstance().Update(dt);
         ApplyLaunchSwitches();
         RunStartUp();
     }
@@ -75,7 +77,7 @@ public sealed partial class LoadingMgr : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        BoxMgr.GetInstance().Update(dt);
+        GameSeams.TickBoxTimers?.Invoke(dt);
         GameSeams.TickMainMenu?.Invoke(dt);
         GameSeams.TickPages?.Invoke(dt);
         FrameTicks++;
@@ -99,7 +101,7 @@ public sealed partial class LoadingMgr : Behaviour
     private void StartPlatformServices()
     {
         var t = Transform;
-        ThirdPartNotifacation.RegNotification(t); StartUpLog(14, "login component");
+        StartUpLog(14, "login component", GameSeams.Run(GameSeams.StartLogin, t));
         StartUpLog(15, "attribution", GameSeams.Run(GameSeams.StartAttribution, t));
         StartUpLog(16, "native analytics bridge", GameSeams.Run(GameSeams.StartNativeAnalytics));
         StartUpLog(17, "local notifications", GameSeams.Run(GameSeams.StartLocalNotifications, t));
