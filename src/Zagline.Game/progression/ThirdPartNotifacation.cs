@@ -84,7 +84,7 @@ public sealed class ThirdPartNotifacation : Behaviour
     /// <summary>Writes a record, signs it, fills its timestamp and signature and writes it again.</summary>
     private static string SignRecord<T>(T record, Action<T, string, string> fill)
     {
-        List<string> signed = Encryption.getEncryptionResults(JsonSerializer.Serialize(record, RecordJson));
+        List<string> signed = RequestSigner.Sign(JsonSerializer.Serialize(record, RecordJson));
         fill(record, signed[0], signed[1]);
         return JsonSerializer.Serialize(record, RecordJson);
     }

@@ -303,4 +303,34 @@ public sealed class CardServerMgrTests : IDisposable
         Assert.DoesNotContain(_f.Analytics, a => a.Name == "GetNewCar");
         Assert.Equal(["UIOpenBox"], _f.Pages);
     }
+
+    private sealed class FrozenClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    [Fact]
+    public void Two_equal_requests_in_one_second_never_share_a_body_so_the_server_cannot_take_one_for_a_resend()
+    {
+        TimeProvider previous = Encryption.Clock;
+        Encryption.Clock = new FrozenClock(DateTimeOffset.FromUnixTimeSeconds(1_900_000_000));
+        try
+        {
+            Mgr.RequestBoxList();
+            Mgr.RequestBoxList();
+            _f.Pump();
+            SeenRequest[] sent = _f.Server.Of("BOXLIST").ToArray();
+            Assert.NotEqual(sent[0].Body, sent[1].Body);
+            Assert.Equal(["1900000000", "1900000001"], sent.Select(r => (string)r.Json["timestamp"]!).Order());
+            foreach (SeenRequest r in sent)
+            {
+                using JsonDocument doc = JsonDocument.Parse(r.Body);
+                Assert.Equal((string?)r.Json["signature"], Encryption.Sign(doc.RootElement, Encryption.Secret, (string)r.Json["timestamp"]!));
+            }
+        }
+        finally
+        {
+            Encryption.Clock = previous;
+        }
+    }
 }
