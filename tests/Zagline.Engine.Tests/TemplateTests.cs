@@ -194,6 +194,34 @@ public class TemplateTests : EngineTest
         Assert.Equal("key\tvalue", Resources.LoadText("Data/conf"));
     }
 
+    [Fact]
+    public void EachAssetKindHasItsOwnCacheAndTheContentFolderIsFoundAboveTheProgram()
+    {
+        var template = Resources.Load<GameObject>("Prefab/Car");
+        var text = Resources.Load<TextAsset>("Prefab/Car");
+        Assert.NotNull(template);
+        Assert.Contains("\"CarView\"", text!.Text);
+        Assert.Same(text, Resources.Load<TextAsset>("Prefab/Car"));
+        Resources.UnloadUnusedAssets();
+        Assert.NotSame(template, Resources.Load<GameObject>("Prefab/Car"));
+
+        var below = Path.Combine(_content.Root, "deep", "bin", "Debug");
+        Directory.CreateDirectory(below);
+        Directory.CreateDirectory(Path.Combine(_content.Root, "deep", Resources.ContentFolderName));
+        var previous = Environment.GetEnvironmentVariable(Resources.ContentVariable);
+        try
+        {
+            Environment.SetEnvironmentVariable(Resources.ContentVariable, null);
+            Assert.Equal(Path.Combine(_content.Root, "deep", "content"), Resources.FindContentRoot(below));
+            Environment.SetEnvironmentVariable(Resources.ContentVariable, _content.Root);
+            Assert.Equal(_content.Root, Resources.FindContentRoot(below));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Resources.ContentVariable, previous);
+        }
+    }
+
     public static TheoryData<string, string> BrokenTemplates => new()
     {
         { """{ "name": "Root", "children": [ { "name": "Wheel", "components": [ { "type": "Wheeel" } ] } ] }""", "Prefab/Broken.json: object \"Root/Wheel\": unknown component type \"Wheeel\"" },

@@ -5,6 +5,8 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
 {
     ["sounds"] = SoundCommands.Generate,
     ["sound-plots"] = SoundCommands.Plot,
+    ["fonts"] = Zagline.ContentTools.Fonts.FontSubsetCommand.Run,
+    ["sprites"] = Zagline.ContentTools.Sprites.SpriteCommand.Run,
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))

@@ -19,8 +19,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private sealed class Entry
     {
         public int Version;
+        public int LastUsed;
         public RlMesh[] Parts = [];
     }
+
+    private int _frame;
 
     public int Count => _entries.Count;
 
@@ -31,6 +34,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             entry = new Entry { Version = -1 };
             _entries[mesh] = entry;
         }
+        entry.LastUsed = _frame;
         if (entry.Version != mesh.Version)
         {
             Unload(entry);
@@ -40,13 +44,18 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return entry.Parts;
     }
 
-    /// <summary>Frees meshes that <paramref name="keep"/> says are no longer in use.</summary>
-    public void Trim(Func<Mesh, bool> keep)
+    /// <summary>
+    /// Ends a frame: every few seconds, frees the GPU copies of meshes that were destroyed or have not
+    /// been drawn for <paramref name="idleFrames"/> frames (a mesh drawn again is simply uploaded again).
+    /// </summary>
+    public void EndFrame(int idleFrames = 600)
     {
-        foreach (Mesh mesh in _entries.Keys.ToArray())
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (var (mesh, entry) in _entries.ToArray())
         {
-            if (keep(mesh)) continue;
-            Unload(_entries[mesh]);
+            if (!mesh.IsDestroyed && _frame - entry.LastUsed < idleFrames) continue;
+            Unload(entry);
             _entries.Remove(mesh);
         }
     }

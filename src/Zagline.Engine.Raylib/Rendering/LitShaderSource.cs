@@ -46,13 +46,14 @@ internal static class LitShaderSource
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int unlit;
+        uniform vec4 textureTransform;   // xy tiling, zw offset, in the engine's texture coordinates (v up)
 
         uniform vec3 ambientColor;
         uniform vec3 sunDirection;   // the direction the light travels
         uniform vec3 sunColor;       // colour x intensity; black when there is no directional light
 
         uniform int lightCount;
-        uniform int lightMask;       // bit i: light i reaches this object; bit 8: the directional light does
+        uniform int lightMask;       // bit i: light i reaches this object; bit 8: the directional light does; bit 9: it receives shadows
         uniform vec4 lightPosition[MAX_LIGHTS];   // xyz, w = range
         uniform vec4 lightColor[MAX_LIGHTS];      // rgb = colour x intensity, w = 1 point, 2 spot
         uniform vec4 lightDirection[MAX_LIGHTS];  // xyz = direction, w = cos of the outer half angle
@@ -63,15 +64,41 @@ internal static class LitShaderSource
         uniform vec3 fogColor;
         uniform vec3 fogParams;      // start, end, density
 
+        uniform int shadowOn;
+        uniform mat4 lightViewProjection;
+        uniform sampler2D shadowMap;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+
+        // 1 where the directional light arrives, less where a caster hides it (3 x 3 filtered).
+        float SunVisibility(vec3 n)
+        {
+            vec4 lp = lightViewProjection * vec4(fragPosition, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.004 * (1.0 - dot(n, -sunDirection)), 0.0015);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
+            return mix(1.0, lit / 9.0, shadowStrength);
+        }
+
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec2 uv = vec2(fragTexCoord.x, 1.0 - fragTexCoord.y) * textureTransform.xy + textureTransform.zw;
+            vec4 base = texture(texture0, vec2(uv.x, 1.0 - uv.y)) * colDiffuse * fragColor;
             vec3 color = base.rgb;
             if (unlit == 0)
             {
                 vec3 n = normalize(fragNormal);
                 vec3 light = ambientColor;
-                if ((lightMask & 256) != 0) light += sunColor * max(dot(n, -sunDirection), 0.0);
+                if ((lightMask & 256) != 0)
+                {
+                    float d = max(dot(n, -sunDirection), 0.0);
+                    if (d > 0.0 && shadowOn != 0 && (lightMask & 512) != 0) d *= SunVisibility(n);
+                    light += sunColor * d;
+                }
                 for (int i = 0; i < lightCount; i++)
                 {
                     if ((lightMask & (1 << i)) == 0) continue;

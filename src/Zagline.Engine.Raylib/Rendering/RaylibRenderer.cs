@@ -21,6 +21,8 @@ namespace Zagline.Engine.Raylib.Rendering;
 public sealed unsafe partial class RaylibRenderer : IDisposable
 {
     private readonly SceneShader _shader;
+    private ShadowMap? _shadowMap;
+    private bool _shadowsFailed;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly List<IOverlayDrawer> _overlays = [];
@@ -54,6 +56,9 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     public int LastDrawCalls { get; private set; }
 
     public int LastCulled { get; private set; }
+
+    /// <summary>Meshes held on the GPU now.</summary>
+    public int GpuMeshes => _meshes.Count;
 
     /// <summary>Textures of the engine as raylib textures (for the UI drawers).</summary>
     public TextureCache Textures => _textures;
@@ -109,6 +114,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         }
         Raylib_cs.Raylib.EndDrawing();
         _textures.ReleaseUnused();
+        _meshes.EndFrame();
     }
 
     private void SaveScreen(string path)
@@ -145,6 +151,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         var (x, y, w, h) = camera.PixelRect;
         if (w < 1 || h < 1) return;
         var (tw, th) = camera.TargetSize;
+        bool shadows = DrawShadows(camera, frame);
         if (target is { } t) Raylib_cs.Raylib.BeginTextureMode(t);
 
         Rlgl.DrawRenderBatchActive();
@@ -171,6 +178,9 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         Vector3 camPos = camera.Transform.Position;
         Vector3 camFwd = camera.Transform.Forward;
         SetCameraUniforms(camera, camPos, camFwd);
+        if (shadows) _shader.SetShadows(true, _shadowMap!.ViewProjection, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size);
+        else _shader.SetShadows(false, default, 0, 0);
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows ? _shadowMap!.Texture : _white;
         var frustum = new Frustum(view * projection);
         CollectRenderers(camera, frame, frustum, camPos, camFwd);
         DrawOpaque(camera);
@@ -190,6 +200,24 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
         if (target is not null) Raylib_cs.Raylib.EndTextureMode();
         else Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Draws the sun's shadow map for this camera when the sun casts shadows; false when there are none.</summary>
+    private bool DrawShadows(Camera camera, RenderFrame frame)
+    {
+        if (_sun is not { Shadows: not LightShadows.None, ShadowStrength: > 0 } sun || camera.Orthographic || _shadowsFailed) return false;
+        try
+        {
+            _shadowMap ??= new ShadowMap();
+        }
+        catch (InvalidOperationException e)
+        {
+            _shadowsFailed = true;
+            Zagline.Engine.EngineLog.Warning($"Shadows are off: {e.Message}");
+            return false;
+        }
+        _shadowMap.Draw(sun, camera.Transform.Position, camera.Transform.Forward, frame.Renderers, _meshes, camera.CullingMask);
+        return true;
     }
 
     private static void Clear(Camera camera)
@@ -253,6 +281,13 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         return mask;
     }
 
+    private int ObjectMask(MeshRenderer r)
+    {
+        int mask = LightMask(r.GameObject.Layer);
+        if (r.ReceiveShadows) mask |= 512;
+        return mask;
+    }
+
     private void CollectRenderers(Camera camera, RenderFrame frame, in Frustum frustum, Vector3 camPos, Vector3 camFwd)
     {
         _opaque.Clear();
@@ -291,7 +326,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         Mesh mesh = r.Mesh!;
         bool culling = !m.DoubleSided;
         if (!culling) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
-        _shader.SetObject(m.Unlit, Rgb(m.EmissionColor), LightMask(r.GameObject.Layer));
+        _shader.SetObject(m.Unlit, Rgb(m.EmissionColor), ObjectMask(r),
+            new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y));
         _material.Maps[0].Color = ToRl(m.Color);
         _material.Maps[0].Texture = m.MainTexture is { } tex ? _textures.Get(tex) : _white;
         Matrix4x4 model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
@@ -339,6 +375,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _shadowMap?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

@@ -9,6 +9,9 @@ internal sealed unsafe class SceneShader : IDisposable
     public readonly Shader Shader;
     private readonly int _unlit, _emission, _ambient, _sunDir, _sunColor, _lightCount, _lightMask;
     private readonly int _lightPos, _lightColor, _lightDir, _camPos, _camFwd, _fogMode, _fogColor, _fogParams;
+    private readonly int _textureTransform;
+    private Vector4 _lastTextureTransform = new(-1);
+    private readonly int _shadowOn, _lightVp, _shadowStrength, _shadowTexel;
     private int _lastUnlit = -1, _lastMask = -1;
     private Vector3 _lastEmission = new(-1);
 
@@ -22,6 +25,10 @@ internal sealed unsafe class SceneShader : IDisposable
         _lightMask = Loc("lightMask"); _lightPos = Loc("lightPosition"); _lightColor = Loc("lightColor");
         _lightDir = Loc("lightDirection"); _camPos = Loc("cameraPosition"); _camFwd = Loc("cameraForward");
         _fogMode = Loc("fogMode"); _fogColor = Loc("fogColor"); _fogParams = Loc("fogParams");
+        _textureTransform = Loc("textureTransform");
+        _shadowOn = Loc("shadowOn"); _lightVp = Loc("lightViewProjection"); _shadowStrength = Loc("shadowStrength"); _shadowTexel = Loc("shadowTexel");
+        // DrawMesh binds the material's occlusion map to this sampler: the shadow map goes there.
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Loc("shadowMap");
     }
 
     private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
@@ -63,8 +70,19 @@ internal sealed unsafe class SceneShader : IDisposable
         fixed (Vector4* d = directions) Raylib_cs.Raylib.SetShaderValueV(Shader, _lightDir, d, ShaderUniformDataType.Vec4, count);
     }
 
-    public void SetObject(bool unlit, Vector3 emission, int lightMask)
+    /// <summary>Shadows on (with the light's view-projection, row-vector convention) or off.</summary>
+    public void SetShadows(bool on, Matrix4x4 lightViewProjection, float strength, float texel)
     {
+        Set(_shadowOn, on ? 1 : 0, ShaderUniformDataType.Int);
+        if (!on) return;
+        if (_lightVp >= 0) Raylib_cs.Raylib.SetShaderValueMatrix(Shader, _lightVp, Matrix4x4.Transpose(lightViewProjection));
+        Set(_shadowStrength, strength, ShaderUniformDataType.Float);
+        Set(_shadowTexel, texel, ShaderUniformDataType.Float);
+    }
+
+    public void SetObject(bool unlit, Vector3 emission, int lightMask, Vector4 textureTransform)
+    {
+        if (textureTransform != _lastTextureTransform) { Set(_textureTransform, textureTransform, ShaderUniformDataType.Vec4); _lastTextureTransform = textureTransform; }
         int u = unlit ? 1 : 0;
         if (u != _lastUnlit) { Set(_unlit, u, ShaderUniformDataType.Int); _lastUnlit = u; }
         if (emission != _lastEmission) { Set(_emission, emission, ShaderUniformDataType.Vec3); _lastEmission = emission; }

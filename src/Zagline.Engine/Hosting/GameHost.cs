@@ -1,3 +1,4 @@
+using Zagline.Engine.Audio;
 using Zagline.Engine.Assets;
 using Zagline.Engine.Input;
 using Zagline.Engine.Platform;
@@ -27,7 +28,7 @@ public sealed partial class GameHost : IDisposable
 
         _clock = Options.Clock ?? new StopwatchClock();
         Render = Options.Render ?? new NullRenderBackend();
-        Audio = Options.Audio ?? new NullAudioBackend();
+        Audio = Options.Audio ?? new SilentAudioBackend();
         Platform = Options.Platform ?? new HeadlessPlatformBackend();
         if (Options.Input is null)
         {
@@ -47,6 +48,7 @@ public sealed partial class GameHost : IDisposable
         Resources.Reset(Options.ContentRoot);
         LayerMask.ResetToProjectSettings();
         Scenes.SceneManager.Reset();
+        Mathematics.EngineRandom.Reset(Options.RandomSeed);
 
         FrameLoop.Add(FramePhase.Input, InputSystem.Poll, -1000, "engine.input");
         FrameLoop.Add(FramePhase.Input, DispatchPlatformChanges, -900, "engine.platform");

@@ -2,14 +2,15 @@ using Zagline.Engine.Mathematics;
 
 namespace Zagline.Engine.Rendering;
 
+/// <summary>Kinds of light (numbered as content tools usually number them).</summary>
 public enum LightType
 {
-    /// <summary>Parallel light along the object's forward axis (the sun or moon).</summary>
-    Directional,
-    /// <summary>From the object's position in every direction, fading out at <see cref="Light.Range"/>.</summary>
-    Point,
     /// <summary>A cone along the object's forward axis, <see cref="Light.SpotAngle"/> wide.</summary>
-    Spot,
+    Spot = 0,
+    /// <summary>Parallel light along the object's forward axis (the sun or moon).</summary>
+    Directional = 1,
+    /// <summary>From the object's position in every direction, fading out at <see cref="Light.Range"/>.</summary>
+    Point = 2,
 }
 
 public enum LightShadows
@@ -34,7 +35,10 @@ public sealed class Light : Behaviour
     public float SpotAngle { get; set; } = 30f;
     /// <summary>Layers this light reaches (-1: all; 0: none).</summary>
     public int CullingMask { get; set; } = -1;
+    /// <summary>Shadows of a directional light (the one the renderer uses); point and spot lights cast none.</summary>
     public LightShadows Shadows { get; set; } = LightShadows.None;
+    /// <summary>How dark shadows are: 0 none, 1 no light from this source at all.</summary>
+    public float ShadowStrength { get; set; } = 1f;
 
     /// <summary>True when this light reaches an object on <paramref name="layer"/>.</summary>
     public bool Affects(int layer) => (CullingMask & (1 << layer)) != 0;

@@ -32,6 +32,8 @@ public sealed class Material : EngineObject
         Shader = source.Shader;
         Color = source.Color;
         MainTexture = source.MainTexture;
+        MainTextureScale = source.MainTextureScale;
+        MainTextureOffset = source.MainTextureOffset;
         BlendMode = source.BlendMode;
         Unlit = source.Unlit;
         DoubleSided = source.DoubleSided;
@@ -57,6 +59,12 @@ public sealed class Material : EngineObject
     public Color Color { get; set; } = Color.White;
 
     public Texture? MainTexture { get; set; }
+
+    /// <summary>Tiling of the main texture (texture coordinates are multiplied by it).</summary>
+    public Vector2 MainTextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Shift of the main texture, added after the tiling.</summary>
+    public Vector2 MainTextureOffset { get; set; }
 
     public BlendMode BlendMode { get; set; } = BlendMode.Opaque;
 

@@ -15,6 +15,8 @@ public static class RenderSettings
     public static Color FogColor { get; set; }
     public static float FogStartDistance { get; set; }
     public static float FogEndDistance { get; set; }
+    /// <summary>How far in front of a camera shadows are drawn, in world units.</summary>
+    public static float ShadowDistance { get; set; }
 
     static RenderSettings() => Reset();
 
@@ -27,6 +29,7 @@ public static class RenderSettings
         FogColor = new Color(0.5f, 0.5f, 0.5f, 1f);
         FogStartDistance = 0f;
         FogEndDistance = 300f;
+        ShadowDistance = 50f;
     }
 
     /// <summary>

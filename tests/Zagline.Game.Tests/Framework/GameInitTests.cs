@@ -9,6 +9,7 @@ public sealed class GameInitTests : IDisposable
 {
     private readonly ManualClock _clock = new();
     private readonly HeadlessPlatformBackend _platform = new();
+    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine;
     private readonly List<string> _calls = new();
 
@@ -20,17 +21,8 @@ public sealed class GameInitTests : IDisposable
 
     public void Dispose()
     {
-        GameSeams.SendLoginEvent = null;
-        GameSeams.SendLogoutEvent = null;
-        GameSeams.SetLoginTime = null;
-        GameSeams.GetLoginTime = null;
-        GameSeams.SetBoxPauseTime = null;
-        GameSeams.IsAtFirstGuideStep = null;
-        GameSeams.OpenMainMenu = null;
-        GameSeams.StartFirstGuideRace = null;
-        GameSeams.CloseLoadingPage = null;
-        GameSeams.CreateRaceObject = null;
         LaunchSwitches.Clear();
+        _seams.Dispose();
         _engine.Dispose();
     }
 

@@ -10,6 +10,7 @@ namespace Zagline.Game.Tests.Framework;
 public sealed class LoadingMgrTests : IDisposable
 {
     private readonly HeadlessPlatformBackend _platform = new() { SystemLanguage = SystemLanguage.French };
+    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine;
 
     public LoadingMgrTests()
@@ -24,11 +25,7 @@ public sealed class LoadingMgrTests : IDisposable
     {
         LaunchSwitches.Clear();
         Debugger.useLog = true;
-        GameSeams.OpenLoadingPage = null;
-        GameSeams.StartLogin = null;
-        GameSeams.StartAds = null;
-        GameSeams.TickBoxTimers = GameSeams.TickMainMenu = GameSeams.TickPages = null;
-        GameSeams.SetInitialGuideStep = null;
+        _seams.Dispose();
         TableMgr.ResetInstance();
         TableReader.TextSource = FileTableTextSource.CreateDefault();
         _engine.Dispose();
@@ -50,6 +47,7 @@ public sealed class LoadingMgrTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 12), StartUpSteps());
         Assert.Same(loader, LoadingMgr.Inst);
         Assert.NotNull(loader.GetComponent<TimerMgr>());
+        Assert.NotNull(loader.GetComponent<FrameRateReadout>());
         Assert.NotNull(DeviceInfo.g_Instance);
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.Equal(SleepTimeout.NeverSleep, Screen.SleepTimeout);
@@ -142,8 +140,9 @@ public sealed class LoadingMgrTests : IDisposable
     public void DebugSwitchOffSilencesTheFacadeButNotTheStartUpTrace()
     {
         LaunchSwitches.IsDebug = false;
-        CreateLoader();
+        var loader = CreateLoader();
         Assert.False(Debugger.useLog);
+        Assert.Null(loader.GetComponent<FrameRateReadout>());
         Assert.Contains(_engine.Lines, l => l.StartsWith("start-up 12:"));
         Assert.DoesNotContain(_engine.Lines, l => l.EndsWith(": wtf........."));
     }
@@ -199,6 +198,7 @@ public sealed class LoadingMgrTests : IDisposable
 public sealed class LoadingMgrSettingsTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "zagline-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine;
 
     public LoadingMgrSettingsTests()
@@ -213,6 +213,7 @@ public sealed class LoadingMgrSettingsTests : IDisposable
         Zagline.Game.Tools.StorageTool.WaitForPendingSaves(TimeSpan.FromSeconds(5));
         LaunchSwitches.Clear();
         Debugger.useLog = true;
+        _seams.Dispose();
         _engine.Dispose();
         Directory.Delete(_data, recursive: true);
     }

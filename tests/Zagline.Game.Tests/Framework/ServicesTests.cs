@@ -8,11 +8,13 @@ namespace Zagline.Game.Tests.Framework;
 [Collection(StaticStateCollection.Name)]
 public sealed class ServicesTests : IDisposable
 {
+    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine = new();
 
     public void Dispose()
     {
         PrefabPool.Inst.Clear();
+        _seams.Dispose();
         _engine.Dispose();
     }
 
@@ -113,4 +115,16 @@ public sealed class ServicesTests : IDisposable
         CommonUtils.CopyToClipboard("invite-42");
         Assert.Equal("invite-42", ((ProcessClipboard)CommonUtils.ClipboardInst!).Text);
     }
+}
+
+public sealed class FrameRateReadoutTests
+{
+    [Theory]
+    [InlineData(30, 0.5f, "FPS: <color=#00ff00>60.0</color> (16.7 ms)")]
+    [InlineData(25, 0.5f, "FPS: <color=#00ff00>50.0</color> (20.0 ms)")]
+    [InlineData(15, 0.5f, "FPS: <color=#ffff00>30.0</color> (33.3 ms)")]
+    [InlineData(14, 0.5f, "FPS: <color=#ff0000>28.0</color> (35.7 ms)")]
+    [InlineData(1, 0f, "FPS: <color=#00ff00>100000.0</color> (0.0 ms)")]
+    public void ColourThresholdsAndFigures(int frames, float seconds, string expected) =>
+        Assert.Equal(expected, FrameRateReadout.Format(frames, seconds));
 }

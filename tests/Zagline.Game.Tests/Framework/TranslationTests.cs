@@ -8,6 +8,7 @@ namespace Zagline.Game.Tests.Framework;
 [Collection(StaticStateCollection.Name)]
 public sealed class TranslationTests : IDisposable
 {
+    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine;
 
     public TranslationTests()
@@ -29,6 +30,7 @@ public sealed class TranslationTests : IDisposable
         TableMgr.ResetInstance();
         TableReader.TextSource = FileTableTextSource.CreateDefault();
         LaunchSwitches.Clear();
+        _seams.Dispose();
         _engine.Dispose();
     }
 

@@ -36,6 +36,7 @@ public sealed class ServerHost : IAsyncDisposable
     };
 
     private readonly WebApplication _app;
+    private bool _ownsDataDir;
 
     private ServerHost(WebApplication app, string dataDir, FakeTimeProvider clock, string baseUrl)
     {
@@ -53,6 +54,7 @@ public sealed class ServerHost : IAsyncDisposable
     public static async Task<ServerHost> StartAsync(string? dataDir = null, bool debug = true, string[]? extraArgs = null,
         FakeTimeProvider? clock = null, IRandom? random = null)
     {
+        bool owns = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "zagline-server-tests", Guid.NewGuid().ToString("N"));
         clock ??= new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(1_800_000_000));
         var args = new List<string> { "--urls", "http://127.0.0.1:0", "--data", dataDir, "--secret", Secret, "--game-id", GameId };
@@ -75,7 +77,7 @@ public sealed class ServerHost : IAsyncDisposable
         });
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ServerHost(app, dataDir, clock, address.TrimEnd('/') + "/tessivarAppCar/");
+        return new ServerHost(app, dataDir, clock, address.TrimEnd('/') + "/tessivarAppCar/") { _ownsDataDir = owns };
     }
 
     public GameClient Client(string playerId) => new(BaseUrl, Clock, playerId);
@@ -84,5 +86,7 @@ public sealed class ServerHost : IAsyncDisposable
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
+        if (_ownsDataDir)
+            try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -22,6 +22,12 @@ public static class BoxOperations
     public static long SkipPrice(long seconds, int secondsPerDiamond) =>
         seconds <= 0 ? 0 : (seconds + secondsPerDiamond - 1) / secondsPerDiamond;
 
+    /// <summary>
+    /// OPENBOX without "pos": the free or the score box. The game may still hold the id of the box of a
+    /// rank it has since left (the race reply carries no box list), so any free or score box id stands
+    /// for the one of the player's present rank; the reply names the box that was opened.
+    /// With "pos": the slot's box, free once unlocked, else for its skip price in diamonds.
+    /// </summary>
     public static async Task<JsonObject> OpenBoxAsync(PlayerContext ctx, GameRequest request, Rewards rewards)
     {
         int id = request.GetInt("id");
@@ -32,8 +38,10 @@ public static class BoxOperations
 
         if (pos == null)
         {
-            if (ctx.Data.BoxFor(ctx.Rank, box.Type)?.Id != id)
-                throw new RefusedException($"Box {id} is not the player's free or score box.");
+            if (box.Type is not (BoxKind.Free or BoxKind.Score))
+                throw new RefusedException($"Box {id} is neither a free nor a score box; slot boxes are opened by slot.");
+            box = ctx.Data.BoxFor(ctx.Rank, box.Type) ?? throw new RefusedException($"No box of type {box.Type}.");
+            id = box.Id;
             if (box.Type == BoxKind.Free)
             {
                 if (ctx.FreeBoxRemain > 0)
