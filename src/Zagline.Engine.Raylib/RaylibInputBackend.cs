@@ -10,7 +10,8 @@ namespace Zagline.Engine.Raylib;
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
-    private static readonly (KeyCode Engine, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+    /// <summary>The engine's keys and the raylib keys they are read from.</summary>
+    internal static readonly (KeyCode Engine, KeyboardKey Raylib)[] Keys = BuildKeyTable();
 
     internal RaylibInputBackend() { }
 

@@ -82,6 +82,28 @@ public readonly struct OverlayCanvas
         Rlgl.End();
     }
 
+    /// <summary>
+    /// Draws a particle system flat in the 2D pass (effects inside UI canvases): each particle at the
+    /// canvas point <paramref name="toCanvas"/> gives for its world position, <paramref name="pixelsPerUnit"/>
+    /// canvas pixels per world unit of size.
+    /// </summary>
+    public void DrawParticles(ParticleSystem system, Func<Vector3, Vector2> toCanvas, float pixelsPerUnit)
+    {
+        Zagline.Engine.Rendering.Material? m = system.Material;
+        Texture2D tex = m?.MainTexture is { } t ? _renderer.Textures.Get(t) : _renderer.Textures.SoftDot;
+        EngineColor tint = m?.Color ?? EngineColor.White;
+        Rlgl.SetBlendMode(m?.BlendMode == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        var source = new Rectangle(0, 0, tex.Width, tex.Height);
+        foreach (ref readonly Particle p in system.Particles)
+        {
+            Vector2 at = toCanvas(system.WorldPosition(p));
+            float size = system.CurrentSize(p) * pixelsPerUnit;
+            Raylib_cs.Raylib.DrawTexturePro(tex, source, new Rectangle(at.X - size / 2, at.Y - size / 2, size, size), Vector2.Zero, 0,
+                RaylibRenderer.ToRl(system.CurrentColor(p) * tint));
+        }
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
+
     public void DrawText(Font font, string text, Vector2 position, float size, float spacing, EngineColor color) =>
         Raylib_cs.Raylib.DrawTextEx(font, text, position, size, spacing, RaylibRenderer.ToRl(color));
 
