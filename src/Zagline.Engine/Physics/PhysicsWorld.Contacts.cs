@@ -320,13 +320,21 @@ public sealed partial class PhysicsWorld
     sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
     {
         readonly PhysicsWorld _owner;
+        // Bodies sliding over a triangle mesh would catch on the inner edges between its triangles.
+        readonly TriangleEdgeCollisionFilter _edges = new();
+
         public PairFilter(PhysicsWorld owner) => _owner = owner;
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
             => proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b || Solid(a, b);
 
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-            => Solid(shapeA, shapeB);
+        {
+            if (!Solid(shapeA, shapeB)) return false;
+            if (shapeA is TriangleShape || shapeB is TriangleShape)
+                return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+            return true;
+        }
 
         bool Solid(RigidBodyShape a, RigidBodyShape b)
         {
