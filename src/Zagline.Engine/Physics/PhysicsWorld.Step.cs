@@ -92,7 +92,8 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        if (rebuilt || _movingRecords.Any(r => r.ShapesChanged))
+        foreach (var record in _movingRecords) rebuilt |= record.ShapesChanged;
+        if (rebuilt)
         {
             _structureDirty = true;
             SyncStructure();
