@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld
         foreach (var pair in _pairs.Values)
         {
             if (pair.A != collider && pair.B != collider) continue;
-            foreach (var arbiter in pair.Arbiters)
+            foreach (var arbiter in pair.Arbiters.ToArray())
             {
                 _arbiterPairs.Remove(arbiter);
                 if (arbiter.Body1.IsValid && arbiter.Body2.IsValid) _world.Remove(arbiter);
@@ -184,7 +184,7 @@ public sealed partial class PhysicsWorld
         foreach (var pair in _dirtyPairs)
         {
             if (pair.Arbiters.Count == 0 || Allowed(pair.A, pair.B, trigger: false)) continue;
-            foreach (var arbiter in pair.Arbiters)
+            foreach (var arbiter in pair.Arbiters.ToArray())
             {
                 _arbiterPairs.Remove(arbiter);
                 if (arbiter.Body1.IsValid && arbiter.Body2.IsValid) _world.Remove(arbiter);
