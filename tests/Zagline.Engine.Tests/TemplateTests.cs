@@ -35,6 +35,7 @@ public class CarView : Behaviour
     public Marker? FrontMarker;
     public List<Transform> Points = new();
     public GameObject? Prefab;
+    public LayerMask Hits;
 
     [SerializeField]
     private int _secret;
@@ -70,7 +71,7 @@ public class TemplateTests : EngineTest
               "Offset": [0, 1, 0], "Paint": "#FF000080", "Kind": "Ai", "Gears": [1, 2.5, 4],
               "Wheels": [ { "Name": "front", "Grip": 0.8 } ],
               "Body": "Body", "Anchor": "Body/Anchor", "FrontMarker": "Body/Anchor",
-              "Points": ["Body", "Body/Anchor", ""], "_secret": 42 }
+              "Points": ["Body", "Body/Anchor", ""], "_secret": 42, "Hits": ["Car", "Road"] }
           ],
           "children": [
             { "name": "Body", "active": false, "children": [
@@ -115,6 +116,7 @@ public class TemplateTests : EngineTest
         Assert.Equal(new[] { 1f, 2.5f, 4f }, car.Gears);
         Assert.Equal("front", car.Wheels.Single().Name);
         Assert.Equal(42, car.Secret);
+        Assert.Equal((1 << 8) | (1 << 9), car.Hits.Value);
         Assert.Same(Resources.Load<GameObject>("Prefab/Car"), template);
 
         var body = template.Transform.Find("Body")!;
@@ -190,6 +192,34 @@ public class TemplateTests : EngineTest
         Assert.Null(Resources.LoadText("../outside"));
         _content.Write("Data/conf.txt", "\uFEFFkey\tvalue");
         Assert.Equal("key\tvalue", Resources.LoadText("Data/conf"));
+    }
+
+    [Fact]
+    public void EachAssetKindHasItsOwnCacheAndTheContentFolderIsFoundAboveTheProgram()
+    {
+        var template = Resources.Load<GameObject>("Prefab/Car");
+        var text = Resources.Load<TextAsset>("Prefab/Car");
+        Assert.NotNull(template);
+        Assert.Contains("\"CarView\"", text!.Text);
+        Assert.Same(text, Resources.Load<TextAsset>("Prefab/Car"));
+        Resources.UnloadUnusedAssets();
+        Assert.NotSame(template, Resources.Load<GameObject>("Prefab/Car"));
+
+        var below = Path.Combine(_content.Root, "deep", "bin", "Debug");
+        Directory.CreateDirectory(below);
+        Directory.CreateDirectory(Path.Combine(_content.Root, "deep", Resources.ContentFolderName));
+        var previous = Environment.GetEnvironmentVariable(Resources.ContentVariable);
+        try
+        {
+            Environment.SetEnvironmentVariable(Resources.ContentVariable, null);
+            Assert.Equal(Path.Combine(_content.Root, "deep", "content"), Resources.FindContentRoot(below));
+            Environment.SetEnvironmentVariable(Resources.ContentVariable, _content.Root);
+            Assert.Equal(_content.Root, Resources.FindContentRoot(below));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Resources.ContentVariable, previous);
+        }
     }
 
     public static TheoryData<string, string> BrokenTemplates => new()

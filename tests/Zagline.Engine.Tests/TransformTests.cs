@@ -195,6 +195,21 @@ public class MathematicsTests
         Assert.Equal(1f, Mathf.Sign(0f));
     }
 
+    [Fact]
+    public void TheSeededRandomSourceReplaysAndKeepsItsBounds()
+    {
+        using var host = new Hosting.GameHost(new Hosting.GameHostOptions { RandomSeed = 1234 });
+        var first = Enumerable.Range(0, 200).Select(_ => EngineRandom.Range(0, 3)).ToArray();
+        using var again = new Hosting.GameHost(new Hosting.GameHostOptions { RandomSeed = 1234 });
+        Assert.Equal(first, Enumerable.Range(0, 200).Select(_ => EngineRandom.Range(0, 3)));
+        Assert.Equal(new[] { 0, 1, 2 }, first.Distinct().Order());
+        var inclusive = Enumerable.Range(0, 500).Select(_ => EngineRandom.RangeInclusive(1, 3)).Distinct().Order();
+        Assert.Equal(new[] { 1, 2, 3 }, inclusive);
+        Assert.Equal(5, EngineRandom.Range(5, 5));
+        Assert.All(Enumerable.Range(0, 500).Select(_ => EngineRandom.Range(-2f, 2f)), v => Assert.InRange(v, -2f, 2f));
+        Assert.InRange(EngineRandom.OnUnitSphere.Length(), 0.999f, 1.001f);
+    }
+
     [Theory]
     [InlineData("#FF0000", 1f, 0f, 0f, 1f)]
     [InlineData("#00ff0080", 0f, 1f, 0f, 0.50196f)]

@@ -25,6 +25,7 @@ internal sealed class EngineWorld
         Loop.AddCore(FramePhase.Update, FrameLoop.CoroutineOrder, Coroutines.TickFrame, "engine.coroutines");
         Loop.AddCore(FramePhase.LateUpdate, FrameLoop.CoreOrder, Behaviours.RunLateUpdate, "engine.late-update");
         Loop.AddCore(FramePhase.EndOfFrame, FrameLoop.CoreOrder, Coroutines.TickEndOfFrame, "engine.end-of-frame");
+        FrameLoop.ApplyEveryWorldSystems(Loop);
     }
 
     public static EngineWorld Current { get; private set; } = new();

@@ -12,7 +12,7 @@ public sealed partial class GameObject
     public Component AddComponent(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        if (IsDestroyed)
+        if (IsDestroyed || Destroying)
         {
             throw new InvalidOperationException($"cannot add {type.Name} to the destroyed object \"{Name}\"");
         }

@@ -47,6 +47,7 @@ public sealed partial class GameHost : IDisposable
         Resources.Reset(Options.ContentRoot);
         LayerMask.ResetToProjectSettings();
         Scenes.SceneManager.Reset();
+        Mathematics.EngineRandom.Reset(Options.RandomSeed);
 
         FrameLoop.Add(FramePhase.Input, InputSystem.Poll, -1000, "engine.input");
         FrameLoop.Add(FramePhase.Input, DispatchPlatformChanges, -900, "engine.platform");

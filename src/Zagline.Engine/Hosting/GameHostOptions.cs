@@ -32,6 +32,9 @@ public sealed class GameHostOptions
     /// <summary>The content folder; null finds it (ZAGLINE_CONTENT, else the nearest "content" folder above the program).</summary>
     public string? ContentRoot { get; set; }
 
+    /// <summary>Seed of <see cref="Mathematics.EngineRandom"/>; null picks an unpredictable one.</summary>
+    public int? RandomSeed { get; set; }
+
     /// <summary>The real clock; null uses a stopwatch.</summary>
     public IRealtimeClock? Clock { get; set; }
 }

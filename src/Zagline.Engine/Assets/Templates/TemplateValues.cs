@@ -12,7 +12,7 @@ namespace Zagline.Engine.Assets.Templates;
 /// Turns JSON values into field values. Numbers, booleans and strings as they are; enums by name (or number);
 /// <see cref="Vector2"/>/<see cref="Vector3"/>/<see cref="Vector4"/> as arrays or {"x":..}; <see cref="Quaternion"/>
 /// as Euler degrees [x,y,z] or [x,y,z,w]; <see cref="Mathematics.Color"/> as "#RRGGBB(AA)", a name or [r,g,b(,a)];
-/// arrays and lists element by element; [Serializable] classes and structs as objects; game objects and
+/// <see cref="LayerMask"/> as a number, a layer name or an array of names; arrays and lists element by element; [Serializable] classes and structs as objects; game objects and
 /// components as slash paths inside the template (resolved once it is built) or {"asset": "path"} for a
 /// template asset; other asset kinds as a resource path; any type with a registered reader through it.
 /// </summary>
@@ -127,6 +127,10 @@ public static class TemplateValues
         if (type == typeof(Color))
         {
             return ReadColor(value, ctx);
+        }
+        if (type == typeof(LayerMask))
+        {
+            return ReadLayerMask(value, ctx);
         }
         if (typeof(EngineObject).IsAssignableFrom(type))
         {
@@ -311,6 +315,32 @@ public static class TemplateValues
         }
         var f = Floats(value, ctx, 3, 4, "r", "g", "b", "a");
         return new Color(f[0], f[1], f[2], f.Length > 3 ? f[3] : 1f);
+    }
+
+    /// <summary>A mask as a number, one layer name or an array of layer names (unknown names are an error).</summary>
+    private static LayerMask ReadLayerMask(JsonElement value, TemplateReadContext ctx)
+    {
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            return new LayerMask(value.GetInt32());
+        }
+        var names = value.ValueKind switch
+        {
+            JsonValueKind.String => new[] { value.GetString()! },
+            JsonValueKind.Array => value.EnumerateArray().Select(e => e.GetString() ?? string.Empty).ToArray(),
+            _ => throw ctx.Error($"expected a layer mask (number, name or names), found {Describe(value)}"),
+        };
+        var mask = 0;
+        foreach (var name in names)
+        {
+            var layer = LayerMask.NameToLayer(name);
+            if (layer < 0)
+            {
+                throw ctx.Error($"unknown layer \"{name}\"");
+            }
+            mask |= 1 << layer;
+        }
+        return new LayerMask(mask);
     }
 
     private static float[] Floats(JsonElement value, TemplateReadContext ctx, int min, int max, params string[] names)

@@ -92,6 +92,66 @@ public static class FrameLoop
 
     public static void Remove(FrameSystemHandle handle) => EngineWorld.Current.Loop.Remove(handle);
 
+    private static readonly List<EveryWorldSystem> EveryWorld = new();
+
+    /// <summary>
+    /// Adds a system to the current world and to every world started later (a module calls this once, e.g. from
+    /// its static set-up); dispose the result to take it out everywhere. The module clears its own per-world
+    /// state on <see cref="WorldReset"/>.
+    /// </summary>
+    public static IDisposable AddForEveryWorld(FramePhase phase, Action tick, int order = 0, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(tick);
+        var entry = new EveryWorldSystem(phase, tick, order, name ?? tick.Method.Name);
+        lock (EveryWorld)
+        {
+            EveryWorld.Add(entry);
+        }
+        entry.Current = EngineWorld.Current.Loop.Add(phase, order, tick, entry.Name, core: false);
+        return entry;
+    }
+
+    private sealed class EveryWorldSystem : IDisposable
+    {
+        public EveryWorldSystem(FramePhase phase, Action tick, int order, string name)
+        {
+            Phase = phase;
+            Tick = tick;
+            Order = order;
+            Name = name;
+        }
+
+        public FramePhase Phase { get; }
+
+        public Action Tick { get; }
+
+        public int Order { get; }
+
+        public string Name { get; }
+
+        public FrameSystemHandle? Current { get; set; }
+
+        public void Dispose()
+        {
+            lock (EveryWorld)
+            {
+                EveryWorld.Remove(this);
+            }
+            Current?.Dispose();
+        }
+    }
+
+    internal static void ApplyEveryWorldSystems(FrameSystems systems)
+    {
+        lock (EveryWorld)
+        {
+            foreach (var entry in EveryWorld)
+            {
+                entry.Current = systems.Add(entry.Phase, entry.Order, entry.Tick, entry.Name, core: false);
+            }
+        }
+    }
+
     /// <summary>The systems of a phase in run order (for diagnostics).</summary>
     public static IReadOnlyList<FrameSystemHandle> SystemsOf(FramePhase phase) => EngineWorld.Current.Loop.Of(phase);
 
