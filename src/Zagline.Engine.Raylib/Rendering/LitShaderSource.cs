@@ -1,0 +1,135 @@
+namespace Zagline.Engine.Raylib.Rendering;
+
+/// <summary>
+/// GLSL 330 source of the scene shader: texture x material colour x vertex colour, lit by the
+/// ambient colour, one directional light and up to <see cref="MaxLights"/> point or spot lights,
+/// plus emission, then fogged by eye depth. World positions are the engine's left-handed ones, so
+/// every vector here (light directions, camera forward) is in the same frame and needs no flip.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const int MaxLights = 8;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform vec4 textureTransform;   // xy tiling, zw offset, in the engine's texture coordinates (v up)
+
+        uniform vec3 ambientColor;
+        uniform vec3 sunDirection;   // the direction the light travels
+        uniform vec3 sunColor;       // colour x intensity; black when there is no directional light
+
+        uniform int lightCount;
+        uniform int lightMask;       // bit i: light i reaches this object; bit 8: the directional light does; bit 9: it receives shadows
+        uniform vec4 lightPosition[MAX_LIGHTS];   // xyz, w = range
+        uniform vec4 lightColor[MAX_LIGHTS];      // rgb = colour x intensity, w = 1 point, 2 spot
+        uniform vec4 lightDirection[MAX_LIGHTS];  // xyz = direction, w = cos of the outer half angle
+
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        uniform int fogMode;         // 0 off, 1 linear, 2 exponential, 3 exponential squared
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;      // start, end, density
+
+        uniform int shadowOn;
+        uniform mat4 lightViewProjection;
+        uniform sampler2D shadowMap;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+
+        // 1 where the directional light arrives, less where a caster hides it (3 x 3 filtered).
+        float SunVisibility(vec3 n)
+        {
+            vec4 lp = lightViewProjection * vec4(fragPosition, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.004 * (1.0 - dot(n, -sunDirection)), 0.0015);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
+            return mix(1.0, lit / 9.0, shadowStrength);
+        }
+
+        void main()
+        {
+            vec2 uv = vec2(fragTexCoord.x, 1.0 - fragTexCoord.y) * textureTransform.xy + textureTransform.zw;
+            vec4 base = texture(texture0, vec2(uv.x, 1.0 - uv.y)) * colDiffuse * fragColor;
+            vec3 color = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 light = ambientColor;
+                if ((lightMask & 256) != 0)
+                {
+                    float d = max(dot(n, -sunDirection), 0.0);
+                    if (d > 0.0 && shadowOn != 0 && (lightMask & 512) != 0) d *= SunVisibility(n);
+                    light += sunColor * d;
+                }
+                for (int i = 0; i < lightCount; i++)
+                {
+                    if ((lightMask & (1 << i)) == 0) continue;
+                    vec3 toLight = lightPosition[i].xyz - fragPosition;
+                    float dist = length(toLight);
+                    float range = lightPosition[i].w;
+                    if (dist >= range) continue;
+                    vec3 l = toLight / max(dist, 1e-4);
+                    float fall = 1.0 - (dist * dist) / (range * range);
+                    float atten = fall * fall;
+                    if (lightColor[i].w > 1.5)
+                    {
+                        float cosOuter = lightDirection[i].w;
+                        float cosAngle = dot(-l, lightDirection[i].xyz);
+                        atten *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), cosAngle);
+                    }
+                    light += lightColor[i].rgb * atten * max(dot(n, l), 0.0);
+                }
+                color *= light;
+            }
+            color += emission;
+            if (fogMode != 0)
+            {
+                float z = max(dot(fragPosition - cameraPosition, cameraForward), 0.0);
+                float f;
+                if (fogMode == 1) f = (fogParams.y - z) / max(fogParams.y - fogParams.x, 1e-4);
+                else if (fogMode == 2) f = exp(-fogParams.z * z);
+                else { float d = fogParams.z * z; f = exp(-d * d); }
+                color = mix(fogColor, color, clamp(f, 0.0, 1.0));
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+}

@@ -1,0 +1,383 @@
+using System.Numerics;
+using Raylib_cs;
+using Texture2D = Raylib_cs.Texture2D;
+using Mesh = Zagline.Engine.Rendering.Mesh;
+using BlendMode = Zagline.Engine.Rendering.BlendMode;
+using Zagline.Engine.Rendering;
+using EngineColor = Zagline.Engine.Mathematics.Color;
+using EngineMaterial = Zagline.Engine.Rendering.Material;
+using EngineTexture = Zagline.Engine.Rendering.Texture;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Zagline.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a <see cref="RenderFrame"/> with raylib: each camera in depth order into the screen or its
+/// render texture (opaque meshes front to back, then transparent meshes, particles and trails back to
+/// front), then the overlay drawers (the UI) in their order. Needs the window (see RaylibBackend);
+/// call only on the window's thread.
+/// </summary>
+public sealed unsafe partial class RaylibRenderer : IDisposable
+{
+    private readonly SceneShader _shader;
+    private ShadowMap? _shadowMap;
+    private bool _shadowsFailed;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly List<IOverlayDrawer> _overlays = [];
+    private RlMaterial _material;
+    private readonly Texture2D _white;
+    private string? _pendingScreenshot;
+
+    // Per-camera scratch lists, reused every frame.
+    private readonly List<(MeshRenderer Renderer, float Key)> _opaque = [];
+    private readonly List<(object Item, float Key)> _blended = [];
+    private readonly List<TrailPoint> _trailPoints = [];
+    private readonly Vector4[] _lightPos = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector4[] _lightColor = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector4[] _lightDir = new Vector4[LitShaderSource.MaxLights];
+    private readonly Light?[] _cameraLights = new Light?[LitShaderSource.MaxLights];
+    private int _cameraLightCount;
+    private readonly List<(Light Light, float Key)> _lightCandidates = [];
+    private Light? _sun;
+    private IReadOnlyList<Light> _frameLights = [];
+
+    internal RaylibRenderer()
+    {
+        _shader = new SceneShader();
+        _material = Raylib_cs.Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _textures = new TextureCache(_white);
+    }
+
+    /// <summary>Statistics of the last frame (for benchmarks and tests).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    public int LastCulled { get; private set; }
+
+    /// <summary>Meshes held on the GPU now.</summary>
+    public int GpuMeshes => _meshes.Count;
+
+    /// <summary>Textures of the engine as raylib textures (for the UI drawers).</summary>
+    public TextureCache Textures => _textures;
+
+    /// <summary>Adds a drawer of the 2D pass; drawers run after all cameras, lowest order first.</summary>
+    public void AddOverlay(IOverlayDrawer drawer)
+    {
+        _overlays.Add(drawer);
+        _overlays.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveOverlay(IOverlayDrawer drawer) => _overlays.Remove(drawer);
+
+    /// <summary>Saves the next rendered frame as a PNG at <paramref name="path"/> (folders are created).</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshot = Path.GetFullPath(path);
+
+    /// <summary>The path of the last screenshot written, if any.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    /// <summary>The frame drawn last (kept so that a screenshot can draw it again).</summary>
+    public RenderFrame? LastFrame { get; private set; }
+
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Draws the scene as <see cref="RenderModule.CollectFrame"/> sees it now.</summary>
+    public void Render() => Render(RenderModule.CollectFrame());
+
+    public void Render(RenderFrame frame)
+    {
+        LastFrame = frame;
+        FramesDrawn++;
+        LastDrawCalls = 0;
+        LastCulled = 0;
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+        _frameLights = frame.Lights;
+        PickSun(frame.Lights);
+        foreach (Camera camera in frame.Cameras)
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            DrawCamera(camera, frame);
+        }
+        if (_overlays.Count > 0)
+        {
+            var canvas = new OverlayCanvas(this);
+            foreach (IOverlayDrawer drawer in _overlays.ToArray()) drawer.DrawOverlay(canvas);
+            Rlgl.DrawRenderBatchActive();
+        }
+        if (_pendingScreenshot is { } path)
+        {
+            _pendingScreenshot = null;
+            SaveScreen(path);
+        }
+        Raylib_cs.Raylib.EndDrawing();
+        _textures.ReleaseUnused();
+        _meshes.EndFrame();
+    }
+
+    private void SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string? dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Image image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib_cs.Raylib.ExportImage(image, path))
+                throw new IOException($"Could not write the screenshot '{path}'.");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+        LastScreenshot = path;
+    }
+
+    private void PickSun(IReadOnlyList<Light> lights)
+    {
+        _sun = null;
+        foreach (Light light in lights)
+        {
+            if (light.Type != LightType.Directional || !light.IsActiveAndEnabled || light.Intensity <= 0) continue;
+            if (_sun is null || light.Intensity > _sun.Intensity) _sun = light;
+        }
+    }
+
+    private void DrawCamera(Camera camera, RenderFrame frame)
+    {
+        RenderTexture2D? target = camera.TargetTexture is { IsReleased: false } rt ? _textures.Target(rt) : null;
+        var (x, y, w, h) = camera.PixelRect;
+        if (w < 1 || h < 1) return;
+        var (tw, th) = camera.TargetSize;
+        bool shadows = DrawShadows(camera, frame);
+        if (target is { } t) Raylib_cs.Raylib.BeginTextureMode(t);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)x, (int)y, (int)w, (int)h);
+        bool full = x <= 0 && y <= 0 && w >= tw && h >= th;
+        if (!full) Rlgl.EnableScissorTest();
+        if (!full) Rlgl.Scissor((int)x, (int)y, (int)w, (int)h);
+        Clear(camera);
+
+        Matrix4x4 view = camera.WorldToCameraMatrix;
+        Matrix4x4 projection = camera.ProjectionMatrix;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Front faces run clockwise in the left-handed world, and so on the screen: cull GL's front faces.
+        Rlgl.SetCullFace(0);
+
+        Vector3 camPos = camera.Transform.Position;
+        Vector3 camFwd = camera.Transform.Forward;
+        SetCameraUniforms(camera, camPos, camFwd);
+        if (shadows) _shader.SetShadows(true, _shadowMap!.ViewProjection, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size);
+        else _shader.SetShadows(false, default, 0, 0);
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows ? _shadowMap!.Texture : _white;
+        var frustum = new Frustum(view * projection);
+        CollectRenderers(camera, frame, frustum, camPos, camFwd);
+        DrawOpaque(camera);
+        DrawBlended(camera, frame, camPos, camFwd, view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        if (!full) Rlgl.DisableScissorTest();
+
+        if (target is not null) Raylib_cs.Raylib.EndTextureMode();
+        else Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Draws the sun's shadow map for this camera when the sun casts shadows; false when there are none.</summary>
+    private bool DrawShadows(Camera camera, RenderFrame frame)
+    {
+        if (_sun is not { Shadows: not LightShadows.None, ShadowStrength: > 0 } sun || camera.Orthographic || _shadowsFailed) return false;
+        try
+        {
+            _shadowMap ??= new ShadowMap();
+        }
+        catch (InvalidOperationException e)
+        {
+            _shadowsFailed = true;
+            Zagline.Engine.EngineLog.Warning($"Shadows are off: {e.Message}");
+            return false;
+        }
+        _shadowMap.Draw(sun, camera.Transform.Position, camera.Transform.Forward, frame.Renderers, _meshes, camera.CullingMask);
+        return true;
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Raylib_cs.Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void SetCameraUniforms(Camera camera, Vector3 camPos, Vector3 camFwd)
+    {
+        _shader.SetCamera(camPos, camFwd);
+        int fog = RenderSettings.Fog ? (int)RenderSettings.FogMode : 0;
+        _shader.SetFog(fog, Rgb(RenderSettings.FogColor), RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
+        _shader.SetAmbient(Rgb(RenderSettings.AmbientLight));
+        if (_sun is { } sun) _shader.SetSun(Vector3.Normalize(sun.Transform.Forward), Rgb(sun.Color) * sun.Intensity);
+        else _shader.SetSun(-Vector3.UnitY, Vector3.Zero);
+        SelectLights(camPos);
+    }
+
+    /// <summary>The point and spot lights nearest to the camera (by distance to their reach).</summary>
+    private void SelectLights(Vector3 camPos)
+    {
+        _cameraLightCount = 0;
+        var candidates = _lightCandidates;
+        candidates.Clear();
+        foreach (Light light in _frameLights)
+        {
+            if (light.Type == LightType.Directional || !light.IsActiveAndEnabled || light.Intensity <= 0 || light.Range <= 0) continue;
+            candidates.Add((light, Vector3.Distance(light.Transform.Position, camPos) - light.Range));
+        }
+        candidates.Sort((a, b) => a.Key.CompareTo(b.Key));
+        foreach (var (light, _) in candidates.Take(LitShaderSource.MaxLights))
+        {
+            int i = _cameraLightCount++;
+            _cameraLights[i] = light;
+            Vector3 p = light.Transform.Position;
+            _lightPos[i] = new Vector4(p, light.Range);
+            _lightColor[i] = new Vector4(Rgb(light.Color) * light.Intensity, light.Type == LightType.Spot ? 2 : 1);
+            float cosOuter = MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f);
+            _lightDir[i] = new Vector4(Vector3.Normalize(light.Transform.Forward), cosOuter);
+        }
+        _shader.SetLights(_lightPos.AsSpan(0, _cameraLightCount), _lightColor.AsSpan(0, _cameraLightCount), _lightDir.AsSpan(0, _cameraLightCount));
+    }
+
+    private int LightMask(int layer)
+    {
+        int mask = 0;
+        for (int i = 0; i < _cameraLightCount; i++)
+            if (_cameraLights[i]!.Affects(layer)) mask |= 1 << i;
+        if (_sun is not null && _sun.Affects(layer)) mask |= 256;
+        return mask;
+    }
+
+    private int ObjectMask(MeshRenderer r)
+    {
+        int mask = LightMask(r.GameObject.Layer);
+        if (r.ReceiveShadows) mask |= 512;
+        return mask;
+    }
+
+    private void CollectRenderers(Camera camera, RenderFrame frame, in Frustum frustum, Vector3 camPos, Vector3 camFwd)
+    {
+        _opaque.Clear();
+        _blended.Clear();
+        foreach (MeshRenderer r in frame.Renderers)
+        {
+            if (!r.IsActiveAndEnabled || !camera.Draws(r.GameObject.Layer) || r.Mesh is not { VertexCount: > 0 }) continue;
+            Bounds b = r.Bounds;
+            if (!frustum.Intersects(b)) { LastCulled++; continue; }
+            float depth = Vector3.Dot(b.Center - camPos, camFwd);
+            if (r.EffectiveMaterial.BlendMode == Zagline.Engine.Rendering.BlendMode.Opaque) _opaque.Add((r, r.EffectiveMaterial.RenderQueue * 1e6f + depth));
+            else _blended.Add((r, depth));
+        }
+        foreach (ParticleSystem ps in frame.ParticleSystems)
+        {
+            if (ps.ParticleCount == 0 || !ps.IsActiveAndEnabled || !camera.Draws(ps.GameObject.Layer)) continue;
+            _blended.Add((ps, Vector3.Dot(ps.Transform.Position - camPos, camFwd)));
+        }
+        foreach (TrailRenderer trail in frame.Trails)
+        {
+            if (trail.Points.Count == 0 || !trail.IsActiveAndEnabled || !camera.Draws(trail.GameObject.Layer)) continue;
+            _blended.Add((trail, Vector3.Dot(trail.Transform.Position - camPos, camFwd)));
+        }
+        _opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
+        _blended.Sort((a, b) => b.Key.CompareTo(a.Key));
+    }
+
+    private void DrawOpaque(Camera camera)
+    {
+        foreach (var (r, _) in _opaque) DrawMeshRenderer(r);
+    }
+
+    private void DrawMeshRenderer(MeshRenderer r)
+    {
+        EngineMaterial m = r.EffectiveMaterial;
+        Mesh mesh = r.Mesh!;
+        bool culling = !m.DoubleSided;
+        if (!culling) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
+        _shader.SetObject(m.Unlit, Rgb(m.EmissionColor), ObjectMask(r),
+            new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y));
+        _material.Maps[0].Color = ToRl(m.Color);
+        _material.Maps[0].Texture = m.MainTexture is { } tex ? _textures.Get(tex) : _white;
+        Matrix4x4 model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+        foreach (var part in _meshes.Get(mesh))
+        {
+            Raylib_cs.Raylib.DrawMesh(part, _material, model);
+            LastDrawCalls++;
+        }
+        if (!culling) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawBlended(Camera camera, RenderFrame frame, Vector3 camPos, Vector3 camFwd, in Matrix4x4 view)
+    {
+        if (_blended.Count == 0) return;
+        Matrix4x4.Invert(view, out Matrix4x4 camWorld);
+        Vector3 right = Vector3.Normalize(new Vector3(camWorld.M11, camWorld.M12, camWorld.M13));
+        Vector3 up = Vector3.Normalize(new Vector3(camWorld.M21, camWorld.M22, camWorld.M23));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (item, _) in _blended)
+        {
+            switch (item)
+            {
+                case MeshRenderer r:
+                    Rlgl.SetBlendMode(r.EffectiveMaterial.BlendMode == Zagline.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                    DrawMeshRenderer(r);
+                    break;
+                case ParticleSystem ps:
+                    DrawParticles(ps, camPos, camFwd, right, up);
+                    break;
+                case TrailRenderer trail:
+                    DrawTrail(trail, frame.Time, camPos, camFwd);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    internal static RlColor ToRl(EngineColor c) => new(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), GpuMeshCache.ToByte(c.A));
+
+    internal static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _shadowMap?.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Zagline.Engine.Raylib.Tests;
+
+/// <summary>A test that needs a window: skipped, with the reason, when no display exists.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (RaylibBackend.DisplayProblem() is { } problem) Skip = $"Needs a window: {problem}.";
+    }
+}

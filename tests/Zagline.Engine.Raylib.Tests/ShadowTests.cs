@@ -1,0 +1,63 @@
+using System.Numerics;
+using Zagline.Engine.Hosting;
+using Zagline.Engine.Mathematics;
+using Zagline.Engine.Rendering;
+
+namespace Zagline.Engine.Raylib.Tests;
+
+/// <summary>A tall box in the sun: the ground behind it gets only the ambient light, and only while the sun casts shadows.</summary>
+[Collection(nameof(WindowCollection))]
+public class ShadowTests(WindowFixture window)
+{
+    private static readonly Color GroundColor = new(0.3f, 0.55f, 0.25f);
+
+    private static Picture Shoot(RaylibBackend backend, LightShadows shadows, string name, out Camera camera, out Vector3 sunForward)
+    {
+        using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
+        RenderSettings.AmbientLight = new Color(0.3f, 0.3f, 0.3f);
+        var cam = new GameObject("Camera");
+        cam.Transform.Position = new Vector3(0, 3, -8);
+        cam.Transform.Rotation = Euler.ToQuaternion(15, 0, 0);
+        camera = cam.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Euler.ToQuaternion(50, -60, 0);
+        Light light = sun.AddComponent<Light>();
+        light.Shadows = shadows;
+        sunForward = sun.Transform.Forward;
+
+        var ground = new GameObject("Ground");
+        ground.Transform.LocalScale = new Vector3(3, 1, 3);
+        ground.AddComponent<MeshFilter>().Primitive = PrimitiveType.Plane;
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = GroundColor };
+
+        var box = new GameObject("Box");
+        box.Transform.Position = new Vector3(1.5f, 1, 0);
+        box.Transform.LocalScale = new Vector3(1, 2, 1);
+        box.AddComponent<MeshFilter>().Primitive = PrimitiveType.Box;
+        box.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = new Color(0.8f, 0.8f, 0.8f) };
+
+        host.RunFrames(2);
+        string path = ScreenshotDirectory.For(name);
+        Assert.True(backend.RenderBackend.TryCaptureScreenshot(path, out string? error), error);
+        return new Picture(path);
+    }
+
+    [DisplayFact]
+    public void A_shadow_casting_sun_leaves_only_ambient_light_behind_a_box() => window.Run(backend =>
+    {
+        Picture picture = Shoot(backend, LightShadows.Hard, "shadow-on.png", out Camera camera, out Vector3 sun);
+        // Where the ray from the box's middle along the sun meets the ground.
+        Vector3 shaded = new Vector3(1.5f, 1, 0) + sun * (1f / -sun.Y);
+        Vector3 open = new(-1.2f, 0, shaded.Z);
+        float diffuse = Vector3.Dot(Vector3.UnitY, -sun);
+        Color ambientOnly = GroundColor * 0.3f;
+        Color lit = GroundColor * (0.3f + diffuse);
+        Picture.AssertClose(ambientOnly.WithAlpha(1), picture.At(camera, shaded, 1), 0.03f, "ground in the box's shadow");
+        Picture.AssertClose(lit.WithAlpha(1), picture.At(camera, open, 1), 0.03f, "ground in the sun");
+
+        Picture without = Shoot(backend, LightShadows.None, "shadow-off.png", out camera, out _);
+        Picture.AssertClose(lit.WithAlpha(1), without.At(camera, shaded, 1), 0.03f, "the same ground without shadows");
+    });
+}

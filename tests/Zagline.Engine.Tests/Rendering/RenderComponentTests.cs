@@ -1,0 +1,138 @@
+using System.Numerics;
+using Zagline.Engine.Mathematics;
+using Zagline.Engine.Rendering;
+
+namespace Zagline.Engine.Tests.Rendering;
+
+public class RenderComponentTests : EngineTest
+{
+    private static MeshRenderer MakeRenderer(string name, Material shared)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<MeshFilter>().Primitive = PrimitiveType.Box;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = shared;
+        return renderer;
+    }
+
+    [Fact]
+    public void Changing_a_renderers_own_material_leaves_the_shared_one_and_other_renderers_alone()
+    {
+        var shared = new Material { Color = Color.Gray };
+        MeshRenderer a = MakeRenderer("A", shared), b = MakeRenderer("B", shared);
+        a.Material.Color = Color.Red;
+        Assert.Equal(Color.Red, a.EffectiveMaterial.Color);
+        Assert.Equal(Color.Gray, shared.Color);
+        Assert.Same(shared, b.EffectiveMaterial);
+        Assert.Same(a.Material, a.Material);
+        shared.Color = Color.Blue;
+        Assert.Equal(Color.Red, a.EffectiveMaterial.Color);
+        Assert.Equal(Color.Blue, b.EffectiveMaterial.Color);
+    }
+
+    [Fact]
+    public void An_instantiated_copy_shares_the_material_but_gets_its_own_on_first_change()
+    {
+        var shared = new Material { Color = Color.Gray };
+        MeshRenderer original = MakeRenderer("Car", shared);
+        GameObject copy = EngineObject.Instantiate(original.GameObject);
+        MeshRenderer copied = copy.GetComponent<MeshRenderer>()!;
+        Assert.Same(shared, copied.EffectiveMaterial);
+        Assert.Same(Mesh.Primitive(PrimitiveType.Box), copied.Mesh);
+        copied.Material.Color = Color.Green;
+        Assert.Equal(Color.Gray, original.EffectiveMaterial.Color);
+    }
+
+    [Fact]
+    public void Named_shader_parameters_round_trip_and_the_colour_name_is_the_main_colour()
+    {
+        var m = new Material("UI/Mask");
+        m.SetVector("_Center", new Vector4(3, 4, 0, 0));
+        m.SetFloat("_SliderX", 120);
+        m.SetColor("_Color", Color.Yellow);
+        Assert.Equal(new Vector4(3, 4, 0, 0), m.GetVector("_Center"));
+        Assert.Equal(120f, m.GetFloat("_SliderX"));
+        Assert.Equal(Color.Yellow, m.Color);
+        Assert.True(m.HasProperty("_SliderX"));
+        Assert.False(m.HasProperty("_SliderY"));
+        Assert.True(m.Unlit);
+        var copy = new Material(m);
+        copy.SetFloat("_SliderX", 1);
+        Assert.Equal(120f, m.GetFloat("_SliderX"));
+    }
+
+    [Fact]
+    public void A_filter_mesh_read_for_editing_is_a_copy_of_the_primitive()
+    {
+        var go = new GameObject("Ground");
+        var filter = go.AddComponent<MeshFilter>();
+        filter.Primitive = PrimitiveType.Plane;
+        Assert.Equal(PrimitiveType.Plane, filter.Primitive);
+        Mesh own = filter.Mesh!;
+        Assert.False(own.IsReadOnly);
+        Assert.NotSame(Mesh.Primitive(PrimitiveType.Plane), own);
+        Assert.Same(own, filter.Mesh);
+        Assert.Same(own, go.AddComponent<MeshRenderer>().Mesh);
+    }
+
+    [Fact]
+    public void Renderer_bounds_follow_the_transform()
+    {
+        MeshRenderer r = MakeRenderer("Piece", new Material());
+        r.Transform.Position = new Vector3(10, 0, -5);
+        r.Transform.LocalScale = new Vector3(4, 0.5f, 8);
+        Bounds b = r.Bounds;
+        PrimitiveMeshTests.AssertNear(new Vector3(10, 0, -5), b.Center, 1e-4f);
+        PrimitiveMeshTests.AssertNear(new Vector3(4, 0.5f, 8), b.Size, 1e-4f);
+    }
+
+    [Fact]
+    public void Cameras_draw_in_depth_order_and_the_main_camera_is_the_tagged_one()
+    {
+        Camera MakeCamera(string name, float depth)
+        {
+            var go = new GameObject(name);
+            var camera = go.AddComponent<Camera>();
+            camera.Depth = depth;
+            return camera;
+        }
+        Camera ui = MakeCamera("UICamera", 5), level = MakeCamera("Level", 0), extra = MakeCamera("Extra", 0);
+        Assert.Equal(new[] { level, extra, ui }, Camera.AllCameras.ToArray());
+        Assert.Null(Camera.Main);
+        extra.GameObject.Tag = Camera.MainCameraTag;
+        Assert.Same(extra, Camera.Main);
+        extra.Enabled = false;
+        Assert.Null(Camera.Main);
+        Assert.Equal(new[] { level, ui }, Camera.AllCameras.ToArray());
+        ui.Depth = -1;
+        Assert.Equal(new[] { ui, level }, Camera.AllCameras.ToArray());
+    }
+
+    [Fact]
+    public void Camera_conversions_use_the_screen_and_the_viewport_rect()
+    {
+        var go = new GameObject("Camera");
+        var camera = go.AddComponent<Camera>();
+        go.Transform.Position = new Vector3(0, 0, -10);
+        Vector3 screen = camera.WorldToScreenPoint(Vector3.Zero);
+        PrimitiveMeshTests.AssertNear(new Vector3(270, 480, 10), screen, 1e-3f);
+        camera.Rect = new ViewportRect(0.5f, 0, 0.5f, 0.5f);
+        screen = camera.WorldToScreenPoint(Vector3.Zero);
+        PrimitiveMeshTests.AssertNear(new Vector3(405, 240, 10), screen, 1e-3f);
+        Ray ray = camera.ScreenPointToRay(screen);
+        PrimitiveMeshTests.AssertNear(Vector3.UnitZ, ray.Direction, 1e-4f);
+        PrimitiveMeshTests.AssertNear(Vector3.Zero, camera.ScreenToWorldPoint(screen), 1e-3f);
+        camera.TargetTexture = new RenderTexture(200, 100);
+        Assert.Equal(2f, camera.Aspect, 4);
+    }
+
+    [Fact]
+    public void A_new_host_starts_with_no_render_components_and_default_settings()
+    {
+        new GameObject("Camera").AddComponent<Camera>();
+        RenderSettings.Fog = true;
+        using var next = new Hosting.GameHost();
+        Assert.Empty(Camera.AllCameras);
+        Assert.False(RenderSettings.Fog);
+    }
+}
