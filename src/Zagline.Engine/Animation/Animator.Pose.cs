@@ -145,7 +145,18 @@ public sealed partial class Animator
                 binding.Channel = Channel.Color;
                 binding.Axis = axis;
                 binding.Member = target.GameObject.GetComponents<Component>().FirstOrDefault(c => c is IColorAnimatable);
-                if (binding.Member is null) { binding.Missing = true; WarnOnce($"Animator on '{GameObject.Name}': nothing with a colour at '{key.Path}'."); }
+                if (binding.Member is not null) return binding;
+                // Otherwise the first component with a colour property (graphics and renderers that do not implement the interface).
+                foreach (var component in target.GameObject.GetComponents<Component>())
+                {
+                    if (FindMember(component.GetType(), "Color", vector: true) is not PropertyInfo colour || colour.PropertyType != typeof(Color)) continue;
+                    binding.Channel = Channel.Member;
+                    binding.Member = component;
+                    binding.MemberInfo = colour;
+                    return binding;
+                }
+                binding.Missing = true;
+                WarnOnce($"Animator on '{GameObject.Name}': nothing with a colour at '{key.Path}'.");
                 return binding;
             case "Active" when dot < 0:
                 binding.Channel = Channel.Active; return binding;

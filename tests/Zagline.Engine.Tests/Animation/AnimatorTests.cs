@@ -12,6 +12,12 @@ public sealed class Tint : Behaviour, IColorAnimatable
     public Vector2 Offset { get; set; }
 }
 
+/// <summary>Has a colour without implementing the animation interface, as some graphics do.</summary>
+public sealed class Lamp : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+}
+
 /// <summary>Receives clip events and records them.</summary>
 public sealed class EventSink : Behaviour
 {
@@ -79,8 +85,9 @@ public class AnimatorTests : EngineTest
             ("Panel", "Color.a", new[] { K(0, 0), K(1, 1) }),
             ("Panel", "Tint.Glow", new[] { K(0, 0), K(1, 4) }),
             ("Panel", "Tint.Offset.y", new[] { K(0, 10), K(1, 20) }),
-            ("Panel/Badge", "Active", new[] { K(0, 0), K(0.75f, 1) }));
-        clip.Curves[^1].Interpolation = CurveInterpolation.Constant;
+            ("Panel/Badge", "Active", new[] { K(0, 0), K(0.75f, 1) }),
+            ("Lamp", "Color.g", new[] { K(0, 1), K(1, 0) }));
+        clip.Curves[^2].Interpolation = CurveInterpolation.Constant;
         var controller = new AnimatorController { States = { new AnimatorState { Name = "Show", Clip = "Show" } }, Clips = { clip } };
         var (go, _, _) = Make(controller);
         var panel = new GameObject("Panel");
@@ -88,6 +95,9 @@ public class AnimatorTests : EngineTest
         var tint = panel.AddComponent<Tint>();
         var badge = new GameObject("Badge");
         badge.Transform.SetParent(panel.Transform, false);
+        var lampObject = new GameObject("Lamp");
+        lampObject.Transform.SetParent(go.Transform, false);
+        var lamp = lampObject.AddComponent<Lamp>();
 
         Host.RunFrames(30); // 0.5 s
 
@@ -100,6 +110,8 @@ public class AnimatorTests : EngineTest
         Assert.Equal(15f, tint.Offset.Y, 3);
         Assert.Equal(0f, tint.Offset.X);
         Assert.False(badge.ActiveSelf);
+        Assert.Equal(0.5f, lamp.Color.G, 3);
+        Assert.Equal(1f, lamp.Color.B);
 
         Host.RunFrames(30);
         Assert.True(badge.ActiveSelf);
