@@ -30,6 +30,7 @@ public sealed class ReconciliationEndToEndTests : IAsyncLifetime
         Directory.CreateDirectory(_data);
         _server = await EmbeddedServer.StartAsync(Path.Combine(_data, "server"), ["--debug"]);
         Util.UseServer(new Uri(_server.BaseUrl));
+        HttpTool.HandlerFactory = () => new LosingHandler(this) { InnerHandler = new SocketsHttpHandler() };
         _host = new GameHost(new GameHostOptions { Platform = new HeadlessPlatformBackend(_data) });
         TableMgr.GetInstance().LoadAll();
         ProgressionSeams.OpenLoginFailPage = () => _failures.Add("login failed");
@@ -38,11 +39,31 @@ public sealed class ReconciliationEndToEndTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        HttpTool.HandlerFactory = null;
         _host.Dispose();
         _probe.Dispose();
         await _server.DisposeAsync();
         GameState.Forget();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Replies to race results that the transport loses after the server has applied them.</summary>
+    private int _loseRaceReplies;
+    private readonly List<string> _raceBodies = new();
+
+    /// <summary>The real transport, except that it can lose a race result's reply on its way back.</summary>
+    private sealed class LosingHandler(ReconciliationEndToEndTests test) : DelegatingHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            string body = request.Content == null ? "" : await request.Content.ReadAsStringAsync(ct);
+            HttpResponseMessage response = await base.SendAsync(request, ct);
+            if (!body.Contains("\"opType\":\"RACEDATA\"")) return response;
+            lock (test._raceBodies) test._raceBodies.Add(body);
+            if (Interlocked.Decrement(ref test._loseRaceReplies) < 0) return response;
+            response.Dispose();
+            throw new HttpRequestException("the connection dropped before the reply arrived");
+        }
     }
 
     /// <summary>Frames until every exchange has been answered and delivered.</summary>
@@ -142,6 +163,24 @@ public sealed class ReconciliationEndToEndTests : IAsyncLifetime
         mgr.SendUseCardID(car);
         mgr.RequestBoxData(3);
         await Reconcile("the car in use and a champion box request");
+        Assert.Empty(_failures);
+    }
+
+    [Fact]
+    public async Task A_race_result_whose_reply_was_lost_is_resent_and_counted_once()
+    {
+        ThirdPartNotifacation.RegNotification(new GameObject("Loader").Transform);
+        _host.Step();
+        await Reconcile("login");
+        long before = PlayerDataMgr.GetInstance().Coin;
+
+        _loseRaceReplies = 1;
+        CardServerMgr.GetInstance().SendRaceData(true);
+        await Reconcile("a won race whose first reply was lost");
+        Assert.Equal(2, _raceBodies.Count);
+        Assert.Equal(_raceBodies[0], _raceBodies[1]);
+        Assert.True(PlayerDataMgr.GetInstance().Coin > before, "the race's coins were paid");
+        Assert.Equal(1, Zagline.Game.UI.GuideMgr.GetInstance().RaceNum);
         Assert.Empty(_failures);
     }
 }
