@@ -93,28 +93,53 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         LastDrawCalls = 0;
         LastCulled = 0;
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
-        _frameLights = frame.Lights;
-        PickSun(frame.Lights);
-        foreach (Camera camera in frame.Cameras)
+        Exception? screenshotError = null;
+        try
         {
-            if (!camera.IsActiveAndEnabled) continue;
-            DrawCamera(camera, frame);
+            Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+            _frameLights = frame.Lights;
+            PickSun(frame.Lights);
+            foreach (Camera camera in frame.Cameras)
+            {
+                if (!camera.IsActiveAndEnabled) continue;
+                DrawCamera(camera, frame);
+            }
+            DrawOverlays();
+            if (_pendingScreenshot is { } path)
+            {
+                _pendingScreenshot = null;
+                try { SaveScreen(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { screenshotError = e; }
+            }
         }
-        if (_overlays.Count > 0)
+        finally
         {
-            var canvas = new OverlayCanvas(this);
-            foreach (IOverlayDrawer drawer in _overlays.ToArray()) drawer.DrawOverlay(canvas);
+            // Whatever failed, the frame is closed, so that the next one starts clean.
+            Raylib_cs.Raylib.EndDrawing();
+            _textures.ReleaseUnused();
+            _meshes.EndFrame();
+        }
+        if (screenshotError is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(screenshotError);
+    }
+
+    /// <summary>The 2D pass: a drawer that throws is logged and the others still draw.</summary>
+    private void DrawOverlays()
+    {
+        if (_overlays.Count == 0) return;
+        var canvas = new OverlayCanvas(this);
+        foreach (IOverlayDrawer drawer in _overlays.ToArray())
+        {
+            try
+            {
+                drawer.DrawOverlay(canvas);
+            }
+            catch (Exception e)
+            {
+                Raylib_cs.Raylib.EndScissorMode();
+                Zagline.Engine.EngineLog.Exception(e, $"overlay drawer {drawer.GetType().Name}");
+            }
             Rlgl.DrawRenderBatchActive();
         }
-        if (_pendingScreenshot is { } path)
-        {
-            _pendingScreenshot = null;
-            SaveScreen(path);
-        }
-        Raylib_cs.Raylib.EndDrawing();
-        _textures.ReleaseUnused();
-        _meshes.EndFrame();
     }
 
     private void SaveScreen(string path)
@@ -175,6 +200,30 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         // Front faces run clockwise in the left-handed world, and so on the screen: cull GL's front faces.
         Rlgl.SetCullFace(0);
 
+        try
+        {
+            DrawScene(camera, frame, view, projection, shadows);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.DisableDepthTest();
+            if (!full) Rlgl.DisableScissorTest();
+            if (target is not null) Raylib_cs.Raylib.EndTextureMode();
+            else Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        }
+    }
+
+    private void DrawScene(Camera camera, RenderFrame frame, in Matrix4x4 view, in Matrix4x4 projection, bool shadows)
+    {
         Vector3 camPos = camera.Transform.Position;
         Vector3 camFwd = camera.Transform.Forward;
         SetCameraUniforms(camera, camPos, camFwd);
@@ -185,21 +234,6 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         CollectRenderers(camera, frame, frustum, camPos, camFwd);
         DrawOpaque(camera);
         DrawBlended(camera, frame, camPos, camFwd, view);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        if (!full) Rlgl.DisableScissorTest();
-
-        if (target is not null) Raylib_cs.Raylib.EndTextureMode();
-        else Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
     }
 
     /// <summary>Draws the sun's shadow map for this camera when the sun casts shadows; false when there are none.</summary>
