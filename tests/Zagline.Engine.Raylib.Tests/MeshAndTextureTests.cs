@@ -126,4 +126,28 @@ public class MeshAndTextureTests(WindowFixture window)
             Directory.Delete(content, recursive: true);
         }
     });
+
+    [DisplayFact]
+    public void Opaque_surfaces_ignore_alpha_while_transparent_ones_blend_and_additive_ones_add() => window.Run(backend =>
+    {
+        using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
+        var cam = new GameObject("Camera");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        Camera camera = cam.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0, 0, 0.5f);
+        Mesh quad = Mesh.Primitive(PrimitiveType.Quad);
+        var halfRed = new Color(1, 0, 0, 0.5f);
+        Object("Opaque", quad, new Material("Unlit/Color") { Color = halfRed }, new Vector3(-1.5f, 0, 0));
+        Object("Transparent", quad, new Material("Unlit/Color") { Color = halfRed, BlendMode = BlendMode.Transparent }, new Vector3(0, 0, 0));
+        Object("Additive", quad, new Material("Unlit/Color") { Color = halfRed, BlendMode = BlendMode.Additive }, new Vector3(1.5f, 0, 0));
+        host.RunFrames(1);
+        string path = ScreenshotDirectory.For("blend-modes.png");
+        Assert.True(backend.RenderBackend.TryCaptureScreenshot(path, out string? error), error);
+        var picture = new Picture(path);
+        Picture.AssertClose(new Color(1, 0, 0), picture.At(camera, new Vector3(-1.5f, 0, 0)), 0.02f, "opaque");
+        Picture.AssertClose(new Color(0.5f, 0, 0.25f), picture.At(camera, Vector3.Zero), 0.02f, "transparent");
+        Picture.AssertClose(new Color(0.5f, 0, 0.5f), picture.At(camera, new Vector3(1.5f, 0, 0)), 0.02f, "additive");
+    });
 }

@@ -289,7 +289,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         candidates.Clear();
         foreach (Light light in _frameLights)
         {
-            if (light.Type == LightType.Directional || !light.IsActiveAndEnabled || light.Intensity <= 0 || light.Range <= 0) continue;
+            // A light that reaches no layer (an opponent's headlight) takes no slot.
+            if (light.Type == LightType.Directional || !light.IsActiveAndEnabled || light.Intensity <= 0 || light.Range <= 0 || light.CullingMask == 0) continue;
             candidates.Add((light, Vector3.Distance(light.Transform.Position, camPos) - light.Range));
         }
         candidates.Sort((a, b) => a.Key.CompareTo(b.Key));
@@ -351,15 +352,26 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
     private void DrawOpaque(Camera camera)
     {
-        foreach (var (r, _) in _opaque) DrawMeshRenderer(r);
+        // Opaque surfaces ignore their alpha.
+        Rlgl.DisableColorBlend();
+        try
+        {
+            foreach (var (r, _) in _opaque) DrawMeshRenderer(r);
+        }
+        finally
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.EnableBackfaceCulling();
+        }
     }
 
     private void DrawMeshRenderer(MeshRenderer r)
     {
         EngineMaterial m = r.EffectiveMaterial;
         Mesh mesh = r.Mesh!;
-        bool culling = !m.DoubleSided;
-        if (!culling) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
+        // DrawMesh draws at once (not through the batch), so state set here applies to it directly.
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
         _shader.SetObject(m.Unlit, Rgb(m.EmissionColor), ObjectMask(r),
             new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y));
         _material.Maps[0].Color = ToRl(m.Color);
@@ -370,7 +382,6 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             Raylib_cs.Raylib.DrawMesh(part, _material, model);
             LastDrawCalls++;
         }
-        if (!culling) Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawBlended(Camera camera, RenderFrame frame, Vector3 camPos, Vector3 camFwd, in Matrix4x4 view)
