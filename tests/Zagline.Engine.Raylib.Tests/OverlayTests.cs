@@ -54,3 +54,44 @@ public class OverlayTests(WindowFixture window)
         }
     });
 }
+
+[Collection(nameof(WindowCollection))]
+public class OverlayShapeTests(WindowFixture window)
+{
+    private sealed class Shapes : IOverlayDrawer
+    {
+        public int Order => 0;
+
+        public void DrawOverlay(OverlayCanvas canvas)
+        {
+            canvas.FillRectangle(0, 0, 540, 960, new Color(0, 0, 0));
+            // Two translucent triangles of opposite winding, and a free quad.
+            canvas.DrawTriangles([new(50, 100), new(250, 100), new(50, 300)], new Color(1, 1, 1, 0.5f));
+            canvas.DrawTriangles([new(300, 100), new(300, 300), new(500, 100)], new Color(1, 1, 1, 0.5f));
+            canvas.DrawQuad(null, [new(50, 500), new(50, 700), new(250, 700), new(250, 500)],
+                [new(0, 0), new(0, 1), new(1, 1), new(1, 0)], new Color(0, 0, 1));
+        }
+    }
+
+    [DisplayFact]
+    public void Translucent_shapes_of_either_winding_are_drawn_once() => window.Run(backend =>
+    {
+        using var host = new Hosting.GameHost(backend.CreateHostOptions(new Hosting.GameHostOptions { Pacing = Hosting.FramePacing.FixedStep }));
+        var shapes = new Shapes();
+        backend.Renderer.AddOverlay(shapes);
+        try
+        {
+            host.RunFrames(1);
+            string path = ScreenshotDirectory.For("overlay-shapes.png");
+            Assert.True(backend.RenderBackend.TryCaptureScreenshot(path, out string? error), error);
+            var picture = new Picture(path);
+            Picture.AssertClose(new Color(0.5f, 0.5f, 0.5f), picture.At(new Vector2(100, 960 - 150)), 0.02f, "clockwise triangle, half white once");
+            Picture.AssertClose(new Color(0.5f, 0.5f, 0.5f), picture.At(new Vector2(350, 960 - 150)), 0.02f, "counter-clockwise triangle, half white once");
+            Picture.AssertClose(new Color(0, 0, 1), picture.At(new Vector2(150, 960 - 600)), 0.02f, "free quad");
+        }
+        finally
+        {
+            backend.Renderer.RemoveOverlay(shapes);
+        }
+    });
+}
