@@ -60,6 +60,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Meshes held on the GPU now.</summary>
     public int GpuMeshes => _meshes.Count;
 
+    internal bool HoldsOnGpu(Mesh mesh) => _meshes.Holds(mesh);
+
     /// <summary>Textures of the engine as raylib textures (for the UI drawers).</summary>
     public TextureCache Textures => _textures;
 
