@@ -1,6 +1,7 @@
 using Zagline.Engine;
 using Zagline.Engine.Hosting;
 using Zagline.Engine.Hosting.Scripting;
+using Zagline.Engine.Mathematics;
 using Zagline.Engine.Platform;
 using Zagline.Engine.Scenes;
 using Zagline.Game.Config;
@@ -51,9 +52,10 @@ internal sealed class DesktopGame : IAsyncDisposable
 
     /// <summary>
     /// Applies the switches, connects the game server, creates the host and loads the start scene. The
-    /// end-to-end tests call this, then drive the game through <see cref="CreateScriptDriver"/>.
+    /// end-to-end tests call this (headless, <paramref name="pacing"/> fixed step), then drive the game
+    /// through <see cref="CreateScriptDriver"/> and end it with <see cref="Finish"/>.
     /// </summary>
-    public async Task<bool> StartAsync()
+    public async Task<bool> StartAsync(FramePacing? pacing = null)
     {
         ApplySwitches();
         Directory.CreateDirectory(DataDir);
@@ -64,10 +66,11 @@ internal sealed class DesktopGame : IAsyncDisposable
         bool fixedStep = _options.ScriptFile != null || _options.Headless && _options.Frames != null;
         _host = new GameHost(new GameHostOptions
         {
-            Pacing = fixedStep ? FramePacing.FixedStep : FramePacing.RealTime,
+            Pacing = pacing ?? (fixedStep ? FramePacing.FixedStep : FramePacing.RealTime),
             Platform = platform.Value.Platform,
             Render = platform.Value.Render,
             Input = _options.ScriptFile != null ? null : platform.Value.Input,
+            RandomSeed = _options.Seed,
         });
 
         SceneManager.LoadScene(StartSceneName);
@@ -110,7 +113,8 @@ internal sealed class DesktopGame : IAsyncDisposable
             "ru" => SystemLanguage.Russian,
             _ => null,
         };
-        if (_options.Seed is int seed) TableRandom.Seed(seed);
+        // The tables' weighted picks draw from the engine's random source, which the host seeds.
+        TableRandom.Source = EngineRandom.Range;
     }
 
     private async Task<bool> ConnectServerAsync()
@@ -224,6 +228,7 @@ internal sealed class DesktopGame : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        EventManager.Remove<int>(HeartbeatEvent, OnHeartbeat);
         _host?.Dispose();
         _window?.Dispose();
         if (_server != null) await _server.DisposeAsync();

@@ -60,6 +60,13 @@ public abstract partial class UIPage
         UIBind.Bind();
     }
 
+    /// <summary>A screen of the game: its layer, animation, layout and fade from <see cref="UIPageCatalog"/>.</summary>
+    protected UIPage(UIPageSettings settings) : this(settings.Type, settings.Mode, UICollider.None)
+    {
+        uiPath = settings.Layout;
+        alphaBackground = settings.Fade ? UIAlphaBackground.DoAlpha : UIAlphaBackground.None;
+    }
+
     public override string ToString() =>
         ">Name:" + name + ",ID:" + id + ",Type:" + type + ",ShowMode:" + mode + ",Collider:" + collider;
 

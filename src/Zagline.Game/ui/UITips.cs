@@ -15,7 +15,7 @@ public sealed class UITips : UIPage
     Text? m_ContentText;
     PageTween? _slide;
 
-    public UITips() : base(UIType.PopUp, UIMode.DoNothing, UICollider.None) => uiPath = "UIPrefab/UITips";
+    public UITips() : base(UIPageCatalog.Of(nameof(UITips))) { }
 
     public override void Awake(GameObject go)
     {

@@ -33,7 +33,7 @@ public sealed class UILoading : UIPage
     public int EffectCount;
     public Text? m_VersionText;
 
-    public UILoading() : base(UIType.Fixed, UIMode.DoNothing, UICollider.None) => uiPath = "UIPrefab/UILoading";
+    public UILoading() : base(UIPageCatalog.Of(nameof(UILoading))) { }
 
     static bool IsChina => StorageTool.GetLocalAreaType() == 1;
 
