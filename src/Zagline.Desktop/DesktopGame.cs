@@ -117,6 +117,8 @@ internal sealed class DesktopGame : IAsyncDisposable
         };
         // The tables' weighted picks draw from the engine's random source, which the host seeds.
         TableRandom.Source = EngineRandom.Range;
+        // The signing secret and the game id, from the same settings the (embedded) server reads.
+        ProgressionSettings.Apply(Environment.GetEnvironmentVariable);
     }
 
     private async Task<bool> ConnectServerAsync()

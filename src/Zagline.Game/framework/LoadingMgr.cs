@@ -57,11 +57,18 @@ public sealed partial class LoadingMgr : Behaviour
     public static void InitAds()
     {
         var inst = InstOrNull;
-        if (inst != null) ThirdPartAds.Init(inst.Transform);
+        if (inst != null) GameSeams.Run(GameSeams.StartAds, inst.Transform);
     }
 
     protected override void Awake()
     {
+        GameSeams.StartLogin ??= ThirdPartNotifacation.RegNotification;
+        GameSeams.TickBoxTimers ??= dt => BoxMgr.GetInstance().Update(dt);
+        GameSeams.StartAttribution ??= ThirdPartEventTool.Init;
+        GameSeams.StartNativeAnalytics ??= ThirdPartAppLogEventTool.Init;
+        GameSeams.StartLocalNotifications ??= ThirdPartLocalNotifacation.RegNotification;
+        GameSeams.StartAds ??= ThirdPartAds.Init;
+        GameSeams.StartAnalytics ??= ThirdPartAnalytics.Init;
         ApplyLaunchSwitches();
         RunStartUp();
     }
@@ -76,7 +83,7 @@ public sealed partial class LoadingMgr : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        BoxMgr.GetInstance().Update(dt);
+        GameSeams.TickBoxTimers?.Invoke(dt);
         GameSeams.TickMainMenu?.Invoke(dt);
         GameSeams.TickPages?.Invoke(dt);
         FrameTicks++;
@@ -100,12 +107,12 @@ public sealed partial class LoadingMgr : Behaviour
     private void StartPlatformServices()
     {
         var t = Transform;
-        ThirdPartNotifacation.RegNotification(t); StartUpLog(14, "login component");
-        ThirdPartEventTool.Init(t); StartUpLog(15, "attribution");
-        ThirdPartAppLogEventTool.Init(); StartUpLog(16, "native analytics bridge");
-        ThirdPartLocalNotifacation.RegNotification(t); StartUpLog(17, "local notifications");
-        ThirdPartAds.Init(t); StartUpLog(18, "ad wrapper");
-        ThirdPartAnalytics.Init(); StartUpLog(19, "analytics identification");
+        StartUpLog(14, "login component", GameSeams.Run(GameSeams.StartLogin, t));
+        StartUpLog(15, "attribution", GameSeams.Run(GameSeams.StartAttribution, t));
+        StartUpLog(16, "native analytics bridge", GameSeams.Run(GameSeams.StartNativeAnalytics));
+        StartUpLog(17, "local notifications", GameSeams.Run(GameSeams.StartLocalNotifications, t));
+        StartUpLog(18, "ad wrapper", GameSeams.Run(GameSeams.StartAds, t));
+        StartUpLog(19, "analytics identification", GameSeams.Run(GameSeams.StartAnalytics));
     }
 
     /// <summary>

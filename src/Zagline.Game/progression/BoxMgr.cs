@@ -98,6 +98,20 @@ public sealed class BoxMgr
 
     public string GetFreeBoxRemainTimeStr() => Util.ChageSecondsbyMinutes((int)FreeBoxRemainTime);
 
+    /// <summary>
+    /// Loads the box model <paramref name="boxName"/>, moves it and its children to the fake-object layer
+    /// and puts it under "BoxCamera/BoxRoot". The caller owns the model and destroys it. None when the
+    /// model does not exist (the loader logs it).
+    /// </summary>
+    public GameObject? CreateBox(string boxName)
+    {
+        GameObject? box = ResourceMgr.LoadBox(boxName);
+        if (box == null) return null;
+        ExtendTool.ChangeLayer(box, GameDefine.cfg_FakeObjLayerMask);
+        if (OpenBoxRoot is { } root) box.Transform.SetParent(root.Transform, false);
+        return box;
+    }
+
     /// <summary>Shows or hides "BoxCamera", the camera and root of box models, when it exists.</summary>
     public void ShowHideBoxRoot(bool isShow)
     {

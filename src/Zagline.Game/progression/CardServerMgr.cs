@@ -59,7 +59,7 @@ public sealed partial class CardServerMgr
     /// <summary>Signs the object's JSON text and appends "timestamp" and "signature"; returns the final text.</summary>
     internal static string SignAndWrite(JsonObject request)
     {
-        List<string> signed = Encryption.getEncryptionResults(request.ToJsonString(JsonOptions));
+        List<string> signed = RequestSigner.Sign(request.ToJsonString(JsonOptions));
         request["timestamp"] = signed[0];
         request["signature"] = signed[1];
         return request.ToJsonString(JsonOptions);

@@ -3,7 +3,6 @@ using Zagline.Engine;
 using Zagline.Engine.Platform;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
-using Zagline.Game.Platform;
 
 namespace Zagline.Game.Tests.Framework;
 
@@ -126,13 +125,15 @@ public sealed class LoadingMgrTests : IDisposable
     public void PlatformServicesStartInOrderWithTheLoaderTransform()
     {
         var order = new List<string>();
-        GameSeams.OpenLoadingPage = () => order.Add("loading page" + (ThirdPartAds.g_Instance == null ? "" : " late"));
+        Transform? given = null;
+        GameSeams.OpenLoadingPage = () => order.Add("loading page");
+        GameSeams.StartLogin = t => { order.Add("login"); given = t; };
+        GameSeams.StartAds = _ => order.Add("ads");
         var loader = CreateLoader();
         Assert.Empty(order);
         _engine.Host.Step();
-        Assert.Equal(["loading page"], order);
-        Assert.Same(loader.GameObject, ThirdPartAds.g_Instance?.GameObject);
-        Assert.Same(loader.GameObject, ThirdPartLocalNotifacation.g_Notice?.GameObject);
+        Assert.Equal(["loading page", "login", "ads"], order);
+        Assert.Same(loader.Transform, given);
     }
 
     [Fact]

@@ -203,6 +203,29 @@ public sealed class LoginTests : IDisposable
         Assert.Equal(["opType", "playerID", "gameID", "sync", "token", "timestamp", "signature"], token.Select(p => p.Key));
         Assert.Equal("abcdef", (string?)token["token"]);
     }
+    [Fact]
+    public void The_secret_and_the_game_id_come_from_the_servers_settings()
+    {
+        string secret = Encryption.Secret, gameId = GameDefine.GameID;
+        try
+        {
+            var env = new Dictionary<string, string> { ["ZAGLINE_SECRET"] = "S3cretS3cretS3cretS3cretS3cret12", ["ZAGLINE_GAME_ID"] = "1000000999" };
+            ProgressionSettings.Apply(n => env.GetValueOrDefault(n));
+            ThirdPartNotifacation.SendLogin();
+            _f.Pump();
+            JsonObject json = _f.Server.Of("LOGIN").Single().Json;
+            Assert.Equal("1000000999", (string?)json["gameID"]);
+            using JsonDocument doc = JsonDocument.Parse(_f.Server.Of("LOGIN").Single().Body);
+            Assert.Equal((string?)json["signature"], Encryption.Sign(doc.RootElement, "S3cretS3cretS3cretS3cretS3cret12", (string)json["timestamp"]!));
+            ProgressionSettings.Apply(_ => null); // unset: the settings stay
+            Assert.Equal("1000000999", GameDefine.GameID);
+        }
+        finally
+        {
+            Encryption.Secret = secret;
+            GameDefine.GameID = gameId;
+        }
+    }
 }
 
 /// <summary>Compares (event, arguments) pairs by value.</summary>

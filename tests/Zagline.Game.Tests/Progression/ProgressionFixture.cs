@@ -100,6 +100,7 @@ internal sealed class ProgressionFixture : IDisposable
         TableMgr.ResetInstance();
         TableReader.TextSource = new FileTableTextSource(FileTableTextSource.FindContentRoot()
             ?? throw new InvalidOperationException("no content/ folder"));
+        TableMgr.GetInstance().LoadAll();
         HttpTool.HandlerFactory = () => Server;
         Engine = new EngineFixture();
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
@@ -150,6 +151,8 @@ internal sealed class ProgressionFixture : IDisposable
         ProgressionSeams.Analytics = ProgressionSeams.Attribution = null;
         ProgressionSeams.CloseGuideOverlay = null;
         ProgressionSeams.ShowTip = null;
+        GameSeams.StartLogin = null; // the loader fills these with the progression's own calls
+        GameSeams.TickBoxTimers = null;
     }
 
     public HttpTool Http => HttpTool.GetInstance();
