@@ -52,8 +52,12 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
                     canvas.BeginClip(x, y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
                 }
             }
-            if (cmd.Kind == UIDrawKind.Quad) DrawQuad(canvas, cmd);
-            else DrawText(canvas, cmd);
+            switch (cmd.Kind)
+            {
+                case UIDrawKind.Quad: DrawQuad(canvas, cmd); break;
+                case UIDrawKind.Text: DrawText(canvas, cmd); break;
+                case UIDrawKind.Triangles: DrawTriangles(canvas, cmd); break;
+            }
         }
         if (clip != null) canvas.EndClip();
     }
@@ -90,6 +94,31 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    static void DrawTriangles(OverlayCanvas canvas, in UIDrawCommand cmd)
+    {
+        var points = cmd.Vertices!;
+        var colors = cmd.VertexColors!;
+        Rlgl.SetTexture(canvas.Textures.White.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i + 2 < points.Length; i += 3)
+        {
+            // The 2D pass culls one winding: emit both.
+            Vertex(canvas, points[i], colors[i]); Vertex(canvas, points[i + 1], colors[i + 1]); Vertex(canvas, points[i + 2], colors[i + 2]);
+            Vertex(canvas, points[i], colors[i]); Vertex(canvas, points[i + 2], colors[i + 2]); Vertex(canvas, points[i + 1], colors[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(OverlayCanvas canvas, Vector2 screen, EngineColor color)
+    {
+        var c = ToRl(color);
+        var p = canvas.FromScreenPoint(screen);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     void DrawText(OverlayCanvas canvas, in UIDrawCommand cmd)

@@ -3,12 +3,13 @@ using Zagline.Engine.Mathematics;
 
 namespace Zagline.Engine.UI;
 
-public enum UIDrawKind { Quad = 0, Text = 1 }
+public enum UIDrawKind { Quad = 0, Text = 1, Triangles = 2 }
 
 /// <summary>
 /// One thing to draw, in screen pixels with the origin at the bottom-left and y up. Quads give their four corners
 /// (bottom-left, top-left, top-right, bottom-right) and the texture rectangle (0..1, v up). A text command draws one
-/// laid-out line whose top-left is <see cref="TextOrigin"/>, at <see cref="FontPixels"/> pixels.
+/// laid-out line whose top-left is <see cref="TextOrigin"/>, at <see cref="FontPixels"/> pixels. A triangles command
+/// carries three screen points per triangle in <see cref="Vertices"/> with a colour each in <see cref="VertexColors"/>.
 /// </summary>
 public readonly record struct UIDrawCommand(
     UIDrawKind Kind,
@@ -22,7 +23,9 @@ public readonly record struct UIDrawCommand(
     string? Text,
     Vector2 TextOrigin,
     float FontPixels,
-    Graphic? Source);
+    Graphic? Source,
+    Vector2[]? Vertices = null,
+    Color[]? VertexColors = null);
 
 /// <summary>Where a graphic is drawn: the alpha of the canvas groups above it and the clip of the masks above it.</summary>
 public readonly record struct UIDrawContext(float Alpha, Rect? Clip);
@@ -53,6 +56,25 @@ public sealed class UIDrawList
         if (color.A <= 0.001f || string.IsNullOrEmpty(text) || fontPixels < 0.5f) return;
         _commands.Add(new UIDrawCommand(UIDrawKind.Text, default, default, default, default, default, null, null, color,
             false, clip, text, topLeft, fontPixels, source));
+    }
+
+    /// <summary>Triangles of a graphic's own mesh, tinted by <paramref name="tint"/>.</summary>
+    public void AddTriangles(in Matrix4x4 localToWorld, UIVertexHelper mesh, Color tint, Rect? clip, Graphic? source)
+    {
+        if (mesh.IndexCount < 3 || tint.A <= 0.001f) return;
+        int n = mesh.IndexCount / 3 * 3;
+        var points = new Vector2[n];
+        var colors = new Color[n];
+        for (int i = 0; i < n; i++)
+        {
+            int v = mesh.Indices[i];
+            var p = mesh.Positions[v];
+            points[i] = Project(localToWorld, p.X, p.Y);
+            var c = mesh.Colors[v];
+            colors[i] = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+        }
+        _commands.Add(new UIDrawCommand(UIDrawKind.Triangles, default, default, default, default, default, null, null, tint,
+            false, clip, null, default, 0, source, points, colors));
     }
 
     static Vector2 Project(in Matrix4x4 m, float x, float y)

@@ -158,3 +158,32 @@ public class WidgetTests
         Assert.False(dd.IsExpanded);
     }
 }
+
+public class MeshGraphicTests
+{
+    sealed class Triangle : MeshGraphic
+    {
+        protected override void OnPopulateMesh(UIVertexHelper vh)
+        {
+            var r = RectTransform!.Rect;
+            int a = vh.AddVert(new System.Numerics.Vector2(r.XMin, r.YMin), Mathematics.Color.White);
+            int b = vh.AddVert(new System.Numerics.Vector2(r.XMax, r.YMin), Mathematics.Color.White);
+            int c = vh.AddVert(new System.Numerics.Vector2(r.Center.X, r.YMax), new Mathematics.Color(1, 0, 0, 1));
+            vh.AddTriangle(a, b, c);
+        }
+    }
+
+    [Fact]
+    public void AnOwnMeshIsDrawnInScreenPixelsAndTinted()
+    {
+        using var ui = new UiFixture();
+        var rt = UIFactory.Create("chart", ui.CanvasRect, new(0.5f, 0.5f), new(0.5f, 0.5f), new(200, 100), System.Numerics.Vector2.Zero);
+        var g = rt.GameObject.AddComponent<Triangle>();
+        g.Color = new Mathematics.Color(1, 1, 1, 0.5f);
+        var cmd = UIRenderer.Build().Commands.Single(c => c.Source == g);
+        Assert.Equal(UIDrawKind.Triangles, cmd.Kind);
+        Assert.Equal(new System.Numerics.Vector2(220, 455), cmd.Vertices![0]);
+        Assert.Equal(new System.Numerics.Vector2(270, 505), cmd.Vertices![2]);
+        Assert.Equal(new Mathematics.Color(1, 0, 0, 0.5f), cmd.VertexColors![2]);
+    }
+}
