@@ -109,4 +109,15 @@ public class CanvasAndRectTests
         Assert.Equal(new Vector2(245, 455), back0.P0);
         Assert.Equal(new Vector2(295, 505), back0.P2);
     }
+
+    [Fact]
+    public void ScreenPointsMapIntoARectangle()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Box("panel", new Vector2(100, 0), new Vector2(400, 200));
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(panel, new Vector2(340, 500), null, out var local));
+        Assert.Equal(new Vector2(40, 40), local); // the panel centre is at pixel (320, 480); half scale
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(panel, new Vector2(320, 500)));
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(panel, new Vector2(100, 500)));
+    }
 }
