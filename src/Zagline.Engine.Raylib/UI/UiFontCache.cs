@@ -39,7 +39,12 @@ public sealed unsafe class UiFontCache : IDisposable
         foreach (var r in text.EnumerateRunes())
             if (r.Value >= 0x20 && _seen.Add(r.Value)) grew = true;
         if (_fonts.TryGetValue(pixels, out var entry) && !grew && Covers(entry.CodePoints, text)) return entry.Font;
-        if (entry.CodePoints != null) Raylib_cs.Raylib.UnloadFont(entry.Font);
+        if (entry.CodePoints != null)
+        {
+            // Glyphs of the old atlas may still wait in the batch: draw them before the texture goes.
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.UnloadFont(entry.Font);
+        }
         var points = _seen.ToArray();
         Font font;
         fixed (byte* data = _fontData)

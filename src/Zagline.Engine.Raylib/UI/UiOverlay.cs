@@ -156,7 +156,9 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
                     }
                 }
                 var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
-                Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+                // Mipmaps keep large pictures smooth when a small window draws them small.
+                Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
+                Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
                 Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
                 Raylib_cs.Raylib.UnloadImage(image);
                 result = tex;
