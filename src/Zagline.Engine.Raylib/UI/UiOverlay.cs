@@ -96,28 +96,30 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    static void DrawTriangles(OverlayCanvas canvas, in UIDrawCommand cmd)
+    void DrawTriangles(OverlayCanvas canvas, in UIDrawCommand cmd)
     {
         var points = cmd.Vertices!;
         var colors = cmd.VertexColors!;
-        Rlgl.SetTexture(canvas.Textures.White.Id);
+        var uvs = cmd.Uvs;
+        RlTexture tex = cmd.Sprite is { } s && SpriteTexture(s.Path, cmd.Gray) is { } t ? t : canvas.Textures.White;
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i + 2 < points.Length; i += 3)
         {
             // The 2D pass culls one winding: emit both.
-            Vertex(canvas, points[i], colors[i]); Vertex(canvas, points[i + 1], colors[i + 1]); Vertex(canvas, points[i + 2], colors[i + 2]);
-            Vertex(canvas, points[i], colors[i]); Vertex(canvas, points[i + 2], colors[i + 2]); Vertex(canvas, points[i + 1], colors[i + 1]);
+            foreach (int k in new[] { i, i + 1, i + 2, i, i + 2, i + 1 })
+                Vertex(canvas, points[k], colors[k], uvs != null ? new Vector2(uvs[k].X, 1 - uvs[k].Y) : new Vector2(0.5f, 0.5f));
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void Vertex(OverlayCanvas canvas, Vector2 screen, EngineColor color)
+    static void Vertex(OverlayCanvas canvas, Vector2 screen, EngineColor color, Vector2 uv)
     {
         var c = ToRl(color);
         var p = canvas.FromScreenPoint(screen);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

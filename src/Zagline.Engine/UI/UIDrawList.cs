@@ -25,7 +25,8 @@ public readonly record struct UIDrawCommand(
     float FontPixels,
     Graphic? Source,
     Vector2[]? Vertices = null,
-    Color[]? VertexColors = null);
+    Color[]? VertexColors = null,
+    Vector2[]? Uvs = null);
 
 /// <summary>Where a graphic is drawn: the alpha of the canvas groups above it and the clip of the masks above it.</summary>
 public readonly record struct UIDrawContext(float Alpha, Rect? Clip);
@@ -75,6 +76,31 @@ public sealed class UIDrawList
         }
         _commands.Add(new UIDrawCommand(UIDrawKind.Triangles, default, default, default, default, default, null, null, tint,
             false, clip, null, default, 0, source, points, colors));
+    }
+
+    /// <summary>A textured fan around <paramref name="centre"/> through <paramref name="rim"/> (local points), with
+    /// texture coordinates from the points' place in <paramref name="bounds"/>.</summary>
+    public void AddFan(in Matrix4x4 localToWorld, Vector2 centre, IReadOnlyList<Vector2> rim, Rect bounds, Sprite? sprite,
+        Color color, bool gray, Rect? clip, Graphic? source)
+    {
+        if (rim.Count < 2 || color.A <= 0.001f) return;
+        int n = (rim.Count - 1) * 3;
+        var points = new Vector2[n];
+        var uvs = new Vector2[n];
+        var colors = new Color[n];
+        Vector2 Uv(Vector2 p) => new(bounds.Width > 0 ? (p.X - bounds.X) / bounds.Width : 0, bounds.Height > 0 ? (p.Y - bounds.Y) / bounds.Height : 0);
+        for (int i = 0; i + 1 < rim.Count; i++)
+        {
+            var tri = new[] { centre, rim[i], rim[i + 1] };
+            for (int k = 0; k < 3; k++)
+            {
+                points[i * 3 + k] = Project(localToWorld, tri[k].X, tri[k].Y);
+                uvs[i * 3 + k] = Uv(tri[k]);
+                colors[i * 3 + k] = color;
+            }
+        }
+        _commands.Add(new UIDrawCommand(UIDrawKind.Triangles, default, default, default, default, default, sprite, null, color,
+            gray, clip, null, default, 0, source, points, colors, uvs));
     }
 
     static Vector2 Project(in Matrix4x4 m, float x, float y)
