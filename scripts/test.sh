@@ -3,6 +3,11 @@
 # goes through xvfb-run. Extra arguments go to `dotnet test`.
 set -uo pipefail
 cd "$(dirname "$0")/.."
+# The server's storage tests also run against PostgreSQL: start a throw-away local cluster for
+# them (installed on first use) unless one is given in ZAGLINE_PG or ZAGLINE_SKIP_PG=1.
+if [ -z "${ZAGLINE_PG:-}" ] && [ "${ZAGLINE_SKIP_PG:-0}" != 1 ]; then
+  exec bash scripts/pg-test.sh run bash scripts/test.sh "$@"
+fi
 log=$(mktemp)
 run=(dotnet test Zagline.sln --logger "console;verbosity=normal" "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then

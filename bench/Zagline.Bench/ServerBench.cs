@@ -95,7 +95,7 @@ public class ServerBench
         {
             0 or 1 or 2 or 3 => Envelope("BOXLIST", Player(c), _gameId),
             4 or 5 or 6 => With(Envelope("RACEDATA", Player(c), _gameId), "win", i % 2),
-            7 => With(Envelope("UPSTATE", Player(c), _gameId), "id", 3301),
+            7 => With(Envelope("UPSTATE", Player(c), _gameId), "id", 3101),
             8 => With(Envelope("GUIDE", Player(c), _gameId), "guideID", 10),
             _ => With(Envelope("OPENBOX", Player(c), _gameId), "id", 1101),
         };

@@ -1,6 +1,7 @@
 using Zagline.Engine;
 using Zagline.Engine.Hosting;
 using Zagline.Engine.Hosting.Scripting;
+using Zagline.Engine.Mathematics;
 using Zagline.Engine.Platform;
 using Zagline.Engine.Scenes;
 using Zagline.Game.Config;
@@ -69,6 +70,7 @@ internal sealed class DesktopGame : IAsyncDisposable
             Platform = platform.Value.Platform,
             Render = platform.Value.Render,
             Input = _options.ScriptFile != null ? null : platform.Value.Input,
+            RandomSeed = _options.Seed,
         });
 
         SceneManager.LoadScene(StartSceneName);
@@ -111,7 +113,8 @@ internal sealed class DesktopGame : IAsyncDisposable
             "ru" => SystemLanguage.Russian,
             _ => null,
         };
-        if (_options.Seed is int seed) TableRandom.Seed(seed);
+        // The tables' weighted picks draw from the engine's random source, which the host seeds.
+        TableRandom.Source = EngineRandom.Range;
     }
 
     private async Task<bool> ConnectServerAsync()
@@ -225,6 +228,7 @@ internal sealed class DesktopGame : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        EventManager.Remove<int>(HeartbeatEvent, OnHeartbeat);
         _host?.Dispose();
         _window?.Dispose();
         if (_server != null) await _server.DisposeAsync();

@@ -146,3 +146,42 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Contains("No screenshot saved", _err.ToString());
     }
 }
+
+[Collection(DesktopRunCollection.Name)]
+public sealed class DesktopSeedTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "zagline-seed-" + Guid.NewGuid().ToString("N"));
+    private readonly ILogSink _previousSink = EngineLog.Sink;
+
+    public DesktopSeedTests() => EngineLog.Sink = new CapturingLogSink();
+
+    public void Dispose()
+    {
+        EngineLog.Sink = _previousSink;
+        LaunchSwitches.Clear();
+        Debugger.useLog = true;
+        Zagline.Game.Config.TableRandom.Source = null;
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    private async Task<int[]> DrawsAfterStart(string seed)
+    {
+        var options = DesktopOptions.Parse(["--headless", "--seed", seed, "--data", _data]);
+        await using var game = new DesktopGame(options, TextWriter.Null, TextWriter.Null);
+        Assert.True(await game.StartAsync(Zagline.Engine.Hosting.FramePacing.FixedStep));
+        var draws = Enumerable.Range(0, 8).Select(_ => Zagline.Game.Config.TableRandom.Range(0, 1000)).ToArray();
+        game.Finish(0);
+        return draws;
+    }
+
+    [Fact]
+    public async Task TheSameSeedReplaysTheSameDraws()
+    {
+        var first = await DrawsAfterStart("7");
+        var again = await DrawsAfterStart("7");
+        var other = await DrawsAfterStart("8");
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+        Assert.Equal(8, Zagline.Engine.Mathematics.EngineRandom.CurrentSeed);
+    }
+}

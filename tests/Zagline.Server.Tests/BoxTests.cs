@@ -12,37 +12,44 @@ public class BoxTests : IAsyncLifetime
     public async Task DisposeAsync() => await _host.DisposeAsync();
 
     /// <summary>
-    /// name, set-up steps, the request ("OPENBOX id[,pos]", "UNLOCK id,pos", "BOX type"), whether it
-    /// succeeds, and reply members that must hold ("member=value"). A new player has 20 diamonds and
-    /// the tutorial box (5 s to unlock) waiting in slot 1. The champion box takes 3600 s.
+    /// name, set-up steps, the request ("OPENBOX id[,pos]", "UNLOCK id,pos", "BOX type", "RACEDATA win"),
+    /// whether it succeeds, and reply members that must hold ("member=value"). A new player has 20
+    /// diamonds and the tutorial box (5 s to unlock) waiting in slot 1; every won race puts a silver box
+    /// (3600 s, so 6 diamonds to skip) into the first empty slot; the champion box needs 3 wins, then 5.
     /// </summary>
     public static TheoryData<string, string[], string, bool, string[]> Cases => new()
     {
         { "free box at once", [], $"OPENBOX {FreeBox}", true, ["remainFreeTime=14400", "diamond=20"] },
         { "free box twice", ["open-free"], $"OPENBOX {FreeBox}", false, ["remainFreeTime=14397"] },
         { "free box after its interval", ["open-free", "wait:14400"], $"OPENBOX {FreeBox}", true, ["remainFreeTime=14400"] },
-        { "free box of another rank", [], $"OPENBOX {FreeBox2}", false, [] },
+        { "free box id of another rank opens the present rank's", [], $"OPENBOX {FreeBox2}", true, [$"id={FreeBox}"] },
+        { "free box id of the new rank after a rank-up", ["win:2"], $"OPENBOX {FreeBox}", true, [$"id={FreeBox2}"] },
+        { "slot box without its slot", ["win:1"], $"OPENBOX {SilverBox}", false, [] },
         { "unknown box", [], "OPENBOX 777", false, [] },
         { "score box short of score", ["win:2"], $"OPENBOX {ScoreBox}", false, ["raceScore=20"] },
         { "score box at its target", ["win:3"], $"OPENBOX {ScoreBox}", true, ["raceScore=0", "remainScoreTime=3600"] },
-        { "score box cooling down", ["win:3", $"wait:1", "win:3"], $"OPENBOX {ScoreBox}", true, ["raceScore=30"] },
+        { "score box cooling down", ["win:3", "open-score", "win:3"], $"OPENBOX {ScoreBox}", false, ["raceScore=30"] },
+        { "score box after its cool-down", ["win:3", "open-score", "win:3", "wait:3600"], $"OPENBOX {ScoreBox}", true, ["raceScore=0"] },
         { "waiting slot for diamonds", [], $"OPENBOX {TutorialBox},1", true, ["diamond=19", "openbox.pos=1"] },
         { "unlocking slot before its end", ["unlock:1"], $"OPENBOX {TutorialBox},1", true, ["diamond=19"] },
         { "unlocked slot is free", ["unlock:1", "wait:5"], $"OPENBOX {TutorialBox},1", true, ["diamond=20"] },
-        { "slot with another id", [], $"OPENBOX {ChampionBox},1", false, [] },
+        { "slot with another id", [], $"OPENBOX {SilverBox},1", false, [] },
         { "empty slot", [], $"OPENBOX {TutorialBox},2", false, [] },
-        { "paid open without diamonds", ["win:3", "champion", "spend-diamonds"], $"OPENBOX {ChampionBox},2", false, ["diamond=0"] },
-        { "paid open by remaining time", ["win:3", "champion", "unlock:2", "wait:1199"], $"OPENBOX {ChampionBox},2", true, ["diamond=16"] },
+        { "a won race fills the first empty slot", ["win:1"], $"OPENBOX {SilverBox},2", true, ["diamond=14", "openbox.pos=2"] },
+        { "a lost race drops nothing", ["lose:1"], $"OPENBOX {SilverBox},2", false, [] },
+        { "paid open without diamonds", ["win:1", "spend-diamonds"], $"OPENBOX {SilverBox},2", false, ["diamond=0"] },
+        { "paid open by remaining time", ["win:1", "unlock:2", "wait:1199"], $"OPENBOX {SilverBox},2", true, ["diamond=16"] },
         { "unlock a waiting slot", [], $"UNLOCK {TutorialBox},1", true, ["box.state=2", "box.cdTime=5", "box.rtime=5"] },
         { "unlock twice", ["unlock:1"], $"UNLOCK {TutorialBox},1", false, [] },
-        { "unlock while another unlocks", ["win:3", "champion", "unlock:2"], $"UNLOCK {TutorialBox},1", false, [] },
-        { "unlock after the other finished", ["win:3", "champion", "unlock:1", "wait:5"], $"UNLOCK {ChampionBox},2", true, ["box.cdTime=3600"] },
-        { "unlock wrong id", [], $"UNLOCK {ChampionBox},1", false, [] },
+        { "unlock while another unlocks", ["win:1", "unlock:2"], $"UNLOCK {TutorialBox},1", false, [] },
+        { "unlock after the other finished", ["win:1", "unlock:1", "wait:5"], $"UNLOCK {SilverBox},2", true, ["box.cdTime=3600"] },
+        { "unlock wrong id", [], $"UNLOCK {SilverBox},1", false, [] },
         { "champion box short of wins", ["win:2"], "BOX 3", false, [] },
-        { "champion box", ["win:3"], "BOX 3", true, ["racewin=0", "older=1", "box.pos=2", "box.state=1", $"box.id={ChampionBox}"] },
-        { "second champion box needs more wins", ["win:3", "champion", "win:4"], "BOX 3", false, [] },
-        { "champion box with every slot full", ["win:3", "champion", "win:5", "champion", "win:5", "champion", "win:5"], "BOX 3", false, [] },
-        { "champion box of no drop type", ["win:3"], "BOX 1", false, [] },
+        { "champion box", ["win:3", "open:2"], "BOX 3", true, ["racewin=0", "older=1", "box.pos=2", "box.state=1", $"box.id={ChampionBox}", "box.type=6"] },
+        { "champion box with every slot full", ["win:3"], "BOX 3", false, [] },
+        { "second champion box needs more wins", ["win:3", "open:2", "champion", "win:4", "open:3"], "BOX 3", false, [] },
+        { "race wins stop at the champion box's need", ["win:3"], "RACEDATA 1", true, ["racewin=3"] },
+        { "champion box of no drop type", ["win:3", "open:2"], "BOX 1", false, [] },
     };
 
     [Theory]
@@ -58,6 +65,7 @@ public class BoxTests : IAsyncLifetime
         JsonObject keys = words[0] switch
         {
             "BOX" => new JsonObject { ["boxType"] = args[0] },
+            "RACEDATA" => new JsonObject { ["win"] = args[0] },
             _ when args.Length == 1 => new JsonObject { ["id"] = args[0] },
             _ => new JsonObject { ["id"] = args[0], ["pos"] = args[1] },
         };

@@ -152,13 +152,13 @@ public class CardAndAccountTests : IAsyncLifetime
     {
         Scenario s = await Scenario.NewAsync(_host, "race");
         Reply win = await s.SendAsync("RACEDATA", new JsonObject { ["win"] = 1 });
-        Assert.Equal("{\"STATE\":\"success\",\"score\":30,\"racewin\":1,\"rankLv\":1,\"raceScore\":10,\"win\":1,\"coin\":100,\"aiScore\":20,\"aiCoin\":30,\"raceNum\":1}",
+        Assert.Equal("{\"STATE\":\"success\",\"score\":30,\"racewin\":1,\"rankLv\":1,\"raceScore\":10,\"win\":1,\"coin\":100,\"aiScore\":10,\"aiCoin\":25,\"raceNum\":1}",
             win.Result.ToJsonString());
         Reply second = await s.SendAsync("RACEDATA", new JsonObject { ["win"] = 1 });
         Assert.Equal(2, second.Long("rankLv"));
         Reply loss = await s.SendAsync("RACEDATA", new JsonObject { ["win"] = 0 });
-        Assert.Equal((40L, 1L, 3L, 30L, 30L, 100L), (loss.Long("score"), loss.Long("rankLv"), loss.Long("raceNum"), loss.Long("coin"), loss.Long("aiScore"), loss.Long("aiCoin")));
-        await s.RunAsync("lose:3");
+        Assert.Equal((50L, 2L, 3L, 25L, 30L, 100L), (loss.Long("score"), loss.Long("rankLv"), loss.Long("raceNum"), loss.Long("coin"), loss.Long("aiScore"), loss.Long("aiCoin")));
+        await s.RunAsync("lose:5");
         Assert.Equal(0, (await s.SendAsync("BOXLIST")).Long("score"));
         Assert.False((await s.SendAsync("RACEDATA", new JsonObject { ["win"] = 2 })).Ok);
     }

@@ -22,6 +22,10 @@ public class ProtocolTests : IAsyncLifetime
         { "value changed after signing", c => c.Signed("OPENBOX", new JsonObject { ["id"] = 101 }).Replace("101", "102"), 401 },
         { "timestamp changed after signing", c => ShiftTimestamp(c.Signed("BOXLIST"), 1), 401 },
         { "upper-case signature", c => UpperSignature(c.Signed("BOXLIST")), 401 },
+        { "id that is no number", c => c.Signed("UPSTATE", new JsonObject { ["id"] = "car" }), 400 },
+        { "id out of range", c => c.Signed("UPSTATE", new JsonObject { ["id"] = 99999999999 }), 400 },
+        { "missing id", c => c.Signed("OPENBOX"), 400 },
+        { "forged signature on an unsigned operation", c => UpperSignature(c.Signed("UPLV", new JsonObject { ["id"] = 3001 })), 401 },
     };
 
     private static string ShiftTimestamp(string body, int by)

@@ -5,23 +5,22 @@ namespace Zagline.Engine.Audio;
 /// <summary>
 /// A sound: either a file (OGG Vorbis or 16-bit WAV) whose header has been read, or samples made in
 /// memory. Backends decode files themselves, by <see cref="FilePath"/>, the first time they play them.
+/// An engine object, so that copies of a component share the clip instead of losing it.
 /// </summary>
-public sealed class AudioClip
+public sealed class AudioClip : EngineObject
 {
     /// <summary>File endings a clip may have, in the order a loader should try them.</summary>
     public static readonly IReadOnlyList<string> FileExtensions = [".ogg", ".wav"];
 
     private AudioClip(string name, string? filePath, int frequency, int channels, long samples, float[]? data)
     {
-        Name = name;
+        base.Name = name;
         FilePath = filePath;
         Frequency = frequency;
         Channels = channels;
         Samples = samples;
         _data = data;
     }
-
-    public string Name { get; }
 
     /// <summary>Full path of the file, or null for a clip made in memory.</summary>
     public string? FilePath { get; }

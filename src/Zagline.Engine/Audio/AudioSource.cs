@@ -9,9 +9,9 @@ public sealed class AudioSource : Behaviour
 {
     private IAudioChannel? _channel;
     private IAudioBackend? _channelBackend;
-    private float _volume = 1f;
-    private float _pitch = 1f;
-    private bool _loop;
+    [SerializeField] private float _volume = 1f;
+    [SerializeField] private float _pitch = 1f;
+    [SerializeField] private bool _loop;
 
     public AudioClip? Clip { get; set; }
 
@@ -56,10 +56,10 @@ public sealed class AudioSource : Behaviour
 
     public bool IsPlaying => _channel is { IsPlaying: true } && _channelBackend == AudioSystem.Backend;
 
-    /// <summary>Plays <see cref="Clip"/> from the start, replacing what this source played. Nothing without a clip or while disabled.</summary>
+    /// <summary>Plays <see cref="Clip"/> from the start, replacing what this source played. Nothing without a (live) clip or while disabled.</summary>
     public void Play()
     {
-        if (Clip is null) return;
+        if (Clip is null || Clip.IsDestroyed) return;
         if (!IsActiveAndEnabled)
         {
             EngineLog.Warning($"AudioSource on \"{GameObject.Name}\" is disabled: cannot play {Clip.Name}");

@@ -26,7 +26,7 @@ public sealed class GameService(IGameStore store, IGameData data, IOptions<Econo
         ["BOX"] = BoxOperations.ChampionBoxAsync,
         ["UNLOCK"] = BoxOperations.UnlockAsync,
         ["BUYBOX"] = (c, r) => BoxOperations.BuyBoxAsync(c, r, rewards),
-        ["RACEDATA"] = RaceOperations.RaceDataAsync,
+        ["RACEDATA"] = (c, r) => RaceOperations.RaceDataAsync(c, r, rewards),
         ["UPLV"] = CardOperations.LevelUpAsync,
         ["UPSTATE"] = CardOperations.UseCarAsync,
         ["BUYCOIN"] = ShopOperations.BuyCoinAsync,

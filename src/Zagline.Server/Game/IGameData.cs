@@ -62,6 +62,13 @@ public interface IGameData
     /// <summary>The rank thresholds of the rank table ("minScore"); empty when the table has none.</summary>
     IReadOnlyList<RankThreshold> Ranks { get; }
 
+    /// <summary>
+    /// The coin reward of a won race ("road" reward of its level): the tutorial's level for the tutorial
+    /// race, the scripted level for the early races ("initialstage" by race count), else the mean over
+    /// the rank's levels (the game draws one of them and does not report which).
+    /// </summary>
+    int RaceReward(int rank, int raceNum, bool tutorialRace);
+
     /// <summary>The race score the score box needs ("IntegralMax").</summary>
     int ScoreBoxTarget { get; }
 

@@ -17,11 +17,12 @@ public sealed class SharedRandom : IRandom
 }
 
 /// <summary>
-/// Draws and grants a box's contents: its coins (a number, or a range "a,b" / "a-b", both ends included)
-/// and its pieces. The pieces come from the cars a box of its rank holds (stage level at most the box's
-/// rank): the box's guaranteed rare pieces ("showCardNum") go to one rare car (quality 2 or better),
-/// the rest to one car drawn from all of them. The tutorial's box gives all its pieces to the
-/// tutorial's car, so that the tutorial's level-up can follow.
+/// Draws and grants a box's contents: a coin amount in its range ("a-b" or "a,b", both ends included,
+/// or one number) and its pieces, each drawn on its own among the cars unlocked by the box's rank
+/// (stage level at most the rank), a car of quality q weighing the economy's weight of q. The box's
+/// guaranteed pieces ("showCardNum") are drawn among the unlocked cars of the rare qualities (all
+/// unlocked cars while there is none). The tutorial's box gives all its pieces to the tutorial's car.
+/// A car the player does not own yet comes at level 1.
 /// </summary>
 public sealed class Rewards(IRandom random)
 {
@@ -64,27 +65,27 @@ public sealed class Rewards(IRandom random)
         }
 
         var pieces = new Dictionary<int, int>();
-        void Add(int car, int num)
-        {
-            if (num > 0)
-                pieces[car] = pieces.GetValueOrDefault(car) + num;
-        }
         if (box.CardNum > 0)
         {
             if (box.Type == BoxKind.NewHand && ctx.Data.TutorialCar.CarId > 0)
             {
-                Add(ctx.Data.TutorialCar.CarId, box.CardNum);
+                pieces[ctx.Data.TutorialCar.CarId] = box.CardNum;
             }
             else if (ctx.Data.Cars.Count > 0)
             {
-                List<CarItem> pool = ctx.Data.Cars.Where(c => c.StageLevel <= box.Rank).ToList();
-                if (pool.Count == 0)
-                    pool = ctx.Data.Cars.Where(c => c.StageLevel == ctx.Data.Cars.Min(m => m.StageLevel)).ToList();
-                List<CarItem> rare = pool.Where(c => c.Color >= 2).ToList();
-                int guaranteed = rare.Count > 0 ? Math.Clamp(box.ShowCardNum, 0, box.CardNum) : 0;
-                if (guaranteed > 0)
-                    Add(rare[random.Between(0, rare.Count - 1)].Id, guaranteed);
-                Add(pool[random.Between(0, pool.Count - 1)].Id, box.CardNum - guaranteed);
+                Economy e = ctx.Economy;
+                List<CarItem> unlocked = ctx.Data.Cars.Where(c => c.StageLevel <= box.Rank).ToList();
+                if (unlocked.Count == 0)
+                    unlocked = ctx.Data.Cars.Where(c => c.StageLevel == ctx.Data.Cars.Min(m => m.StageLevel)).ToList();
+                List<CarItem> rare = unlocked.Where(c => c.Color >= e.RareQuality).ToList();
+                if (rare.Count == 0)
+                    rare = unlocked;
+                int guaranteed = Math.Clamp(box.ShowCardNum, 0, box.CardNum);
+                for (int n = 0; n < box.CardNum; n++)
+                {
+                    int car = Pick(n < guaranteed ? rare : unlocked, e);
+                    pieces[car] = pieces.GetValueOrDefault(car) + 1;
+                }
             }
         }
 
@@ -98,5 +99,37 @@ public sealed class Rewards(IRandom random)
             items.Add(new JsonObject { ["id"] = carId, ["lv"] = card.Level, ["num"] = num, ["state"] = card.State });
         }
         return items;
+    }
+
+    /// <summary>One car, each weighing its quality's weight (all alike when no quality has a weight).</summary>
+    private int Pick(List<CarItem> cars, Economy e)
+    {
+        int total = cars.Sum(c => e.QualityWeight(c.Color));
+        if (total <= 0)
+            return cars[random.Between(0, cars.Count - 1)].Id;
+        int roll = random.Between(0, total - 1);
+        foreach (CarItem car in cars)
+        {
+            roll -= e.QualityWeight(car.Color);
+            if (roll < 0)
+                return car.Id;
+        }
+        return cars[^1].Id;
+    }
+
+    /// <summary>One of the weighted values.</summary>
+    public int PickWeighted(IReadOnlyList<Weighted> choices)
+    {
+        int total = choices.Sum(c => Math.Max(0, c.Weight));
+        if (total <= 0)
+            return choices.Count > 0 ? choices[0].Value : 0;
+        int roll = random.Between(0, total - 1);
+        foreach (Weighted c in choices)
+        {
+            roll -= Math.Max(0, c.Weight);
+            if (roll < 0)
+                return c.Value;
+        }
+        return choices[^1].Value;
     }
 }

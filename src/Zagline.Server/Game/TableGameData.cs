@@ -15,7 +15,7 @@ public sealed class TableGameData : IGameData
     [
         TableMgr.cfg_ConfTableName, TableMgr.cfg_BoxTableName, TableMgr.cfg_NewItemTableName, TableMgr.cfg_CarLevelUpTableName,
         TableMgr.cfg_ActivityBoxTableName, TableMgr.cfg_ActivityCoinTableName, TableMgr.cfg_Boxneedwinnum, TableMgr.cfg_CarModel3DTableName,
-        TableMgr.cfg_racinglevelTableName,
+        TableMgr.cfg_racinglevelTableName, TableMgr.cfg_RoadTableName, TableMgr.cfg_InitialStage,
     ];
 
     private static readonly object LoadLock = new();
@@ -26,6 +26,10 @@ public sealed class TableGameData : IGameData
     private readonly Dictionary<int, BoxOffer> _boxOffers;
     private readonly Dictionary<int, CoinOffer> _coinOffers;
     private readonly Dictionary<int, int> _winsNeeded;
+    private readonly Dictionary<int, int> _rewards;
+    private readonly Dictionary<int, int> _scripted;
+    private readonly Dictionary<int, IReadOnlyList<int>> _rankLevels;
+    private readonly int _tutorialLevel;
 
     private TableGameData(TableMgr tables)
     {
@@ -54,6 +58,10 @@ public sealed class TableGameData : IGameData
         _winsNeeded = tables.GetBoxNeedWinNumDescList().GroupBy(w => w.id).ToDictionary(g => g.Key, g => g.First().winNum);
         ScoreBoxTarget = Excel_Conf.GetConfigIntValue(Excel_Conf.IntegralMax);
         Ranks = ReadRanks(tables);
+        _rewards = tables.GetRoadDescList().GroupBy(r => r.ID).ToDictionary(g => g.Key, g => g.First().reward);
+        _scripted = tables.GetInitialStageDescList().Where(s => s.racenum >= 1).GroupBy(s => s.racenum).ToDictionary(g => g.Key, g => g.First().map);
+        _rankLevels = tables.GetRacingLevelDescList().GroupBy(r => r.id).ToDictionary(g => g.Key, g => (IReadOnlyList<int>)g.First().stageList.ToList());
+        _tutorialLevel = Excel_Conf.GetConfigIntValue(Excel_Conf.GuideStageId);
         TutorialCar = ParsePair(Excel_Conf.GetConfigStringValue(Excel_Conf.GuidePlayerCarId));
     }
 
@@ -134,6 +142,18 @@ public sealed class TableGameData : IGameData
             return wins;
         // Beyond the table the last row holds.
         return _winsNeeded.Count == 0 ? 0 : _winsNeeded.MaxBy(w => w.Key).Value;
+    }
+
+    public int RaceReward(int rank, int raceNum, bool tutorialRace)
+    {
+        if (tutorialRace && _rewards.TryGetValue(_tutorialLevel, out int tutorial))
+            return tutorial;
+        if (_scripted.TryGetValue(raceNum, out int level) && _rewards.TryGetValue(level, out int scripted))
+            return scripted;
+        IReadOnlyList<int> levels = _rankLevels.GetValueOrDefault(rank) ??
+            _rankLevels.Where(r => r.Key <= rank).MaxBy(r => r.Key).Value ?? [];
+        var known = levels.Where(_rewards.ContainsKey).Select(l => _rewards[l]).ToList();
+        return known.Count == 0 ? 0 : known.Sum() / known.Count;
     }
 
     public BoxOffer? BoxOffer(int id) => _boxOffers.GetValueOrDefault(id);

@@ -29,12 +29,8 @@ public static class ServerApp
         builder.Services.AddSingleton<SignatureFilter>();
         builder.Services.AddSingleton<IGameStore>(sp => CreateStore(sp.GetRequiredService<IOptions<ServerOptions>>().Value));
         builder.Services.AddSingleton<IGameData>(sp => TableGameData.Load(sp.GetRequiredService<IOptions<ServerOptions>>().Value));
-        // Rank thresholds: the settings, else the rank table's, else the built-in ones.
-        builder.Services.AddOptions<Economy>().PostConfigure<IGameData>((e, data) =>
-        {
-            if (e.Ranks.Count == 0)
-                e.Ranks = (data.Ranks.Count > 0 ? data.Ranks : GameData.DefaultRanks).ToList();
-        });
+        // Lists the settings leave empty: rank thresholds from the rank table, drop and quality weights built in.
+        builder.Services.AddOptions<Economy>().PostConfigure<IGameData>((e, data) => e.FillDefaults(data));
         configure?.Invoke(builder);
 
         WebApplication app = builder.Build();

@@ -13,19 +13,19 @@ public static class GameEndpoints
         RouteGroupBuilder group = app.MapGroup(options.BasePath.TrimEnd('/'));
         group.AddEndpointFilter<SignatureFilter>();
 
-        group.MapPost("/option.do", (HttpContext http, GameService game) => Run(http, game, GameEndpoint.Option))
+        group.MapPost("/option.do", (HttpContext http, GameService game, ILoggerFactory logs) => Run(http, game, GameEndpoint.Option, logs))
             .WithMetadata(new UnsignedOperations("UPLV"));
         if (options.Debug)
         {
-            group.MapPost("/gm.do", (HttpContext http, GameService game) => Run(http, game, GameEndpoint.Gm))
+            group.MapPost("/gm.do", (HttpContext http, GameService game, ILoggerFactory logs) => Run(http, game, GameEndpoint.Gm, logs))
                 .WithMetadata(new UnsignedOperations("*"));
-            group.MapPost("/clear.do", (HttpContext http, GameService game) => Run(http, game, GameEndpoint.Clear))
+            group.MapPost("/clear.do", (HttpContext http, GameService game, ILoggerFactory logs) => Run(http, game, GameEndpoint.Clear, logs))
                 .WithMetadata(new NoOpType());
         }
         return group;
     }
 
-    private static async Task<IResult> Run(HttpContext http, GameService game, GameEndpoint endpoint)
+    private static async Task<IResult> Run(HttpContext http, GameService game, GameEndpoint endpoint, ILoggerFactory logs)
     {
         var request = (GameRequest)http.Items[SignatureFilter.RequestKey]!;
         try
@@ -35,6 +35,12 @@ public static class GameEndpoints
         catch (ProtocolException e)
         {
             return Replies.Text(Replies.Write(Replies.Failure(e.Message)), e.StatusCode);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // Nothing was committed; the game sees a failure and may send the same body again.
+            logs.CreateLogger("Zagline.Server").LogError(e, "{OpType} of a player failed", request.OpType);
+            return Replies.Text(Replies.Write(Replies.Failure("The server could not complete the request.")), StatusCodes.Status500InternalServerError);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Zagline.Engine.Raylib.Tests.Audio;
 /// </summary>
 internal static class AlsaConfig
 {
-    [DllImport("libc", EntryPoint = "setenv")]
+    [DllImport("libc.so.6", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
 
     /// <summary>Null when ALSA can be configured here; otherwise the reason it cannot.</summary>
@@ -17,6 +17,8 @@ internal static class AlsaConfig
     {
         if (!OperatingSystem.IsLinux()) return "ALSA exists only on Linux";
         if (!NativeLibrary.TryLoad("libasound.so.2", out var handle)) return "libasound.so.2 is not installed (Debian package libasound2)";
+        NativeLibrary.Free(handle);
+        if (!NativeLibrary.TryLoad("libc.so.6", out handle)) return "no glibc to set the C environment with";
         NativeLibrary.Free(handle);
         return null;
     }

@@ -77,6 +77,57 @@ public sealed class RaylibAudioBackendTests : IDisposable
     }
 
     [AlsaFact]
+    public void ALoopingClipStreamsFromItsFileAgainAndAgainUntilStopped()
+    {
+        string capture = Path.Combine(_dir, "loop.wav");
+        string config = Path.Combine(_dir, "asound-loop.conf");
+        File.WriteAllText(config, AlsaConfig.FileDevice(capture));
+        AlsaConfig.Use(config);
+        var clip = AudioClip.FromFile(WriteNoiseClip(out var expected));
+
+        using (var backend = RaylibAudioBackend.Open())
+        {
+            Assert.True(backend.HasDevice, "the file device did not open");
+            var channel = backend.CreateChannel();
+            channel.Play(clip, loop: true, pitch: 1f, volume: 1f);
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromMilliseconds(300))
+            {
+                backend.Update();
+                Thread.Sleep(1);
+            }
+            Assert.True(channel.IsPlaying, "a loop stopped by itself");
+            channel.Stop();
+            Assert.False(channel.IsPlaying);
+        }
+
+        // The file device is not paced, so the stream runs dry between refills and its output has gaps
+        // at buffer edges; inside one buffer, though, the clip's end runs straight into its start.
+        var (left, _) = ReadCapture(capture);
+        int first = FindOnset(left, 0);
+        var (correlation, gain) = Match(left, first, expected[..512]);
+        Assert.True(correlation > 0.999, $"start of the first pass: correlation {correlation}");
+        float[] wrap = [.. expected[^256..], .. expected[..256]];
+        Assert.True(Occurrences(left, wrap, gain) >= 2, "the clip's end was never followed by its start");
+    }
+
+    /// <summary>How often <paramref name="pattern"/>, scaled by <paramref name="gain"/>, appears sample for sample.</summary>
+    private static int Occurrences(float[] output, float[] pattern, double gain)
+    {
+        const double tolerance = 2.5 / 32768;
+        int found = 0;
+        for (int at = 0; at + pattern.Length <= output.Length; at++)
+        {
+            int i = 0;
+            while (i < pattern.Length && Math.Abs(output[at + i] - pattern[i] * gain) <= tolerance) i++;
+            if (i < pattern.Length) continue;
+            found++;
+            at += pattern.Length - 1;
+        }
+        return found;
+    }
+
+    [AlsaFact]
     public void WithoutADeviceTheBackendKeepsStateSilently()
     {
         string config = Path.Combine(_dir, "missing.conf");

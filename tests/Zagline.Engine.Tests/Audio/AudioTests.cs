@@ -126,6 +126,19 @@ public sealed class AudioTests : EngineTest
     }
 
     [Fact]
+    public void ATemplateSetsASourcesClipByPathAndItsSettings()
+    {
+        var template = Assets.Templates.TemplateLoader.Load(
+            """{ "name": "Horn", "components": [ { "type": "AudioSource", "Clip": "Sound/umenucl01", "Loop": true, "Volume": 0.5, "Pitch": 1.5 } ] }""",
+            "horn.json");
+        var source = EngineObject.Instantiate(template).GetComponent<AudioSource>()!;
+        Assert.Equal(("umenucl01", true, 0.5f, 1.5f), (source.Clip?.Name, source.Loop, source.Volume, source.Pitch));
+
+        source.Play();
+        Assert.Equal(["umenucl01"], Silent.Sounding());
+    }
+
+    [Fact]
     public void WavHeadersGiveTheLengthAndOtherFilesAreRefused()
     {
         string dir = Directory.CreateTempSubdirectory("zagline-clip-").FullName;

@@ -6,7 +6,7 @@ namespace Zagline.Server.Tests.Support;
 /// Brings a fresh player into a state by short steps, each through the real protocol:
 /// "win:N" / "lose:N" (races), "wait:S" (seconds pass), "unlock:P" (start unlocking slot P),
 /// "champion" (request a champion box), "spend-diamonds" (buy coins until no diamonds are left),
-/// "diamonds:N" / "coins:N" (debug grants), "card:ID:NUM:LV" (debug card grant), "uplv:ID", "open-free".
+/// "diamonds:N" / "coins:N" (debug grants), "card:ID:NUM:LV" (debug card grant), "uplv:ID", "open:P" (open slot P, paying what it costs), "open-score", "open-free".
 /// </summary>
 public sealed class Scenario(ServerHost host, GameClient client)
 {
@@ -65,6 +65,15 @@ public sealed class Scenario(ServerHost host, GameClient client)
                     break;
                 case "uplv":
                     Assert.True((await SendAsync("UPLV", new JsonObject { ["id"] = int.Parse(p[1]) })).Ok);
+                    break;
+                case "open":
+                    int at = int.Parse(p[1]);
+                    JsonNode box = (await SendAsync("BOXLIST")).Result["boxs"]!.AsArray().First(b => (int)b!["pos"]! == at)!;
+                    Reply opened = await SendAsync("OPENBOX", new JsonObject { ["id"] = (int)box["id"]!, ["pos"] = at });
+                    Assert.True(opened.Ok, opened.Text);
+                    break;
+                case "open-score":
+                    Assert.True((await SendAsync("OPENBOX", new JsonObject { ["id"] = TestTables.ScoreBox })).Ok);
                     break;
                 case "open-free":
                     Assert.True((await SendAsync("OPENBOX", new JsonObject { ["id"] = TestTables.FreeBox })).Ok);

@@ -28,14 +28,15 @@ public sealed class ServerHost : IAsyncDisposable
 
     public static readonly Dictionary<string, string> Economy = new()
     {
-        ["StartCoins"] = "500", ["StartDiamonds"] = "20", ["FreeBoxInterval"] = "14400", ["ScoreBoxCooldown"] = "3600",
-        ["SecondsPerDiamond"] = "600", ["WinScore"] = "30", ["LossScore"] = "20", ["WinRaceScore"] = "10",
-        ["LossRaceScore"] = "3", ["WinCoins"] = "100", ["LossCoins"] = "30", ["RenameInterval"] = "86400",
+        ["StartCoins"] = "500", ["StartDiamonds"] = "20", ["FreeBoxInterval"] = "14400",
+        ["SecondsPerDiamond"] = "600", ["WinScore"] = "30", ["LossScore"] = "10", ["WinRaceScore"] = "10",
+        ["LossRaceScore"] = "3", ["LossCoinDivisor"] = "4", ["RenameInterval"] = "86400",
         ["Ranks:0:RankLv"] = "1", ["Ranks:0:MinScore"] = "0", ["Ranks:1:RankLv"] = "2", ["Ranks:1:MinScore"] = "50",
         ["Ranks:2:RankLv"] = "3", ["Ranks:2:MinScore"] = "200", ["BannedWords:0"] = "badword",
     };
 
     private readonly WebApplication _app;
+    private bool _ownsDataDir;
 
     private ServerHost(WebApplication app, string dataDir, FakeTimeProvider clock, string baseUrl)
     {
@@ -53,6 +54,7 @@ public sealed class ServerHost : IAsyncDisposable
     public static async Task<ServerHost> StartAsync(string? dataDir = null, bool debug = true, string[]? extraArgs = null,
         FakeTimeProvider? clock = null, IRandom? random = null)
     {
+        bool owns = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "zagline-server-tests", Guid.NewGuid().ToString("N"));
         clock ??= new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(1_800_000_000));
         var args = new List<string> { "--urls", "http://127.0.0.1:0", "--data", dataDir, "--secret", Secret, "--game-id", GameId };
@@ -75,7 +77,7 @@ public sealed class ServerHost : IAsyncDisposable
         });
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ServerHost(app, dataDir, clock, address.TrimEnd('/') + "/tessivarAppCar/");
+        return new ServerHost(app, dataDir, clock, address.TrimEnd('/') + "/tessivarAppCar/") { _ownsDataDir = owns };
     }
 
     public GameClient Client(string playerId) => new(BaseUrl, Clock, playerId);
@@ -84,5 +86,7 @@ public sealed class ServerHost : IAsyncDisposable
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
+        if (_ownsDataDir)
+            try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

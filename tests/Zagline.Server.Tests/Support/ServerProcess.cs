@@ -26,7 +26,8 @@ public sealed class ServerProcess : IDisposable
         return port;
     }
 
-    public static async Task<ServerProcess> StartAsync(string dataDir, string contentDir)
+    /// <param name="pinEconomy">Run with the tests' economy (<see cref="ServerHost.Economy"/>), else the game's own.</param>
+    public static async Task<ServerProcess> StartAsync(string dataDir, string contentDir, bool pinEconomy = true)
     {
         int port = FreePort();
         string dll = Path.Combine(AppContext.BaseDirectory, "Zagline.Server.dll");
@@ -38,6 +39,8 @@ public sealed class ServerProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (key, value) in pinEconomy ? ServerHost.Economy : [])
+            info.ArgumentList.Add($"--Zagline:Economy:{key}={value}");
         var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };

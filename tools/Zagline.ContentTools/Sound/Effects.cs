@@ -254,14 +254,14 @@ internal static class Effects
     /// <summary>Award chime: a quick bell arpeggio up two octaves with a sparkle.</summary>
     public static double[] GetAward(int sr)
     {
-        var output = new double[(int)(2.0 * sr)];
+        var output = new double[(int)(2.8 * sr)];
         var rng = new Rng(1111);
         var bell = new Bell(sr, ratio: 3.5, index: 2.0, decay: 0.6);
         string[] notes = ["C6", "E6", "G6", "C7"];
         for (int k = 0; k < notes.Length; k++)
             bell.Render(output, (int)(k * 0.09 * sr), Score.MidiToHz(Score.ParsePitch(notes[k])), 0.3, k == 3 ? 0.9 : 0.65);
         Sparkle(output, sr, rng, 0.25, 1.2, 24, 0.08);
-        Buf.FadeEdges(output, sr, 0.0005, 0.2);
+        Buf.FadeEdges(output, sr, 0.0005, 0.4);
         Buf.Normalize(output, 0.75);
         return output;
     }

@@ -8,7 +8,6 @@ internal static class SoundPlot
 {
     private const int Width = 1400;
     private const int Margin = 60;
-    private const int FftSize = 2048;
     private const int MinHz = 40;
 
     public static void Render(string path, string name, float[] samples, int sampleRate, bool loop)
@@ -69,6 +68,8 @@ internal static class SoundPlot
     private static void DrawSpectrogram(SKCanvas canvas, SKFont font, float[] samples, int sampleRate, bool loop, SKRect area)
     {
         int columns = (int)area.Width, rows = (int)area.Height;
+        // Short clips get a short window, so their time detail is not smeared away.
+        int FftSize = samples.Length < sampleRate / 2 ? 256 : 2048;
         using var bitmap = new SKBitmap(columns, rows);
         var window = new double[FftSize];
         for (int i = 0; i < FftSize; i++) window[i] = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (FftSize - 1));

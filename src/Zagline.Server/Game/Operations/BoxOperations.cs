@@ -22,6 +22,12 @@ public static class BoxOperations
     public static long SkipPrice(long seconds, int secondsPerDiamond) =>
         seconds <= 0 ? 0 : (seconds + secondsPerDiamond - 1) / secondsPerDiamond;
 
+    /// <summary>
+    /// OPENBOX without "pos": the free or the score box. The game may still hold the id of the box of a
+    /// rank it has since left (the race reply carries no box list), so any free or score box id stands
+    /// for the one of the player's present rank; the reply names the box that was opened.
+    /// With "pos": the slot's box, free once unlocked, else for its skip price in diamonds.
+    /// </summary>
     public static async Task<JsonObject> OpenBoxAsync(PlayerContext ctx, GameRequest request, Rewards rewards)
     {
         int id = request.GetInt("id");
@@ -32,8 +38,10 @@ public static class BoxOperations
 
         if (pos == null)
         {
-            if (ctx.Data.BoxFor(ctx.Rank, box.Type)?.Id != id)
-                throw new RefusedException($"Box {id} is not the player's free or score box.");
+            if (box.Type is not (BoxKind.Free or BoxKind.Score))
+                throw new RefusedException($"Box {id} is neither a free nor a score box; slot boxes are opened by slot.");
+            box = ctx.Data.BoxFor(ctx.Rank, box.Type) ?? throw new RefusedException($"No box of type {box.Type}.");
+            id = box.Id;
             if (box.Type == BoxKind.Free)
             {
                 if (ctx.FreeBoxRemain > 0)
@@ -46,7 +54,7 @@ public static class BoxOperations
                 if (ctx.ScoreBoxRemain > 0 || p.RaceScore < target)
                     throw Refuse(ctx, "The score box is not ready yet.");
                 p.RaceScore -= target;
-                p.ScoreBoxReadyAt = ctx.Now + ctx.Economy.ScoreBoxCooldown;
+                p.ScoreBoxReadyAt = ctx.Now + Math.Max(0, box.Time); // the score box's time is its cool-down
             }
             await ctx.Tx.UpdatePlayerAsync(p);
         }
@@ -90,6 +98,11 @@ public static class BoxOperations
         ["remainScoreTime"] = ctx.ScoreBoxRemain,
     });
 
+    /// <summary>
+    /// BOX: the champion box, once the race wins reach what the next one needs ("boxneedwinnum" by the
+    /// boxes granted so far), into the first empty slot. The game asks with a drop type (3); the box
+    /// granted is the economy's champion box of the player's rank. The wins start again at 0.
+    /// </summary>
     public static async Task<JsonObject> ChampionBoxAsync(PlayerContext ctx, GameRequest request)
     {
         int boxType = request.GetInt("boxType");
@@ -103,12 +116,13 @@ public static class BoxOperations
         int free = Enumerable.Range(1, ctx.Economy.DropBoxSlots).FirstOrDefault(i => slots.All(s => s.Pos != i));
         if (free == 0)
             throw new RefusedException("Every box slot is full.");
-        BoxInfo box = ctx.Data.BoxFor(ctx.Rank, boxType) ?? throw new RefusedException($"No box of type {boxType}.");
+        BoxInfo box = ctx.Data.BoxFor(ctx.Rank, ctx.Economy.ChampionBoxType)
+            ?? throw new RefusedException($"No box of type {ctx.Economy.ChampionBoxType}.");
 
         var slot = new BoxRow { Pos = free, BoxId = box.Id, State = 1, UnlockAt = 0 };
         await ctx.Tx.UpsertBoxAsync(slot);
-        p.RaceWins -= needed;
-        p.ChampionBoxes++;
+        p.RaceWins = 0;
+        p.ChampionBoxes = Math.Min(p.ChampionBoxes + 1, ctx.Economy.MaxChampionCount);
         await ctx.Tx.UpdatePlayerAsync(p);
         return Replies.Ok(new JsonObject
         {
