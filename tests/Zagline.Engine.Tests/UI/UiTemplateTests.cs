@@ -47,4 +47,14 @@ public class UiTemplateTests
         // The sliced panel is drawn as nine pieces.
         Assert.Equal(9, UIRenderer.Build().Commands.Count(c => c.Source == image));
     }
+
+    [Fact]
+    public void SpritesLoadByContentPath()
+    {
+        using var ui = new UiFixture();
+        var sprite = Zagline.Engine.Assets.Resources.Load<Sprite>("NewUIAtlas/Common/btn_yellow");
+        Assert.Equal(("NewUIAtlas/Common/btn_yellow", 128, 112), (sprite?.Path, sprite?.Width, sprite?.Height));
+        Assert.Same(sprite, SpriteLoader.Load("NewUIAtlas/Common/btn_yellow.png"));
+        Assert.Null(Zagline.Engine.Assets.Resources.Load<Sprite>("NewUIAtlas/Common/none"));
+    }
 }
