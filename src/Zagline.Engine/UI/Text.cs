@@ -51,8 +51,22 @@ public class Text : Graphic
         }
     }
 
-    /// <summary>The lines as laid out in the current rectangle, with the font size used.</summary>
+    (string Text, int Size, float Width, float Height, HorizontalWrapMode Wrap, bool Rich, bool Fit, int Min, int Max, ITextMeasurer M)? _layoutKey;
+    (List<TextLine> Lines, float FontSize) _layout;
+
+    /// <summary>The lines as laid out in the current rectangle, with the font size used (kept until an input changes).</summary>
     public (List<TextLine> Lines, float FontSize) LayoutLines()
+    {
+        Rect rect = RectTransform?.Rect ?? default;
+        var key = (_text, FontSize, rect.Width, rect.Height, HorizontalOverflow, SupportRichText, ResizeTextForBestFit,
+            ResizeTextMinSize, ResizeTextMaxSize, TextMeasure.Current);
+        if (_layoutKey == key) return _layout;
+        _layout = ComputeLayout();
+        _layoutKey = key;
+        return _layout;
+    }
+
+    (List<TextLine> Lines, float FontSize) ComputeLayout()
     {
         Rect r = RectTransform?.Rect ?? default;
         var m = TextMeasure.Current;
