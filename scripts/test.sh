@@ -13,8 +13,9 @@ run=(dotnet test Zagline.sln --logger "console;verbosity=normal" "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   run=(xvfb-run -a -s "-screen 0 1280x2400x24" "${run[@]}")
 fi
-"${run[@]}" 2>&1 | tee "$log" | grep -E "^(  Failed |  Skipped |Passed!|Failed!|Skipped!|error|.*error CS)|\[FAIL\]|Test Run" || true
-status=${PIPESTATUS[0]}
+"${run[@]}" 2>&1 | tee "$log" | grep -E "^(  Failed |  Skipped |Passed!|Failed!|Skipped!|error|.*error CS)|\[FAIL\]|Test Run"
+codes=("${PIPESTATUS[@]}")
+status=${codes[0]}
 passed=$(grep -oE "Passed: +[0-9]+" "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE "Failed: +[0-9]+" "$log" | awk '{s+=$2} END {print s+0}')
 skipped=$(grep -oE "Skipped: +[0-9]+" "$log" | awk '{s+=$2} END {print s+0}')

@@ -154,7 +154,7 @@ public sealed partial class PhysicsWorld
             {
                 body.Velocity = default;
                 body.AngularVelocity = default;
-                if (body.IsActive) body.SetActivationState(false);
+                body.SetActivationState(false);   // setting its pose would otherwise wake it
                 ClearPending(component);
                 continue;
             }

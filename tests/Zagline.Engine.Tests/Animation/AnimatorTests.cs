@@ -191,6 +191,35 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_transition_with_a_duration_blends_from_the_old_state_to_the_new()
+    {
+        var controller = new AnimatorController
+        {
+            Parameters = { new AnimatorParameter { Name = "Go", Type = AnimatorParameterType.Trigger } },
+            States = { new AnimatorState { Name = "Low", Clip = "Low" }, new AnimatorState { Name = "High", Clip = "High" } },
+            Transitions = { new AnimatorTransition { From = "Low", To = "High", Duration = 0.5f, Conditions = { new AnimatorCondition { Parameter = "Go", Mode = ConditionMode.If } } } },
+            Clips =
+            {
+                Clip("Low", 1f, true, ("", "LocalPosition.x", new[] { K(0, 0), K(1, 0) })),
+                Clip("High", 1f, true, ("", "LocalPosition.x", new[] { K(0, 10), K(1, 10) })),
+            },
+        };
+        var (go, animator, _) = Make(controller);
+        Host.RunFrames(2);
+        animator.SetTrigger("Go");
+        Host.RunFrames(16);   // the transition started, then a quarter second into it
+
+        Assert.True(animator.IsInTransition());
+        Assert.Equal("High", animator.GetNextStateInfo().Name);
+        Assert.Equal(5f, go.Transform.LocalPosition.X, 0);
+
+        Host.RunFrames(20);
+        Assert.False(animator.IsInTransition());
+        Assert.Equal("High", animator.GetCurrentStateInfo().Name);
+        Assert.Equal(10f, go.Transform.LocalPosition.X);
+    }
+
+    [Fact]
     public void Triggers_are_consumed_by_the_transition_they_fire()
     {
         var controller = BoxController(0f);

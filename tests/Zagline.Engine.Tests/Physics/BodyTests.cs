@@ -206,8 +206,11 @@ public class BodyTests : PhysicsTest
         Assert.Equal(new[] { "Road:CollisionExit:Crate", "Crate:CollisionExit:Road" }, Journal);
         Journal.Clear();
 
-        crate.Transform.Position = new Vector3(5, 3, 0);   // moved while asleep: it stays there
-        Host.RunFrames(30);
+        for (int i = 0; i < 30; i++)
+        {
+            crate.Transform.Position = new Vector3(5 + i * 0.1f, 3, 0);   // moved while asleep: it stays where it is put
+            Host.RunFrames(1);
+        }
         Assert.Empty(Journal);
         Assert.True(rigidbody.IsSleeping);
         Assert.Equal(3f, crate.Transform.Position.Y, 3);

@@ -205,6 +205,24 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
+    public void A_looping_sequence_starts_its_phases_over_and_a_killed_one_stops_them()
+    {
+        float a = 0, b = 0;
+        var sequence = Tween.Sequence()
+            .Append(Tween.To(() => a, v => a = v, 1f, 0.25f).SetEase(Ease.Linear))
+            .Append(Tween.To(() => b, v => b = v, 1f, 0.25f).SetEase(Ease.Linear));
+        sequence.SetLoops(-1);
+        Host.RunFrames(36);   // 0.6 s: 0.1 s into the second pass
+        Assert.Equal(0.4f, a, 2);
+        Assert.Equal(0f, b, 2);
+
+        sequence.Kill();
+        Host.RunFrames(30);
+        Assert.Equal(0.4f, a, 2);
+        Assert.Equal(0, TweenManager.Current.Count);
+    }
+
+    [Fact]
     public void A_sequence_plays_its_phases_in_order_and_joined_parts_together()
     {
         var go = new GameObject("Page");
