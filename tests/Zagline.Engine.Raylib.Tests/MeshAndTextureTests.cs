@@ -151,3 +151,33 @@ public class MeshAndTextureTests(WindowFixture window)
         Picture.AssertClose(new Color(0.5f, 0, 0.5f), picture.At(camera, new Vector3(1.5f, 0, 0)), 0.02f, "additive");
     });
 }
+
+[Collection(nameof(WindowCollection))]
+public class GpuMeshLifetimeTests(WindowFixture window)
+{
+    [DisplayFact]
+    public void A_destroyed_mesh_leaves_the_gpu_and_an_edited_one_is_uploaded_again() => window.Run(backend =>
+    {
+        using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
+        var cam = new GameObject("Camera");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        Mesh mesh = Mesh.Primitive(PrimitiveType.Box).Clone();
+        var go = new GameObject("Piece");
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>();
+        host.RunFrames(2);
+        Assert.True(backend.Renderer.HoldsOnGpu(mesh));
+        int held = backend.Renderer.GpuMeshes;
+
+        // Edited: drawn again from the new data, still one GPU mesh for it.
+        mesh.Vertices = mesh.Vertices.Select(v => v * 2).ToArray();
+        host.RunFrames(1);
+        Assert.Equal(held, backend.Renderer.GpuMeshes);
+
+        EngineObject.Destroy(go);
+        EngineObject.Destroy(mesh);
+        host.RunFrames(130);
+        Assert.False(backend.Renderer.HoldsOnGpu(mesh));
+    });
+}

@@ -60,6 +60,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Meshes held on the GPU now.</summary>
     public int GpuMeshes => _meshes.Count;
 
+    internal bool HoldsOnGpu(Mesh mesh) => _meshes.Holds(mesh);
+
     /// <summary>Textures of the engine as raylib textures (for the UI drawers).</summary>
     public TextureCache Textures => _textures;
 
@@ -227,7 +229,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         Vector3 camPos = camera.Transform.Position;
         Vector3 camFwd = camera.Transform.Forward;
         SetCameraUniforms(camera, camPos, camFwd);
-        if (shadows) _shader.SetShadows(true, _shadowMap!.ViewProjection, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size);
+        if (shadows) _shader.SetShadows(true, _shadowMap!.ViewProjection, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size, _sun.Shadows == LightShadows.Soft);
         else _shader.SetShadows(false, default, 0, 0);
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows ? _shadowMap!.Texture : _white;
         var frustum = new Frustum(view * projection);
