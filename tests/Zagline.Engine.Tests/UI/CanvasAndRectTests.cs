@@ -120,4 +120,20 @@ public class CanvasAndRectTests
         Assert.True(RectTransformUtility.RectangleContainsScreenPoint(panel, new Vector2(320, 500)));
         Assert.False(RectTransformUtility.RectangleContainsScreenPoint(panel, new Vector2(100, 500)));
     }
+
+    [Theory]
+    [InlineData(540, 960, 1080, 1920)]    // the picture's own shape
+    [InlineData(1080, 2340, 1080 * 2340f / 1920, 2340)] // taller screen: height decides, the sides overhang
+    public void AnEnvelopingPictureCoversTheScreenWithoutStretching(int w, int h, float width, float height)
+    {
+        using var ui = new UiFixture(w, h);
+        var bg = UIFactory.Create("bg", ui.CanvasRect);
+        var fit = bg.GameObject.AddComponent<AspectRatioFitter>();
+        fit.AspectMode = AspectMode.EnvelopeParent;
+        fit.AspectRatio = 1080f / 1920;
+        Canvas.UpdateAll();
+        Assert.Equal(width, bg.Size.X, 1);
+        Assert.Equal(height, bg.Size.Y, 1);
+        Assert.Equal(Vector2.Zero, bg.AnchoredPosition);
+    }
 }

@@ -13,7 +13,7 @@ public static class SpriteRecipes
     public static IEnumerable<SpriteRecipe> All =>
     [
         // Loading page
-        new("UIAtlas/Loading/loading_bg", 540, 960, LoadingBackground),
+        new("UIAtlas/Loading/loading_bg", 1080, 1920, LoadingBackground),
         new("UIAtlas/Loading/loading_ch", 900, 420, (c, w, h) => Title(c, w, h, "之字漂移", "极速狂飙")),
         new("UIAtlas/Loading/loading_en", 900, 420, (c, w, h) => Title(c, w, h, "ZAGLINE", "DRIFT  RACING")),
         new("NewUIAtlas/Loading/Chinese", 420, 120, (c, w, h) => Logo(c, w, h, "之字工作室")),
@@ -140,17 +140,17 @@ public static class SpriteRecipes
         c.DrawRect(0, 0, w, h, sky);
         // A zig-zag road of right-angled straights running up the screen.
         var road = new SKPath();
-        float lane = w * 0.16f;
+        float lane = w * 0.16f, k = w / 540f;
         var pts = new[] { (0.55f, 1.05f), (0.55f, 0.82f), (0.25f, 0.82f), (0.25f, 0.62f), (0.7f, 0.62f),
             (0.7f, 0.44f), (0.4f, 0.44f), (0.4f, 0.3f) };
         road.MoveTo(pts[0].Item1 * w, pts[0].Item2 * h);
         foreach (var (x, y) in pts.Skip(1)) road.LineTo(x * w, y * h);
-        using var kerb = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = lane + 14,
+        using var kerb = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = lane + 14 * k,
             Color = new SKColor(255, 255, 255, 170), StrokeJoin = SKStrokeJoin.Miter };
         using var asphalt = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = lane,
             Color = new SKColor(60, 72, 104, 150), StrokeJoin = SKStrokeJoin.Miter };
-        using var dash = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4,
-            Color = new SKColor(255, 214, 70, 200), PathEffect = SKPathEffect.CreateDash([18, 14], 0) };
+        using var dash = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 * k,
+            Color = new SKColor(255, 214, 70, 200), PathEffect = SKPathEffect.CreateDash([18 * k, 14 * k], 0) };
         c.DrawPath(road, kerb);
         c.DrawPath(road, asphalt);
         c.DrawPath(road, dash);
