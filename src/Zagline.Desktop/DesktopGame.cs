@@ -150,7 +150,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         {
             return (new HeadlessPlatformBackend(DataDir) { SystemLanguage = SystemLanguages.FromEnvironment() }, null, null, null);
         }
-        _window = WindowBackends.TryCreate(DataDir, out var reason);
+        _window = WindowBackends.TryCreate(DataDir, _options.WindowSize, out var reason);
         if (_window == null)
         {
             _err.WriteLine($"No window: {reason}. Run with --headless, or under xvfb-run.");

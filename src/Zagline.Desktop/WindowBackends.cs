@@ -30,10 +30,11 @@ internal sealed class WindowBackends : IDisposable
     public IInputBackend Input => Window.Input;
     public IAudioBackend Audio { get; }
 
-    /// <summary>Opens the 540 x 960 resizable window with the UI drawn over the scene, or says why it cannot.</summary>
-    public static WindowBackends? TryCreate(string dataDir, out string reason)
+    /// <summary>Opens the resizable window (540 x 960 unless a size is given) with the UI drawn over the scene, or says why it cannot.</summary>
+    public static WindowBackends? TryCreate(string dataDir, (int Width, int Height)? size, out string reason)
     {
         var options = new RaylibOptions { PersistentDataPath = dataDir };
+        if (size is { } s) options = options with { Width = s.Width, Height = s.Height };
         if (!RaylibBackend.TryCreate(options, out var window, out reason) || window == null) return null;
         return new WindowBackends(window);
     }
