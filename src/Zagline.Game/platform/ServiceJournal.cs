@@ -18,7 +18,14 @@ public static class ServiceJournal
     public const string Folder = "services";
     private static readonly object Gate = new();
     private static long s_Sequence;
-    private static readonly JsonSerializerOptions LineOptions = new() { WriteIndented = false };
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    // The journal is a data file, never HTML: keep non-ASCII text and "<" readable.
+    private static readonly JsonSerializerOptions LineOptions = new()
+    {
+        WriteIndented = false,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     /// <summary>The journal file of <paramref name="service"/> in the current data folder.</summary>
     public static string PathOf(string service) =>
@@ -43,7 +50,7 @@ public static class ServiceJournal
             {
                 string path = PathOf(service);
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.AppendAllText(path, text, Encoding.UTF8);
+                File.AppendAllText(path, text, Utf8NoBom);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -27,7 +27,10 @@ public sealed class AttributionTests : IDisposable
         Assert.Equal(["setDevKey", "setAppID", "initSDK"], lines.Select(l => (string?)l["op"]));
         Assert.Equal(PlatformSettings.ApplicationId, (string?)lines[1]["appId"]);
         Assert.Equal(nameof(AttributionCallbacks), (string?)lines[2]["callbackObject"]);
-        Assert.DoesNotContain(ThirdPartAttribution.szEventID, File.ReadAllText(ServiceJournal.PathOf(AttributionService.Journal)));
+        string journal = File.ReadAllText(ServiceJournal.PathOf(AttributionService.Journal));
+        Assert.DoesNotContain(ThirdPartAttribution.szEventID, journal);
+        Assert.Contains("\"devKey\":\"<22 chars, sha256 ", journal);
+        Assert.Equal((byte)'{', File.ReadAllBytes(ServiceJournal.PathOf(AttributionService.Journal))[0]);   // plain JSON lines, no byte-order mark
         var callbacks = GameObject.Find(nameof(AttributionCallbacks));
         Assert.NotNull(callbacks?.GetComponent<AttributionCallbacks>());
         Assert.True(callbacks!.Scene!.IsKeptAcrossLoads);
