@@ -1,10 +1,13 @@
 using Zagline.Engine;
 using Zagline.Engine.Hosting;
 using Zagline.Engine.Hosting.Scripting;
+using Zagline.Engine.Mathematics;
 using Zagline.Engine.Platform;
 using Zagline.Engine.Scenes;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.Progression;
+using Zagline.Game.Tools;
 using Zagline.Server.Hosting;
 
 namespace Zagline.Desktop;
@@ -51,9 +54,10 @@ internal sealed class DesktopGame : IAsyncDisposable
 
     /// <summary>
     /// Applies the switches, connects the game server, creates the host and loads the start scene. The
-    /// end-to-end tests call this, then drive the game through <see cref="CreateScriptDriver"/>.
+    /// end-to-end tests call this (headless, <paramref name="pacing"/> fixed step), then drive the game
+    /// through <see cref="CreateScriptDriver"/> and end it with <see cref="Finish"/>.
     /// </summary>
-    public async Task<bool> StartAsync()
+    public async Task<bool> StartAsync(FramePacing? pacing = null)
     {
         ApplySwitches();
         Directory.CreateDirectory(DataDir);
@@ -64,10 +68,12 @@ internal sealed class DesktopGame : IAsyncDisposable
         bool fixedStep = _options.ScriptFile != null || _options.Headless && _options.Frames != null;
         _host = new GameHost(new GameHostOptions
         {
-            Pacing = fixedStep ? FramePacing.FixedStep : FramePacing.RealTime,
+            Pacing = pacing ?? (fixedStep ? FramePacing.FixedStep : FramePacing.RealTime),
             Platform = platform.Value.Platform,
             Render = platform.Value.Render,
             Input = _options.ScriptFile != null ? null : platform.Value.Input,
+            Audio = platform.Value.Audio,
+            RandomSeed = _options.Seed,
         });
 
         SceneManager.LoadScene(StartSceneName);
@@ -110,7 +116,10 @@ internal sealed class DesktopGame : IAsyncDisposable
             "ru" => SystemLanguage.Russian,
             _ => null,
         };
-        if (_options.Seed is int seed) TableRandom.Seed(seed);
+        // The tables' weighted picks draw from the engine's random source, which the host seeds.
+        TableRandom.Source = EngineRandom.Range;
+        // The signing secret and the game id, from the same settings the (embedded) server reads.
+        ProgressionSettings.Apply(Environment.GetEnvironmentVariable);
     }
 
     private async Task<bool> ConnectServerAsync()
@@ -135,19 +144,19 @@ internal sealed class DesktopGame : IAsyncDisposable
         }
     }
 
-    private (IPlatformBackend Platform, IRenderBackend? Render, Engine.Input.IInputBackend? Input)? CreatePlatform()
+    private (IPlatformBackend Platform, IRenderBackend? Render, Engine.Input.IInputBackend? Input, Engine.Audio.IAudioBackend? Audio)? CreatePlatform()
     {
         if (_options.Headless)
         {
-            return (new HeadlessPlatformBackend(DataDir) { SystemLanguage = SystemLanguages.FromEnvironment() }, null, null);
+            return (new HeadlessPlatformBackend(DataDir) { SystemLanguage = SystemLanguages.FromEnvironment() }, null, null, null);
         }
-        _window = WindowBackends.TryCreate(DataDir, out var reason);
+        _window = WindowBackends.TryCreate(DataDir, _options.WindowSize, out var reason);
         if (_window == null)
         {
             _err.WriteLine($"No window: {reason}. Run with --headless, or under xvfb-run.");
             return null;
         }
-        return (_window.Platform, _window.Render, _window.Input);
+        return (_window.Platform, _window.Render, _window.Input, _window.Audio);
     }
 
     /// <summary>A host-side liveness signal: every game second a timer raises an event that the host counts.</summary>
@@ -169,7 +178,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         var host = _host!;
         if (_options.Frames is int frames)
         {
-            int ran = host.RunFrames(frames);
+            int ran = RunFramesSettled(host, frames);
             if (ran < frames) EngineLog.Info($"the game quit after {ran} of {frames} frames");
         }
         else
@@ -191,6 +200,18 @@ internal sealed class DesktopGame : IAsyncDisposable
             }
         }
         return 0;
+    }
+
+    /// <summary>Fixed-step frames with the game server's exchanges settled between frames, so replies arrive in a repeatable frame.</summary>
+    private static int RunFramesSettled(GameHost host, int frames)
+    {
+        int ran = 0;
+        while (ran < frames && host.Step())
+        {
+            ran++;
+            HttpTool.WaitForExchanges(HttpTool.RequestTimeout + TimeSpan.FromSeconds(1));
+        }
+        return ran;
     }
 
     private int RunScript(string file)
@@ -220,10 +241,12 @@ internal sealed class DesktopGame : IAsyncDisposable
         if (loader?.GetComponent<TimerMgr>() is { } t) timers = t.FiredCount;
         EngineLog.Info($"run: {Time.FrameCount} frames, loader ticks {loader?.FrameTicks ?? 0}, timers fired {timers}, " +
                        $"events delivered {EventManager.DeliveredCount}, heartbeats {_heartbeats}");
+        EngineLog.Info("player: " + ProgressionReport.Summary());
     }
 
     public async ValueTask DisposeAsync()
     {
+        EventManager.Remove<int>(HeartbeatEvent, OnHeartbeat);
         _host?.Dispose();
         _window?.Dispose();
         if (_server != null) await _server.DisposeAsync();

@@ -18,10 +18,10 @@ internal static class GameScriptCommands
     {
         driver.Register("touch", "touch down|up", Touch);
         driver.Register("tap", "tap", Tap);
-        driver.Register("wait", "wait page|closed PAGE [S]", Unavailable);
-        driver.Register("click", "click PAGE PATH", Unavailable);
-        driver.Register("expect", "expect open|closed PAGE | expect text PAGE PATH TEXT", Unavailable);
-        driver.Register("print", "print text PAGE PATH", Unavailable);
+        driver.Register("wait", "wait page|closed PAGE [S]", GamePageCommands.Wait);
+        driver.Register("click", "click PAGE PATH", GamePageCommands.Click);
+        driver.Register("expect", "expect open|closed PAGE | expect text PAGE PATH TEXT", GamePageCommands.Expect);
+        driver.Register("print", "print text PAGE PATH", GamePageCommands.Print);
         driver.Register("drive", "drive [S]", Unavailable);
     }
 

@@ -80,7 +80,7 @@ public sealed class DesktopRunTests : IDisposable
     public async Task ScriptPrintsOneJsonLinePerCommandAndFailsAtAnUnbuiltCommand()
     {
         string script = Path.Combine(Path.GetTempPath(), "zagline-script-" + Guid.NewGuid().ToString("N") + ".txt");
-        await File.WriteAllTextAsync(script, "frames 3\ntouch down\ntouch up\ntap\nseconds 0.5\nwait page UIGameNewMain 5\nframes 1\n");
+        await File.WriteAllTextAsync(script, "frames 3\ntouch down\ntouch up\ntap\nseconds 0.5\ndrive 5\nframes 1\n");
         try
         {
             int status = await Run("--headless", "--script", script);
@@ -91,11 +91,51 @@ public sealed class DesktopRunTests : IDisposable
             File.Delete(script);
         }
         var json = _out.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonNode.Parse(l)!).ToList();
-        Assert.Equal(["frames", "touch", "touch", "tap", "seconds", "wait"], json.Select(j => (string)j["command"]!));
+        Assert.Equal(["frames", "touch", "touch", "tap", "seconds", "drive"], json.Select(j => (string)j["command"]!));
         Assert.Equal(["ok", "ok", "ok", "ok", "ok", "failed"], json.Select(j => (string)j["status"]!));
         Assert.Equal(1, (int)json[1]["data"]!["touches"]!);
         Assert.Equal(0, (int)json[2]["data"]!["touches"]!);
         Assert.Equal("not available", (string)json[5]["message"]!);
+    }
+
+    private async Task<(int Status, List<JsonNode> Lines)> RunScript(string text)
+    {
+        string script = Path.Combine(Path.GetTempPath(), "zagline-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        await File.WriteAllTextAsync(script, text);
+        try
+        {
+            int status = await Run("--headless", "--script", script);
+            return (status, _out.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonNode.Parse(l)!).ToList());
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Fact]
+    public async Task PageCommandsSeeTheLoadingPage()
+    {
+        var (status, lines) = await RunScript(
+            "wait page UILoading 2\nexpect open UILoading\nexpect closed UIGameNewMain\nprint text UILoading versions\n" +
+            "wait page UIGameNewMain 0.1\n");
+        Assert.Equal(1, status);
+        Assert.Equal(["ok", "ok", "ok", "ok", "failed"], lines.Select(j => (string)j["status"]!));
+        Assert.False(string.IsNullOrEmpty((string?)lines[3]["data"]!["text"]));
+        Assert.Equal("UIGameNewMain did not open within 0.1 s", (string)lines[4]["message"]!);
+    }
+
+    [Theory]
+    [InlineData("expect open UINoSuchPage", "UINoSuchPage is closed")]
+    [InlineData("print text UILoading No/Such/Widget", "UILoading has no widget No/Such/Widget")]
+    [InlineData("click UILoading Slider/FillArea/ValueText", "Slider/FillArea/ValueText cannot be clicked")]
+    [InlineData("expect sideways UILoading", "expect takes open, closed or text")]
+    public async Task PageCommandsExplainWhyTheyFail(string command, string message)
+    {
+        var (status, lines) = await RunScript("wait page UILoading 2\n" + command + "\n");
+        Assert.Equal(1, status);
+        Assert.Equal("failed", (string)lines[^1]["status"]!);
+        Assert.Contains(message, (string)lines[^1]["message"]!);
     }
 
     [Fact]
@@ -104,5 +144,44 @@ public sealed class DesktopRunTests : IDisposable
         int status = await Run("--headless", "--frames", "1", "--screenshot", Path.Combine(_data, "shot.png"));
         Assert.Equal(1, status);
         Assert.Contains("No screenshot saved", _err.ToString());
+    }
+}
+
+[Collection(DesktopRunCollection.Name)]
+public sealed class DesktopSeedTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "zagline-seed-" + Guid.NewGuid().ToString("N"));
+    private readonly ILogSink _previousSink = EngineLog.Sink;
+
+    public DesktopSeedTests() => EngineLog.Sink = new CapturingLogSink();
+
+    public void Dispose()
+    {
+        EngineLog.Sink = _previousSink;
+        LaunchSwitches.Clear();
+        Debugger.useLog = true;
+        Zagline.Game.Config.TableRandom.Source = null;
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    private async Task<int[]> DrawsAfterStart(string seed)
+    {
+        var options = DesktopOptions.Parse(["--headless", "--seed", seed, "--data", _data]);
+        await using var game = new DesktopGame(options, TextWriter.Null, TextWriter.Null);
+        Assert.True(await game.StartAsync(Zagline.Engine.Hosting.FramePacing.FixedStep));
+        var draws = Enumerable.Range(0, 8).Select(_ => Zagline.Game.Config.TableRandom.Range(0, 1000)).ToArray();
+        game.Finish(0);
+        return draws;
+    }
+
+    [Fact]
+    public async Task TheSameSeedReplaysTheSameDraws()
+    {
+        var first = await DrawsAfterStart("7");
+        var again = await DrawsAfterStart("7");
+        var other = await DrawsAfterStart("8");
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+        Assert.Equal(8, Zagline.Engine.Mathematics.EngineRandom.CurrentSeed);
     }
 }

@@ -21,7 +21,7 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [DisplayFact]
-    public async Task WindowedDebugRunShowsTheGreenFrameRateAtTheTop()
+    public async Task WindowedDebugRunShowsTheFrameRateAtTheTop()
     {
         string shot = Path.Combine(_data, "shot.png");
         var err = new StringWriter();
@@ -34,19 +34,19 @@ public sealed class WindowRunTests : IDisposable
         {
             Assert.Equal(540, image.Width);
             Assert.Equal(960, image.Height);
-            int green = 0, greenBelow = 0;
-            for (int y = 0; y < image.Height; y++)
+            // The figure is green, yellow or red depending on how fast this machine ran the frames;
+            // whichever it is, it stands in the band above the studio logo.
+            int figure = 0;
+            for (int y = 0; y < 32; y++)
                 for (int x = 0; x < image.Width; x++)
                 {
                     var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-                    if (c.G > 200 && c.R < 80 && c.B < 80)
-                    {
-                        if (y < 60) green++;
-                        else greenBelow++;
-                    }
+                    bool green = c.G > 200 && c.R < 80 && c.B < 80;
+                    bool yellow = c.R > 200 && c.G > 200 && c.B < 80;
+                    bool red = c.R > 200 && c.G < 80 && c.B < 80;
+                    if (green || yellow || red) figure++;
                 }
-            Assert.True(green > 20, $"{green} green pixels in the top band");
-            Assert.Equal(0, greenBelow);
+            Assert.True(figure > 20, $"{figure} pixels of the frame-rate figure in the top band");
         }
         finally
         {

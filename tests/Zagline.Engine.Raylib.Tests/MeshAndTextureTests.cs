@@ -91,4 +91,93 @@ public class MeshAndTextureTests(WindowFixture window)
         Picture.AssertClose(Yellow, picture.At(camera, new Vector3(-1.4f, -2.4f, 0), 1), 0.02f, "grid, first cells");
         Picture.AssertClose(Yellow, picture.At(camera, new Vector3(1.4f, -0.6f, 0), 1), 0.02f, "grid, last cells");
     });
+
+    [DisplayFact]
+    public void An_image_file_in_content_is_a_texture_of_its_size_drawn_by_a_material_asset() => window.Run(backend =>
+    {
+        string content = Path.Combine(Path.GetTempPath(), "zagline-texture-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(content, "Texture", "Road"));
+        Directory.CreateDirectory(Path.Combine(content, "Materials"));
+        try
+        {
+            Raylib_cs.Image image = Raylib_cs.Raylib.GenImageColor(8, 4, new Raylib_cs.Color(200, 30, 220, 255));
+            Assert.True(Raylib_cs.Raylib.ExportImage(image, Path.Combine(content, "Texture", "Road", "Paint.png")));
+            Raylib_cs.Raylib.UnloadImage(image);
+            File.WriteAllText(Path.Combine(content, "Materials", "Paint.mat.json"),
+                """{ "shader": "Unlit/Texture", "texture": "Texture/Road/Paint", "color": "#FFFFFF" }""");
+
+            using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep, ContentRoot = content }));
+            Texture2D texture = Assets.Resources.Load<Texture2D>("Texture/Road/Paint")!;
+            Assert.Equal((8, 4), (texture.Width, texture.Height));
+            Material material = Assets.Resources.Load<Material>("Materials/Paint")!;
+            Assert.Same(texture, material.MainTexture);
+
+            var cam = new GameObject("Camera");
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            Camera camera = cam.AddComponent<Camera>();
+            Object("Sign", Mesh.Primitive(PrimitiveType.Quad), material, Vector3.Zero, 3);
+            host.RunFrames(1);
+            string path = ScreenshotDirectory.For("file-texture.png");
+            Assert.True(backend.RenderBackend.TryCaptureScreenshot(path, out string? error), error);
+            Picture.AssertClose(new Color(200 / 255f, 30 / 255f, 220 / 255f), new Picture(path).At(camera, Vector3.Zero), 0.02f, "the file's colour");
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    });
+
+    [DisplayFact]
+    public void Opaque_surfaces_ignore_alpha_while_transparent_ones_blend_and_additive_ones_add() => window.Run(backend =>
+    {
+        using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
+        var cam = new GameObject("Camera");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        Camera camera = cam.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0, 0, 0.5f);
+        Mesh quad = Mesh.Primitive(PrimitiveType.Quad);
+        var halfRed = new Color(1, 0, 0, 0.5f);
+        Object("Opaque", quad, new Material("Unlit/Color") { Color = halfRed }, new Vector3(-1.5f, 0, 0));
+        Object("Transparent", quad, new Material("Unlit/Color") { Color = halfRed, BlendMode = BlendMode.Transparent }, new Vector3(0, 0, 0));
+        Object("Additive", quad, new Material("Unlit/Color") { Color = halfRed, BlendMode = BlendMode.Additive }, new Vector3(1.5f, 0, 0));
+        host.RunFrames(1);
+        string path = ScreenshotDirectory.For("blend-modes.png");
+        Assert.True(backend.RenderBackend.TryCaptureScreenshot(path, out string? error), error);
+        var picture = new Picture(path);
+        Picture.AssertClose(new Color(1, 0, 0), picture.At(camera, new Vector3(-1.5f, 0, 0)), 0.02f, "opaque");
+        Picture.AssertClose(new Color(0.5f, 0, 0.25f), picture.At(camera, Vector3.Zero), 0.02f, "transparent");
+        Picture.AssertClose(new Color(0.5f, 0, 0.5f), picture.At(camera, new Vector3(1.5f, 0, 0)), 0.02f, "additive");
+    });
+}
+
+[Collection(nameof(WindowCollection))]
+public class GpuMeshLifetimeTests(WindowFixture window)
+{
+    [DisplayFact]
+    public void A_destroyed_mesh_leaves_the_gpu_and_an_edited_one_is_uploaded_again() => window.Run(backend =>
+    {
+        using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
+        var cam = new GameObject("Camera");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        Mesh mesh = Mesh.Primitive(PrimitiveType.Box).Clone();
+        var go = new GameObject("Piece");
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>();
+        host.RunFrames(2);
+        Assert.True(backend.Renderer.HoldsOnGpu(mesh));
+        int held = backend.Renderer.GpuMeshes;
+
+        // Edited: drawn again from the new data, still one GPU mesh for it.
+        mesh.Vertices = mesh.Vertices.Select(v => v * 2).ToArray();
+        host.RunFrames(1);
+        Assert.Equal(held, backend.Renderer.GpuMeshes);
+
+        EngineObject.Destroy(go);
+        EngineObject.Destroy(mesh);
+        host.RunFrames(130);
+        Assert.False(backend.Renderer.HoldsOnGpu(mesh));
+    });
 }

@@ -54,8 +54,18 @@ public class ShadowTests(WindowFixture window)
         float diffuse = Vector3.Dot(Vector3.UnitY, -sun);
         Color ambientOnly = GroundColor * 0.3f;
         Color lit = GroundColor * (0.3f + diffuse);
-        Picture.AssertClose(ambientOnly.WithAlpha(1), picture.At(camera, shaded, 1), 0.03f, "ground in the box's shadow");
+        Picture.AssertClose(ambientOnly.WithAlpha(1), picture.At(camera, shaded, 1), 0.015f, "ground in the box's shadow");
         Picture.AssertClose(lit.WithAlpha(1), picture.At(camera, open, 1), 0.03f, "ground in the sun");
+
+        // Surfaces facing the sun do not shadow themselves (no acne): the box's top and its sunny side.
+        Color boxTop = new Color(0.8f, 0.8f, 0.8f) * (0.3f + diffuse);
+        foreach (Vector3 p in new[] { new Vector3(1.5f, 2, 0), new Vector3(1.2f, 2, -0.3f), new Vector3(1.8f, 2, 0.3f) })
+            Picture.AssertClose(boxTop.WithAlpha(1), picture.At(camera, p, 1), 0.02f, $"box top at {p}");
+        Color boxFront = new Color(0.8f, 0.8f, 0.8f) * (0.3f + Vector3.Dot(-Vector3.UnitZ, -sun));
+        Picture.AssertClose(boxFront.WithAlpha(1), picture.At(camera, new Vector3(1.5f, 1, -0.5f), 1), 0.02f, "box front");
+
+        Picture soft = Shoot(backend, LightShadows.Soft, "shadow-soft.png", out camera, out _);
+        Picture.AssertClose(ambientOnly.WithAlpha(1), soft.At(camera, shaded, 1), 0.015f, "inside a soft shadow");
 
         Picture without = Shoot(backend, LightShadows.None, "shadow-off.png", out camera, out _);
         Picture.AssertClose(lit.WithAlpha(1), without.At(camera, shaded, 1), 0.03f, "the same ground without shadows");

@@ -15,7 +15,7 @@ public class SceneTests : EngineTest
             { "name": "Camera", "children": [ { "name": "Lens" } ] } ] }
         """);
         _content.Write("Scenes/Scene01.json", """
-        { "renderSettings": { "fog": true },
+        { "probeSettings": { "fog": true },
           "objects": [ { "name": "GameInit", "components": [ { "type": "Probe", "Label": "init" } ] } ] }
         """);
         return new GameHostOptions { ContentRoot = _content.Root };
@@ -39,7 +39,7 @@ public class SceneTests : EngineTest
         Host.Step();
 
         JsonSection? fog = null;
-        SceneManager.RegisterSceneSection("renderSettings", (_, json) => fog = new JsonSection(json.GetProperty("fog").GetBoolean()));
+        SceneManager.RegisterSceneSection("probeSettings", (_, json) => fog = new JsonSection(json.GetProperty("fog").GetBoolean()));
         var completedAtFrame = -1;
         var op = SceneManager.LoadSceneAsync("Scene01");
         op.Completed += _ => completedAtFrame = Time.FrameCount;

@@ -15,10 +15,16 @@ public class ShippedDataTests
         using ServerProcess server = await ServerProcess.StartAsync(data, content, pinEconomy: false);
         var client = new GameClient(server.BaseUrl, TimeProvider.System, "shipped");
 
+        // The new player's card is the tutorial race's car, at the level the tuning table gives it.
+        string[] tutorialCar = File.ReadLines(Path.Combine(content, "Data", "conf.txt"))
+            .Single(line => line.StartsWith("GuidePlayerCarId\t", StringComparison.Ordinal))
+            .Split('\t')[1].Split(',');
+        (int carId, int carLevel) = (int.Parse(tutorialCar[0]), int.Parse(tutorialCar[1]));
+
         JsonNode role = (await client.LoginAsync()).Result["roledata"]!;
         JsonNode car = role["items"]![0]!;
-        Assert.Equal((3101, 1), ((int)car["id"]!, (int)car["lv"]!));
-        Assert.Equal(3101, (int)role["itemUseId"]!);
+        Assert.Equal((carId, carLevel), ((int)car["id"]!, (int)car["lv"]!));
+        Assert.Equal(carId, (int)role["itemUseId"]!);
         JsonArray ranks = role["racelevel"]!.AsArray();
         Assert.Equal((1, 0), ((int)ranks[0]!["rankLv"]!, (int)ranks[0]!["minScore"]!));
         Assert.Equal((2, 60), ((int)ranks[1]!["rankLv"]!, (int)ranks[1]!["minScore"]!));
@@ -31,8 +37,8 @@ public class ShippedDataTests
         Reply open = await client.SignedAsync("OPENBOX", new JsonObject { ["id"] = 1199, ["pos"] = 1 });
         Assert.True(open.Ok, open.Text);
         client.ClockOffset = TimeSpan.FromSeconds(3);
-        Reply levelUp = await client.PostAsync(client.Unsigned("UPLV", new JsonObject { ["id"] = 3101 }));
+        Reply levelUp = await client.PostAsync(client.Unsigned("UPLV", new JsonObject { ["id"] = carId }));
         Assert.True(levelUp.Ok, levelUp.Text);
-        Assert.Equal(2, (int)levelUp.Result["item"]!["lv"]!);
+        Assert.Equal(carLevel + 1, (int)levelUp.Result["item"]!["lv"]!);
     }
 }

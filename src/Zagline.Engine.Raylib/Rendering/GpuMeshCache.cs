@@ -27,6 +27,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    public bool Holds(Mesh mesh) => _entries.ContainsKey(mesh);
+
     public ReadOnlySpan<RlMesh> Get(Mesh mesh)
     {
         if (!_entries.TryGetValue(mesh, out Entry? entry))

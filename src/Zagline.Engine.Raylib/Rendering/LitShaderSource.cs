@@ -69,19 +69,24 @@ internal static class LitShaderSource
         uniform sampler2D shadowMap;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        uniform int shadowKernel;
+        uniform float shadowDepthRange;   // world units from the map's near to its far plane    // 1: 3 x 3 samples (hard), 2: 5 x 5 (soft)
 
-        // 1 where the directional light arrives, less where a caster hides it (3 x 3 filtered).
+        // 1 where the directional light arrives, less where a caster hides it (filtered over the kernel).
         float SunVisibility(vec3 n)
         {
             vec4 lp = lightViewProjection * vec4(fragPosition, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.004 * (1.0 - dot(n, -sunDirection)), 0.0015);
+            // A few centimetres, more on surfaces the light grazes, as a share of the map's depth range.
+            float bias = (0.02 + 0.08 * (1.0 - max(dot(n, -sunDirection), 0.0))) / shadowDepthRange;
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
+            int k = shadowKernel;
+            for (int x = -k; x <= k; x++)
+                for (int y = -k; y <= k; y++)
                     lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            return mix(1.0, lit / 9.0, shadowStrength);
+            float samples = float((2 * k + 1) * (2 * k + 1));
+            return mix(1.0, lit / samples, shadowStrength);
         }
 
         void main()

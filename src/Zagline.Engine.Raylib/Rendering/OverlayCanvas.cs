@@ -54,6 +54,8 @@ public readonly struct OverlayCanvas
         Texture2D tex = texture is null ? _renderer.Textures.White : _renderer.Textures.Get(texture);
         bool flip = texture is not null && TextureCache.IsFlipped(texture);
         Raylib_cs.Color c = RaylibRenderer.ToRl(tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < 4; i++)
@@ -64,22 +66,28 @@ public readonly struct OverlayCanvas
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Coloured triangles (custom UI meshes such as charts); three points per triangle, any winding.</summary>
     public void DrawTriangles(ReadOnlySpan<Vector2> points, EngineColor color)
     {
         Raylib_cs.Color c = RaylibRenderer.ToRl(color);
+        // Either winding shows: culling is off for these (drawing both orders would double a translucent fill).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i + 2 < points.Length; i += 3)
         {
-            // raylib's 2D pass culls clockwise triangles on screen: emit both orders.
-            Vector2 a = points[i], b = points[i + 1], d = points[i + 2];
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Vertex2f(a.X, a.Y); Rlgl.Vertex2f(b.X, b.Y); Rlgl.Vertex2f(d.X, d.Y);
-            Rlgl.Vertex2f(a.X, a.Y); Rlgl.Vertex2f(d.X, d.Y); Rlgl.Vertex2f(b.X, b.Y);
+            Rlgl.Vertex2f(points[i].X, points[i].Y);
+            Rlgl.Vertex2f(points[i + 1].X, points[i + 1].Y);
+            Rlgl.Vertex2f(points[i + 2].X, points[i + 2].Y);
         }
         Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>

@@ -60,6 +60,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Meshes held on the GPU now.</summary>
     public int GpuMeshes => _meshes.Count;
 
+    internal bool HoldsOnGpu(Mesh mesh) => _meshes.Holds(mesh);
+
     /// <summary>Textures of the engine as raylib textures (for the UI drawers).</summary>
     public TextureCache Textures => _textures;
 
@@ -93,28 +95,53 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         LastDrawCalls = 0;
         LastCulled = 0;
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
-        _frameLights = frame.Lights;
-        PickSun(frame.Lights);
-        foreach (Camera camera in frame.Cameras)
+        Exception? screenshotError = null;
+        try
         {
-            if (!camera.IsActiveAndEnabled) continue;
-            DrawCamera(camera, frame);
+            Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+            _frameLights = frame.Lights;
+            PickSun(frame.Lights);
+            foreach (Camera camera in frame.Cameras)
+            {
+                if (!camera.IsActiveAndEnabled) continue;
+                DrawCamera(camera, frame);
+            }
+            DrawOverlays();
+            if (_pendingScreenshot is { } path)
+            {
+                _pendingScreenshot = null;
+                try { SaveScreen(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { screenshotError = e; }
+            }
         }
-        if (_overlays.Count > 0)
+        finally
         {
-            var canvas = new OverlayCanvas(this);
-            foreach (IOverlayDrawer drawer in _overlays.ToArray()) drawer.DrawOverlay(canvas);
+            // Whatever failed, the frame is closed, so that the next one starts clean.
+            Raylib_cs.Raylib.EndDrawing();
+            _textures.ReleaseUnused();
+            _meshes.EndFrame();
+        }
+        if (screenshotError is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(screenshotError);
+    }
+
+    /// <summary>The 2D pass: a drawer that throws is logged and the others still draw.</summary>
+    private void DrawOverlays()
+    {
+        if (_overlays.Count == 0) return;
+        var canvas = new OverlayCanvas(this);
+        foreach (IOverlayDrawer drawer in _overlays.ToArray())
+        {
+            try
+            {
+                drawer.DrawOverlay(canvas);
+            }
+            catch (Exception e)
+            {
+                Raylib_cs.Raylib.EndScissorMode();
+                Zagline.Engine.EngineLog.Exception(e, $"overlay drawer {drawer.GetType().Name}");
+            }
             Rlgl.DrawRenderBatchActive();
         }
-        if (_pendingScreenshot is { } path)
-        {
-            _pendingScreenshot = null;
-            SaveScreen(path);
-        }
-        Raylib_cs.Raylib.EndDrawing();
-        _textures.ReleaseUnused();
-        _meshes.EndFrame();
     }
 
     private void SaveScreen(string path)
@@ -175,31 +202,40 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         // Front faces run clockwise in the left-handed world, and so on the screen: cull GL's front faces.
         Rlgl.SetCullFace(0);
 
+        try
+        {
+            DrawScene(camera, frame, view, projection, shadows);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.DisableDepthTest();
+            if (!full) Rlgl.DisableScissorTest();
+            if (target is not null) Raylib_cs.Raylib.EndTextureMode();
+            else Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        }
+    }
+
+    private void DrawScene(Camera camera, RenderFrame frame, in Matrix4x4 view, in Matrix4x4 projection, bool shadows)
+    {
         Vector3 camPos = camera.Transform.Position;
         Vector3 camFwd = camera.Transform.Forward;
         SetCameraUniforms(camera, camPos, camFwd);
-        if (shadows) _shader.SetShadows(true, _shadowMap!.ViewProjection, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size);
+        if (shadows) _shader.SetShadows(true, _shadowMap!.ViewProjection, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size, _sun.Shadows == LightShadows.Soft);
         else _shader.SetShadows(false, default, 0, 0);
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows ? _shadowMap!.Texture : _white;
         var frustum = new Frustum(view * projection);
         CollectRenderers(camera, frame, frustum, camPos, camFwd);
         DrawOpaque(camera);
         DrawBlended(camera, frame, camPos, camFwd, view);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        if (!full) Rlgl.DisableScissorTest();
-
-        if (target is not null) Raylib_cs.Raylib.EndTextureMode();
-        else Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
     }
 
     /// <summary>Draws the sun's shadow map for this camera when the sun casts shadows; false when there are none.</summary>
@@ -255,7 +291,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         candidates.Clear();
         foreach (Light light in _frameLights)
         {
-            if (light.Type == LightType.Directional || !light.IsActiveAndEnabled || light.Intensity <= 0 || light.Range <= 0) continue;
+            // A light that reaches no layer (an opponent's headlight) takes no slot.
+            if (light.Type == LightType.Directional || !light.IsActiveAndEnabled || light.Intensity <= 0 || light.Range <= 0 || light.CullingMask == 0) continue;
             candidates.Add((light, Vector3.Distance(light.Transform.Position, camPos) - light.Range));
         }
         candidates.Sort((a, b) => a.Key.CompareTo(b.Key));
@@ -317,15 +354,26 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
     private void DrawOpaque(Camera camera)
     {
-        foreach (var (r, _) in _opaque) DrawMeshRenderer(r);
+        // Opaque surfaces ignore their alpha.
+        Rlgl.DisableColorBlend();
+        try
+        {
+            foreach (var (r, _) in _opaque) DrawMeshRenderer(r);
+        }
+        finally
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.EnableBackfaceCulling();
+        }
     }
 
     private void DrawMeshRenderer(MeshRenderer r)
     {
         EngineMaterial m = r.EffectiveMaterial;
         Mesh mesh = r.Mesh!;
-        bool culling = !m.DoubleSided;
-        if (!culling) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
+        // DrawMesh draws at once (not through the batch), so state set here applies to it directly.
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
         _shader.SetObject(m.Unlit, Rgb(m.EmissionColor), ObjectMask(r),
             new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y));
         _material.Maps[0].Color = ToRl(m.Color);
@@ -336,7 +384,6 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             Raylib_cs.Raylib.DrawMesh(part, _material, model);
             LastDrawCalls++;
         }
-        if (!culling) Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawBlended(Camera camera, RenderFrame frame, Vector3 camPos, Vector3 camFwd, in Matrix4x4 view)

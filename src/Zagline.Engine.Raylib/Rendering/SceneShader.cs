@@ -11,7 +11,7 @@ internal sealed unsafe class SceneShader : IDisposable
     private readonly int _lightPos, _lightColor, _lightDir, _camPos, _camFwd, _fogMode, _fogColor, _fogParams;
     private readonly int _textureTransform;
     private Vector4 _lastTextureTransform = new(-1);
-    private readonly int _shadowOn, _lightVp, _shadowStrength, _shadowTexel;
+    private readonly int _shadowOn, _lightVp, _shadowStrength, _shadowTexel, _shadowKernel, _shadowRange;
     private int _lastUnlit = -1, _lastMask = -1;
     private Vector3 _lastEmission = new(-1);
 
@@ -26,7 +26,7 @@ internal sealed unsafe class SceneShader : IDisposable
         _lightDir = Loc("lightDirection"); _camPos = Loc("cameraPosition"); _camFwd = Loc("cameraForward");
         _fogMode = Loc("fogMode"); _fogColor = Loc("fogColor"); _fogParams = Loc("fogParams");
         _textureTransform = Loc("textureTransform");
-        _shadowOn = Loc("shadowOn"); _lightVp = Loc("lightViewProjection"); _shadowStrength = Loc("shadowStrength"); _shadowTexel = Loc("shadowTexel");
+        _shadowOn = Loc("shadowOn"); _lightVp = Loc("lightViewProjection"); _shadowStrength = Loc("shadowStrength"); _shadowTexel = Loc("shadowTexel"); _shadowKernel = Loc("shadowKernel"); _shadowRange = Loc("shadowDepthRange");
         // DrawMesh binds the material's occlusion map to this sampler: the shadow map goes there.
         Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Loc("shadowMap");
     }
@@ -71,13 +71,15 @@ internal sealed unsafe class SceneShader : IDisposable
     }
 
     /// <summary>Shadows on (with the light's view-projection, row-vector convention) or off.</summary>
-    public void SetShadows(bool on, Matrix4x4 lightViewProjection, float strength, float texel)
+    public void SetShadows(bool on, Matrix4x4 lightViewProjection, float strength, float texel, bool soft = false)
     {
         Set(_shadowOn, on ? 1 : 0, ShaderUniformDataType.Int);
         if (!on) return;
         if (_lightVp >= 0) Raylib_cs.Raylib.SetShaderValueMatrix(Shader, _lightVp, Matrix4x4.Transpose(lightViewProjection));
         Set(_shadowStrength, strength, ShaderUniformDataType.Float);
         Set(_shadowTexel, texel, ShaderUniformDataType.Float);
+        Set(_shadowKernel, soft ? 2 : 1, ShaderUniformDataType.Int);
+        Set(_shadowRange, ShadowMap.DepthRange, ShaderUniformDataType.Float);
     }
 
     public void SetObject(bool unlit, Vector3 emission, int lightMask, Vector4 textureTransform)

@@ -15,6 +15,9 @@ internal sealed unsafe class ShadowMap : IDisposable
 {
     public const int Size = 2048;
 
+    /// <summary>World units between the map's near and far planes (casters up to half of it above the view).</summary>
+    public const float DepthRange = 200f;
+
     private const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -72,9 +75,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         Matrix4x4.Invert(lightView, out Matrix4x4 lightWorld);
         centre = Vector3.Transform(lc, lightWorld);
 
-        const float depthRange = 200f;
-        Matrix4x4 view = CameraMath.View(centre - dir * (depthRange * 0.5f), rotation);
-        Matrix4x4 projection = CameraMath.Orthographic(half, 1f, 0.1f, depthRange);
+        Matrix4x4 view = CameraMath.View(centre - dir * (DepthRange * 0.5f), rotation);
+        Matrix4x4 projection = CameraMath.Orthographic(half, 1f, 0f, DepthRange);
         ViewProjection = view * projection;
         var frustum = new Frustum(ViewProjection);
 

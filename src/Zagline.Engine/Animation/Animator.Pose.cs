@@ -100,7 +100,7 @@ public sealed partial class Animator
                     break;
                 }
                 case Channel.Member when binding.Member is { IsDestroyed: false } component:
-                    SetMember(component, binding.MemberInfo!, value);
+                    SetMember(component, binding, value);
                     break;
             }
         }
@@ -145,20 +145,42 @@ public sealed partial class Animator
                 binding.Channel = Channel.Color;
                 binding.Axis = axis;
                 binding.Member = target.GameObject.GetComponents<Component>().FirstOrDefault(c => c is IColorAnimatable);
-                if (binding.Member is null) { binding.Missing = true; WarnOnce($"Animator on '{GameObject.Name}': nothing with a colour at '{key.Path}'."); }
+                if (binding.Member is not null) return binding;
+                // Otherwise the first component with a colour property (graphics and renderers that do not implement the interface).
+                foreach (var component in target.GameObject.GetComponents<Component>())
+                {
+                    if (FindMember(component.GetType(), "Color", vector: true) is not PropertyInfo colour || colour.PropertyType != typeof(Color)) continue;
+                    binding.Channel = Channel.Member;
+                    binding.Member = component;
+                    binding.MemberInfo = colour;
+                    return binding;
+                }
+                binding.Missing = true;
+                WarnOnce($"Animator on '{GameObject.Name}': nothing with a colour at '{key.Path}'.");
                 return binding;
             case "Active" when dot < 0:
                 binding.Channel = Channel.Active; return binding;
         }
         if (dot > 0)
         {
-            var component = target.GameObject.GetComponents<Component>().FirstOrDefault(c => c.GetType().Name == head);
-            var member = component is null ? null : FindMember(component.GetType(), tail);
+            // "Type.Member" for a number or flag, or "Type.Member.x" for one component of a vector or colour member.
+            string typeName = head, memberName = tail;
+            int axisOfMember = -1;
+            int inner = head.IndexOf('.');
+            if (inner > 0 && axis >= 0)
+            {
+                typeName = head[..inner];
+                memberName = head[(inner + 1)..];
+                axisOfMember = axis;
+            }
+            var component = target.GameObject.GetComponents<Component>().FirstOrDefault(c => c.GetType().Name == typeName);
+            var member = component is null ? null : FindMember(component.GetType(), memberName, vector: axisOfMember >= 0);
             if (component is not null && member is not null)
             {
                 binding.Channel = Channel.Member;
                 binding.Member = component;
                 binding.MemberInfo = member;
+                binding.Axis = axisOfMember;
                 return binding;
             }
         }
@@ -167,26 +189,45 @@ public sealed partial class Animator
         return binding;
     }
 
-    static MemberInfo? FindMember(Type type, string name)
+    static MemberInfo? FindMember(Type type, string name, bool vector)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.IgnoreCase;
         for (var t = type; t is not null; t = t.BaseType)
         {
-            if (t.GetProperty(name, flags | BindingFlags.DeclaredOnly) is { CanWrite: true } property && IsAnimatable(property.PropertyType)) return property;
-            if (t.GetField(name, flags | BindingFlags.DeclaredOnly) is { } field && IsAnimatable(field.FieldType)) return field;
+            if (t.GetProperty(name, flags | BindingFlags.DeclaredOnly) is { CanWrite: true, CanRead: true } property && IsAnimatable(property.PropertyType, vector)) return property;
+            if (t.GetField(name, flags | BindingFlags.DeclaredOnly) is { } field && IsAnimatable(field.FieldType, vector)) return field;
         }
         return null;
     }
 
-    static bool IsAnimatable(Type type) => type == typeof(float) || type == typeof(int) || type == typeof(bool) || type == typeof(double);
+    static bool IsAnimatable(Type type, bool vector) => vector
+        ? type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Color)
+        : type == typeof(float) || type == typeof(int) || type == typeof(bool) || type == typeof(double);
 
-    static void SetMember(Component component, MemberInfo member, float value)
+    void SetMember(Component component, Binding binding, float value)
     {
+        var member = binding.MemberInfo!;
         var type = member is PropertyInfo p ? p.PropertyType : ((FieldInfo)member).FieldType;
-        object boxed = type == typeof(float) ? value
-            : type == typeof(int) ? (int)MathF.Round(value)
-            : type == typeof(bool) ? value > 0.5f
-            : (double)value;
+        object boxed;
+        if (binding.Axis >= 0)
+        {
+            var current = member is PropertyInfo getter ? getter.GetValue(component) : ((FieldInfo)member).GetValue(component);
+            boxed = current switch
+            {
+                Vector2 v => binding.Axis switch { 0 => v with { X = value }, 1 => v with { Y = value }, _ => v },
+                Vector3 v => binding.Axis switch { 0 => v with { X = value }, 1 => v with { Y = value }, 2 => v with { Z = value }, _ => v },
+                Vector4 v => binding.Axis switch { 0 => v with { X = value }, 1 => v with { Y = value }, 2 => v with { Z = value }, _ => v with { W = value } },
+                Color c => binding.Axis switch { 0 => c with { R = value }, 1 => c with { G = value }, 2 => c with { B = value }, _ => c with { A = value } },
+                _ => current!,
+            };
+        }
+        else
+        {
+            boxed = type == typeof(float) ? value
+                : type == typeof(int) ? (int)MathF.Round(value)
+                : type == typeof(bool) ? value > 0.5f
+                : (double)value;
+        }
         if (member is PropertyInfo property) property.SetValue(component, boxed);
         else ((FieldInfo)member).SetValue(component, boxed);
     }

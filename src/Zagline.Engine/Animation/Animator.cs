@@ -44,8 +44,8 @@ public sealed partial class Animator : Behaviour
     /// <summary>Multiplies the playback speed of every state (1).</summary>
     public float Speed { get; set; } = 1f;
 
-    /// <summary>True once a controller with at least one state is set up.</summary>
-    public bool IsInitialized => _current is not null;
+    /// <summary>True while the animator runs a controller with at least one state (enabled, on an active object).</summary>
+    public bool IsInitialized => _current is not null && IsActiveAndEnabled;
 
     /// <summary>The clips of the controller with their lengths (empty without a controller).</summary>
     public IReadOnlyList<AnimationClip> Clips => (IReadOnlyList<AnimationClip>?)_controller?.Clips ?? Array.Empty<AnimationClip>();

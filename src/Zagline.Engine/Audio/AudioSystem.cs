@@ -21,7 +21,7 @@ public static class AudioSystem
     }
 
     public static IAudioBackend Backend =>
-        Override ?? GameHost.Current?.Audio as IAudioBackend ?? (_fallback ??= new SilentAudioBackend());
+        Override ?? GameHost.Current?.Audio ?? (_fallback ??= new SilentAudioBackend());
 
     /// <summary>Replaces the backend for code that runs without a host (tests).</summary>
     internal static IAudioBackend? Override { get; set; }

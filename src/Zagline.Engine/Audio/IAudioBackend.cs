@@ -2,10 +2,16 @@ namespace Zagline.Engine.Audio;
 
 /// <summary>
 /// What the engine needs of a sound device: channels that each play one clip at a time. The host
-/// calls <see cref="Hosting.IAudioBackend.Update"/> once per frame. All calls come from the main thread.
+/// calls <see cref="Update"/> once per frame (end of the Render phase). All calls come from the main thread.
 /// </summary>
-public interface IAudioBackend : Hosting.IAudioBackend, IDisposable
+public interface IAudioBackend : IDisposable
 {
+    bool IsAvailable { get; }
+
+    void Update();
+
+    void Shutdown();
+
     /// <summary>False when no device could be opened; the backend then plays nothing but keeps every channel's state.</summary>
     bool HasDevice { get; }
 

@@ -17,16 +17,6 @@ public interface IRenderBackend
     void Shutdown();
 }
 
-/// <summary>Plays sound. The host calls <see cref="Update"/> once per frame (end of the Render phase).</summary>
-public interface IAudioBackend
-{
-    bool IsAvailable { get; }
-
-    void Update();
-
-    void Shutdown();
-}
-
 public sealed class NullRenderBackend : IRenderBackend
 {
     public bool IsAvailable => false;
@@ -39,19 +29,6 @@ public sealed class NullRenderBackend : IRenderBackend
     {
         error = "not available";
         return false;
-    }
-
-    public void Shutdown()
-    {
-    }
-}
-
-public sealed class NullAudioBackend : IAudioBackend
-{
-    public bool IsAvailable => false;
-
-    public void Update()
-    {
     }
 
     public void Shutdown()

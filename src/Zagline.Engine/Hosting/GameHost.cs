@@ -1,3 +1,4 @@
+using Zagline.Engine.Audio;
 using Zagline.Engine.Assets;
 using Zagline.Engine.Input;
 using Zagline.Engine.Platform;
@@ -27,7 +28,7 @@ public sealed partial class GameHost : IDisposable
 
         _clock = Options.Clock ?? new StopwatchClock();
         Render = Options.Render ?? new NullRenderBackend();
-        Audio = Options.Audio ?? new NullAudioBackend();
+        Audio = Options.Audio ?? new SilentAudioBackend();
         Platform = Options.Platform ?? new HeadlessPlatformBackend();
         if (Options.Input is null)
         {

@@ -1,3 +1,4 @@
+using Zagline.Engine.Audio;
 using Zagline.Engine.Input;
 using Zagline.Engine.Platform;
 

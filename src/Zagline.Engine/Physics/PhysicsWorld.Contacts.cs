@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld
         foreach (var pair in _pairs.Values)
         {
             if (pair.A != collider && pair.B != collider) continue;
-            foreach (var arbiter in pair.Arbiters)
+            foreach (var arbiter in pair.Arbiters.ToArray())
             {
                 _arbiterPairs.Remove(arbiter);
                 if (arbiter.Body1.IsValid && arbiter.Body2.IsValid) _world.Remove(arbiter);
@@ -184,7 +184,7 @@ public sealed partial class PhysicsWorld
         foreach (var pair in _dirtyPairs)
         {
             if (pair.Arbiters.Count == 0 || Allowed(pair.A, pair.B, trigger: false)) continue;
-            foreach (var arbiter in pair.Arbiters)
+            foreach (var arbiter in pair.Arbiters.ToArray())
             {
                 _arbiterPairs.Remove(arbiter);
                 if (arbiter.Body1.IsValid && arbiter.Body2.IsValid) _world.Remove(arbiter);
@@ -320,13 +320,21 @@ public sealed partial class PhysicsWorld
     sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
     {
         readonly PhysicsWorld _owner;
+        // Bodies sliding over a triangle mesh would catch on the inner edges between its triangles.
+        readonly TriangleEdgeCollisionFilter _edges = new();
+
         public PairFilter(PhysicsWorld owner) => _owner = owner;
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
             => proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b || Solid(a, b);
 
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-            => Solid(shapeA, shapeB);
+        {
+            if (!Solid(shapeA, shapeB)) return false;
+            if (shapeA is TriangleShape || shapeB is TriangleShape)
+                return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+            return true;
+        }
 
         bool Solid(RigidBodyShape a, RigidBodyShape b)
         {

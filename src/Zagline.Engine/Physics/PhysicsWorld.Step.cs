@@ -92,7 +92,8 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        if (rebuilt || _movingRecords.Any(r => r.ShapesChanged))
+        foreach (var record in _movingRecords) rebuilt |= record.ShapesChanged;
+        if (rebuilt)
         {
             _structureDirty = true;
             SyncStructure();
@@ -132,11 +133,20 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            bool continuous = component.CollisionDetectionMode != CollisionDetectionMode.Discrete;
+            // The transform's rotation also wins when the body's own has drifted from it (see the yaw hold below).
+            moved |= !JitterMath.NearlyEqual(rotation, body.Orientation.ToQuaternion());
             if (moved)
             {
                 // Game code moved the transform: teleport, keeping the velocity (gravity keeps acting).
-                body.Position = position.ToJ();
-                body.Orientation = rotation.ToJ();
+                // A continuous-detection body is swept there, so that it cannot be put through a wall or a road.
+                // Jitter drops its contact points when the pose is set, so only what changed is written.
+                var current = body.Position.ToVector3();
+                var target = position;
+                if (continuous && !component.ExplicitSleep)
+                    target = SweptTeleport(record, current, rotation, position - current);
+                if (!JitterMath.NearlyEqual(rotation, body.Orientation.ToQuaternion())) body.Orientation = rotation.ToJ();
+                if (!JitterMath.NearlyEqual(target, current, 1e-7f)) body.Position = target.ToJ();
                 record.SyncedPosition = position;
                 record.SyncedRotation = rotation;
             }
@@ -144,7 +154,7 @@ public sealed partial class PhysicsWorld
             {
                 body.Velocity = default;
                 body.AngularVelocity = default;
-                if (body.IsActive) body.SetActivationState(false);
+                body.SetActivationState(false);   // setting its pose would otherwise wake it
                 ClearPending(component);
                 continue;
             }
@@ -152,6 +162,7 @@ public sealed partial class PhysicsWorld
             if (component.PendingAngularVelocity is { } angular) body.AngularVelocity = angular.ToJ();
             ApplyPendingForces(component, body, dt);
             ClearPending(component);
+            if (continuous && dt > 0) LimitVelocityBySweep(record, dt);
         }
     }
 
@@ -212,8 +223,9 @@ public sealed partial class PhysicsWorld
             var transform = record.Transform;
             if (record.IsKinematic)
             {
-                body.Position = record.SyncedPosition.ToJ();
-                body.Orientation = record.SyncedRotation.ToJ();
+                // Setting the pose drops contact points: only when the step did not land exactly on it.
+                if (!JitterMath.NearlyEqual(body.Position.ToVector3(), record.SyncedPosition, 1e-6f)) body.Position = record.SyncedPosition.ToJ();
+                if (!JitterMath.NearlyEqual(body.Orientation.ToQuaternion(), record.SyncedRotation)) body.Orientation = record.SyncedRotation.ToJ();
                 body.Velocity = default;
                 body.AngularVelocity = default;
                 continue;
@@ -225,13 +237,11 @@ public sealed partial class PhysicsWorld
             {
                 // No turning about world Y still lets pitch and roll together shift the heading a little
                 // (a second-order effect): put the heading back, so that the yaw angle is exactly kept.
+                // Only the transform is corrected here: setting the body's orientation would drop its contacts;
+                // the body takes the corrected rotation before the next step once the difference is noticeable.
                 float yaw = Euler.FromQuaternion(record.SyncedRotation).Y;
                 var angles = Euler.FromQuaternion(rotation);
-                if (MathF.Abs(Mathf.DeltaAngle(angles.Y, yaw)) > 1e-4f)
-                {
-                    rotation = Euler.ToQuaternion(angles.X, yaw, angles.Z);
-                    body.Orientation = rotation.ToJ();
-                }
+                if (MathF.Abs(Mathf.DeltaAngle(angles.Y, yaw)) > 1e-4f) rotation = Euler.ToQuaternion(angles.X, yaw, angles.Z);
             }
             if (!JitterMath.NearlyEqual(position, record.SyncedPosition, 1e-7f)) transform.Position = position;
             if (!JitterMath.NearlyEqual(rotation, record.SyncedRotation)) transform.Rotation = rotation;

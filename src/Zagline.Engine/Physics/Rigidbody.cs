@@ -78,6 +78,11 @@ public sealed class Rigidbody : Behaviour
         Body?.Jitter.SetActivationState(true);
     }
 
+    /// <summary>Moves the body to a world position at the next step (a kinematic body sweeps there, pushing what is in the way).</summary>
+    public void MovePosition(Vector3 position) => Transform.Position = position;
+
+    public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
+
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         switch (mode)

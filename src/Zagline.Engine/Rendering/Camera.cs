@@ -41,7 +41,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Enabled cameras in drawing order (depth, then the order they were enabled).</summary>
-    public static IReadOnlyList<Camera> AllCameras => RenderRegistry.SortedCameras();
+    public static IReadOnlyList<Camera> AllCameras => RenderRegistry.SortedCameras().ToArray();
 
     /// <summary>Width and height in pixels of what the camera draws into (the screen or its texture).</summary>
     public (int Width, int Height) TargetSize =>

@@ -2,14 +2,15 @@ using Zagline.Engine.Mathematics;
 
 namespace Zagline.Engine.Rendering;
 
+/// <summary>Kinds of light (numbered as content tools usually number them).</summary>
 public enum LightType
 {
-    /// <summary>Parallel light along the object's forward axis (the sun or moon).</summary>
-    Directional,
-    /// <summary>From the object's position in every direction, fading out at <see cref="Light.Range"/>.</summary>
-    Point,
     /// <summary>A cone along the object's forward axis, <see cref="Light.SpotAngle"/> wide.</summary>
-    Spot,
+    Spot = 0,
+    /// <summary>Parallel light along the object's forward axis (the sun or moon).</summary>
+    Directional = 1,
+    /// <summary>From the object's position in every direction, fading out at <see cref="Light.Range"/>.</summary>
+    Point = 2,
 }
 
 public enum LightShadows

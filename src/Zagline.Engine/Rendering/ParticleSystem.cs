@@ -17,6 +17,8 @@ public sealed class ParticleSystem : Behaviour
     private Random? _random;
     private float _time;
     private bool _playing;
+    private Vector3 _lastPosition, _travel;
+    private bool _hasLastPosition;
 
     // Main
     public float Duration { get; set; } = 5f;
@@ -108,7 +110,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
-        for (int i = 0; i < count; i++) EmitOne();
+        for (int i = 0; i < count; i++) EmitOne(0, Vector3.Zero);
     }
 
     protected override void OnEnable()
@@ -169,6 +171,10 @@ public sealed class ParticleSystem : Behaviour
             p.Velocity += gravity * dt;
             p.Position += p.Velocity * dt;
         }
+        Vector3 position = Transform.Position;
+        _travel = _hasLastPosition ? position - _lastPosition : Vector3.Zero;
+        _lastPosition = position;
+        _hasLastPosition = true;
         if (IsPlaying) Advance(dt);
     }
 
@@ -191,7 +197,13 @@ public sealed class ParticleSystem : Behaviour
             _emitAccumulator += EmissionRate * step;
             int whole = (int)_emitAccumulator;
             _emitAccumulator -= whole;
-            Emit(whole);
+            // Spread the step's particles over it: each starts a little older and, in world space,
+            // where the emitter was at its moment, so a moving emitter leaves an even stream.
+            for (int i = 0; i < whole; i++)
+            {
+                float f = (i + 0.5f) / whole;
+                EmitOne((1 - f) * step, -_travel * (1 - f));
+            }
             _time = end;
             dt -= step;
             if (_time >= duration)
@@ -208,7 +220,9 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private void EmitOne()
+    /// <param name="age">Seconds the particle has already lived when it appears.</param>
+    /// <param name="worldOffset">Where it started relative to the emitter now (world space only).</param>
+    private void EmitOne(float age, Vector3 worldOffset)
     {
         if (_count >= MaxParticles) return;
         if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(_particles.Length * 2, Math.Max(MaxParticles, 16)));
@@ -244,13 +258,18 @@ public sealed class ParticleSystem : Behaviour
         };
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
-            p.Position = Transform.TransformPoint(localPos);
+            p.Position = Transform.TransformPoint(localPos) + worldOffset;
             p.Velocity = Vector3.Transform(localDir, Transform.Rotation) * speed;
         }
         else
         {
             p.Position = localPos;
             p.Velocity = localDir * speed;
+        }
+        if (age > 0)
+        {
+            p.Age = Math.Min(age, p.Lifetime * 0.999f);
+            p.Position += p.Velocity * p.Age;
         }
         _particles[_count++] = p;
     }

@@ -13,6 +13,8 @@ public static class RenderModule
     public const int SimulationOrder = 0;
 
     private static readonly RenderFrame Frame = new();
+    private static readonly List<ParticleSystem> ParticleScratch = [];
+    private static readonly List<TrailRenderer> TrailScratch = [];
     private static FrameSystemHandle? _handle;
     private static bool _subscribed;
 
@@ -53,9 +55,13 @@ public static class RenderModule
     internal static void Simulate(float deltaTime, float now)
     {
         // Copies: a system disabled during the step must not break the iteration.
-        foreach (ParticleSystem ps in RenderRegistry.Particles.ToArray())
+        ParticleScratch.Clear();
+        ParticleScratch.AddRange(RenderRegistry.Particles);
+        foreach (ParticleSystem ps in ParticleScratch)
             if (ps.IsActiveAndEnabled) ps.Simulate(deltaTime);
-        foreach (TrailRenderer trail in RenderRegistry.Trails.ToArray())
+        TrailScratch.Clear();
+        TrailScratch.AddRange(RenderRegistry.Trails);
+        foreach (TrailRenderer trail in TrailScratch)
             if (trail.IsActiveAndEnabled) trail.Simulate(now);
     }
 }

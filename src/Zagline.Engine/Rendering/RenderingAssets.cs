@@ -20,6 +20,9 @@ namespace Zagline.Engine.Rendering;
 /// <item>Meshes: a primitive's name ("Box", "Cylinder", "Sphere", "Wedge", "Quad", "Plane"), a resource path to
 ///   a ".mesh.json" file, or inline <c>{"vertices": [[x,y,z]...], "triangles": [...], "normals": [...], "uv": [[u,v]...]}</c>
 ///   (normals are computed when missing; triangles run clockwise seen from the front).</item>
+/// <item>Effect values: a <see cref="FloatRange"/> as a number or [min, max]; a <see cref="FloatCurve"/> as a number,
+///   [start, end] or [[time, value], ...]; a <see cref="ColorGradient"/> as a colour, [colour, colour, ...] spread evenly
+///   or [[time, colour], ...]; a <see cref="ParticleBurst"/> as [time, count].</item>
 /// <item>Scene files: a top-level section <c>"renderSettings": {"ambientLight": "#3F3F3F", "fog": true,
 ///   "fogMode": "Linear", "fogColor": "#7F9FCF", "fogDensity": 0.01, "fogStartDistance": 10, "fogEndDistance": 40}</c>,
 ///   applied when the scene activates (missing keys keep the defaults).</item>
@@ -38,6 +41,10 @@ public static class RenderingAssets
         TemplateValues.RegisterReader(typeof(Texture2D), ReadTextureValue);
         TemplateValues.RegisterReader(typeof(Material), ReadMaterialValue);
         TemplateValues.RegisterReader(typeof(Mesh), ReadMeshValue);
+        TemplateValues.RegisterReader(typeof(FloatRange), ReadRangeValue);
+        TemplateValues.RegisterReader(typeof(FloatCurve), ReadCurveValue);
+        TemplateValues.RegisterReader(typeof(ColorGradient), ReadGradientValue);
+        TemplateValues.RegisterReader(typeof(ParticleBurst), ReadBurstValue);
         SceneManager.RegisterSceneSection("renderSettings", (_, section) => ApplyRenderSettings(section, "scene"));
     }
 #pragma warning restore CA2255
@@ -89,6 +96,59 @@ public static class RenderingAssets
             default:
                 throw ctx.Error("a mesh is a primitive name, a resource path or an object");
         }
+    }
+
+    private static object ReadRangeValue(JsonElement value, Type type, TemplateReadContext ctx)
+    {
+        if (value.ValueKind == JsonValueKind.Number) return new FloatRange(value.GetSingle());
+        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2)
+            return new FloatRange(value[0].GetSingle(), value[1].GetSingle());
+        throw ctx.Error("a range is a number or [min, max]");
+    }
+
+    private static object ReadCurveValue(JsonElement value, Type type, TemplateReadContext ctx)
+    {
+        if (value.ValueKind == JsonValueKind.Number) return new FloatCurve((0f, value.GetSingle()));
+        if (value.ValueKind != JsonValueKind.Array) throw ctx.Error("a curve is a number, [start, end] or [[time, value], ...]");
+        JsonElement[] items = value.EnumerateArray().ToArray();
+        if (items.Length == 2 && items.All(i => i.ValueKind == JsonValueKind.Number))
+            return FloatCurve.Linear(items[0].GetSingle(), items[1].GetSingle());
+        var curve = new FloatCurve();
+        foreach (JsonElement key in items)
+        {
+            if (key.ValueKind != JsonValueKind.Array || key.GetArrayLength() != 2) throw ctx.Error("a curve key is [time, value]");
+            curve.AddKey(key[0].GetSingle(), key[1].GetSingle());
+        }
+        return curve;
+    }
+
+    private static object ReadGradientValue(JsonElement value, Type type, TemplateReadContext ctx)
+    {
+        try
+        {
+            if (value.ValueKind == JsonValueKind.String) return new ColorGradient((0f, ColorOf(value, "gradient")));
+            if (value.ValueKind != JsonValueKind.Array) throw new FormatException("a gradient is a colour, [colour, ...] or [[time, colour], ...]");
+            JsonElement[] items = value.EnumerateArray().ToArray();
+            var gradient = new ColorGradient();
+            bool timed = items.Length > 0 && items[0].ValueKind == JsonValueKind.Array && items[0].GetArrayLength() == 2 && items[0][1].ValueKind != JsonValueKind.Number;
+            for (int i = 0; i < items.Length; i++)
+            {
+                if (timed) gradient.AddKey(items[i][0].GetSingle(), ColorOf(items[i][1], "gradient"));
+                else gradient.AddKey(items.Length == 1 ? 0f : (float)i / (items.Length - 1), ColorOf(items[i], "gradient"));
+            }
+            return gradient;
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
+        {
+            throw ctx.Error(e.Message, e);
+        }
+    }
+
+    private static object ReadBurstValue(JsonElement value, Type type, TemplateReadContext ctx)
+    {
+        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2)
+            return new ParticleBurst(value[0].GetSingle(), value[1].GetInt32());
+        throw ctx.Error("a burst is [time, count]");
     }
 
     /// <summary>Reads a material object (see the class summary).</summary>

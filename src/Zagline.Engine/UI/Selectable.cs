@@ -31,7 +31,11 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         return true;
     }
 
-    protected override void Awake() => TargetGraphic ??= GameObject.GetComponent<Graphic>();
+    protected override void Awake()
+    {
+        TargetGraphic ??= GameObject.GetComponent<Graphic>();
+        ApplyTint();
+    }
 
     /// <summary>The tint multiplier for the current state (the graphic's own colour is not changed).</summary>
     public Color CurrentTint => !IsInteractable() ? DisabledColor : IsPointerDown ? PressedColor : IsPointerInside ? HighlightedColor : NormalColor;

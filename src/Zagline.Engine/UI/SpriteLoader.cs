@@ -13,6 +13,9 @@ public static class SpriteLoader
 {
     static readonly Dictionary<string, Sprite?> _cache = new(StringComparer.Ordinal);
 
+    // A new world may read another content folder.
+    static SpriteLoader() => FrameLoop.WorldReset += ClearCache;
+
     /// <summary>The content folder; replaceable by the host and by tests.</summary>
     public static Func<string?> ContentRoot { get; set; } = DefaultContentRoot;
 

@@ -6,7 +6,8 @@ namespace Zagline.Game.Framework;
 /// Calls that start-up and the frame loop make into subsystems built later (screens, tutorial, race,
 /// progression, platform services). Each hook is empty until its subsystem sets it (or replaces the
 /// call with a direct one); an empty hook does nothing and start-up says so in its log, so the
-/// framework runs on its own without pretending any of them happened.
+/// framework runs on its own without pretending any of them happened. A subsystem installs its hooks
+/// once, before start-up, from a module initializer (with <c>??=</c>, so tests can replace them).
 /// </summary>
 public static class GameSeams
 {

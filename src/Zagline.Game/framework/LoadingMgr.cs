@@ -1,5 +1,7 @@
 using Zagline.Engine;
 using Zagline.Engine.Platform;
+using Zagline.Game.Platform;
+using Zagline.Game.Progression;
 
 namespace Zagline.Game.Framework;
 
@@ -60,6 +62,13 @@ public sealed partial class LoadingMgr : Behaviour
 
     protected override void Awake()
     {
+        GameSeams.StartLogin ??= ThirdPartNotifacation.RegNotification;
+        GameSeams.TickBoxTimers ??= dt => BoxMgr.GetInstance().Update(dt);
+        GameSeams.StartAttribution ??= ThirdPartEventTool.Init;
+        GameSeams.StartNativeAnalytics ??= ThirdPartAppLogEventTool.Init;
+        GameSeams.StartLocalNotifications ??= ThirdPartLocalNotifacation.RegNotification;
+        GameSeams.StartAds ??= ThirdPartAds.Init;
+        GameSeams.StartAnalytics ??= ThirdPartAnalytics.Init;
         ApplyLaunchSwitches();
         RunStartUp();
     }

@@ -15,7 +15,7 @@ public sealed class UIMask : UIPage
 
     Transform? m_LoadImg;
 
-    public UIMask() : base(UIType.Mask, UIMode.DoNothing, UICollider.None) => uiPath = "UIPrefab/UIMask";
+    public UIMask() : base(UIPageCatalog.Of(nameof(UIMask))) { }
 
     public override void Awake(GameObject go)
     {

@@ -13,7 +13,7 @@ public sealed class UIMessage : UIPage
     Text? m_NameText, m_MessageText;
     Button? m_RetryBtn;
 
-    public UIMessage() : base(UIType.PopUp, UIMode.DoNothing, UICollider.None) => uiPath = "UIPrefab/NewUI/UIMessage";
+    public UIMessage() : base(UIPageCatalog.Of(nameof(UIMessage))) { }
 
     public override void Awake(GameObject go)
     {

@@ -19,7 +19,7 @@ public sealed class UIMessage2 : UIPage
     Text? m_NameText, m_MessageText;
     Button? m_RetryBtn;
 
-    public UIMessage2() : base(UIType.PopUp, UIMode.DoNothing, UICollider.None) => uiPath = "UIPrefab/NewUI/UIMessage2";
+    public UIMessage2() : base(UIPageCatalog.Of(nameof(UIMessage2))) { }
 
     public override void Awake(GameObject go)
     {

@@ -26,7 +26,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
         var args = new List<string> { "--urls", "http://127.0.0.1:0", "--data", dataDir };
         if (extraArgs != null)
             args.AddRange(extraArgs);
-        WebApplication app = ServerApp.Build(args.ToArray(), b => b.Logging.SetMinimumLevel(LogLevel.Warning));
+        WebApplication app = ServerApp.Build(args.ToArray(), b => b.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Warning).AddFilter("Microsoft.AspNetCore", LogLevel.Warning));
         await app.StartAsync(ct);
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         string basePath = app.Services.GetRequiredService<Microsoft.Extensions.Options.IOptions<ServerOptions>>().Value.BasePath.Trim('/');

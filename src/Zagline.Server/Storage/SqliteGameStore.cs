@@ -7,7 +7,7 @@ namespace Zagline.Server.Storage;
 /// <summary>
 /// The embedded store: one SQLite file in write-ahead-log mode, every commit synced to disk before the
 /// reply goes out. SQLite has one writer at a time, so requests pass one in-process gate, which also
-/// serialises the requests of each player.
+/// serialises the requests of each player, and share one open connection behind it.
 /// </summary>
 public sealed class SqliteGameStore : IGameStore
 {
@@ -15,6 +15,8 @@ public sealed class SqliteGameStore : IGameStore
 
     private readonly string _connectionString;
     private readonly SemaphoreSlim _gate = new(1, 1);
+    private SqliteConnection? _connection;
+    private bool _disposed;
 
     public SqliteGameStore(string connectionString) => _connectionString = connectionString;
 
@@ -32,12 +34,16 @@ public sealed class SqliteGameStore : IGameStore
         return new SqliteGameStore(builder.ToString());
     }
 
-    private async Task<SqliteConnection> OpenAsync(CancellationToken ct)
+    /// <summary>The shared connection, opened on first use (only under the gate).</summary>
+    private async Task<SqliteConnection> ConnectionAsync(CancellationToken ct)
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_connection != null)
+            return _connection;
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(ct);
         await connection.ExecuteAsync("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 30000;");
-        return connection;
+        return _connection = connection;
     }
 
     public async Task MigrateAsync(CancellationToken ct = default)
@@ -45,8 +51,7 @@ public sealed class SqliteGameStore : IGameStore
         await _gate.WaitAsync(ct);
         try
         {
-            await using SqliteConnection connection = await OpenAsync(ct);
-            await Migrations.ApplyAsync(connection, "sqlite", null, ct);
+            await Migrations.ApplyAsync(await ConnectionAsync(ct), "sqlite", null, ct);
         }
         finally
         {
@@ -59,7 +64,7 @@ public sealed class SqliteGameStore : IGameStore
         await _gate.WaitAsync(ct);
         try
         {
-            await using SqliteConnection connection = await OpenAsync(ct);
+            SqliteConnection connection = await ConnectionAsync(ct);
             // BEGIN IMMEDIATE: the write lock is taken at the start, never upgraded half-way.
             await using DbTransaction tx = connection.BeginTransaction(deferred: false);
             T result = await work(new SqlPlayerTransaction(connection, tx, playerId));
@@ -72,10 +77,22 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
-    public ValueTask DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
-        SqliteConnection.ClearAllPools();
-        _gate.Dispose();
-        return ValueTask.CompletedTask;
+        await _gate.WaitAsync();
+        try
+        {
+            if (_disposed)
+                return;
+            _disposed = true;
+            if (_connection != null)
+                await _connection.DisposeAsync();
+            _connection = null;
+            SqliteConnection.ClearPool(new SqliteConnection(_connectionString));
+        }
+        finally
+        {
+            _gate.Release();
+        }
     }
 }

@@ -9,6 +9,13 @@ public sealed class Tint : Behaviour, IColorAnimatable
 {
     public Color Color { get; set; } = Color.White;
     public float Glow;
+    public Vector2 Offset { get; set; }
+}
+
+/// <summary>Has a colour without implementing the animation interface, as some graphics do.</summary>
+public sealed class Lamp : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
 }
 
 /// <summary>Receives clip events and records them.</summary>
@@ -77,8 +84,10 @@ public class AnimatorTests : EngineTest
             ("Panel", "LocalEulerAngles.y", new[] { K(0, 0), K(1, 90) }),
             ("Panel", "Color.a", new[] { K(0, 0), K(1, 1) }),
             ("Panel", "Tint.Glow", new[] { K(0, 0), K(1, 4) }),
-            ("Panel/Badge", "Active", new[] { K(0, 0), K(0.75f, 1) }));
-        clip.Curves[^1].Interpolation = CurveInterpolation.Constant;
+            ("Panel", "Tint.Offset.y", new[] { K(0, 10), K(1, 20) }),
+            ("Panel/Badge", "Active", new[] { K(0, 0), K(0.75f, 1) }),
+            ("Lamp", "Color.g", new[] { K(0, 1), K(1, 0) }));
+        clip.Curves[^2].Interpolation = CurveInterpolation.Constant;
         var controller = new AnimatorController { States = { new AnimatorState { Name = "Show", Clip = "Show" } }, Clips = { clip } };
         var (go, _, _) = Make(controller);
         var panel = new GameObject("Panel");
@@ -86,6 +95,9 @@ public class AnimatorTests : EngineTest
         var tint = panel.AddComponent<Tint>();
         var badge = new GameObject("Badge");
         badge.Transform.SetParent(panel.Transform, false);
+        var lampObject = new GameObject("Lamp");
+        lampObject.Transform.SetParent(go.Transform, false);
+        var lamp = lampObject.AddComponent<Lamp>();
 
         Host.RunFrames(30); // 0.5 s
 
@@ -95,7 +107,11 @@ public class AnimatorTests : EngineTest
         Assert.Equal(0.5f, tint.Color.A, 3);
         Assert.Equal(1f, tint.Color.R);
         Assert.Equal(2f, tint.Glow, 3);
+        Assert.Equal(15f, tint.Offset.Y, 3);
+        Assert.Equal(0f, tint.Offset.X);
         Assert.False(badge.ActiveSelf);
+        Assert.Equal(0.5f, lamp.Color.G, 3);
+        Assert.Equal(1f, lamp.Color.B);
 
         Host.RunFrames(30);
         Assert.True(badge.ActiveSelf);
@@ -175,6 +191,35 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_transition_with_a_duration_blends_from_the_old_state_to_the_new()
+    {
+        var controller = new AnimatorController
+        {
+            Parameters = { new AnimatorParameter { Name = "Go", Type = AnimatorParameterType.Trigger } },
+            States = { new AnimatorState { Name = "Low", Clip = "Low" }, new AnimatorState { Name = "High", Clip = "High" } },
+            Transitions = { new AnimatorTransition { From = "Low", To = "High", Duration = 0.5f, Conditions = { new AnimatorCondition { Parameter = "Go", Mode = ConditionMode.If } } } },
+            Clips =
+            {
+                Clip("Low", 1f, true, ("", "LocalPosition.x", new[] { K(0, 0), K(1, 0) })),
+                Clip("High", 1f, true, ("", "LocalPosition.x", new[] { K(0, 10), K(1, 10) })),
+            },
+        };
+        var (go, animator, _) = Make(controller);
+        Host.RunFrames(2);
+        animator.SetTrigger("Go");
+        Host.RunFrames(16);   // the transition started, then a quarter second into it
+
+        Assert.True(animator.IsInTransition());
+        Assert.Equal("High", animator.GetNextStateInfo().Name);
+        Assert.Equal(5f, go.Transform.LocalPosition.X, 0);
+
+        Host.RunFrames(20);
+        Assert.False(animator.IsInTransition());
+        Assert.Equal("High", animator.GetCurrentStateInfo().Name);
+        Assert.Equal(10f, go.Transform.LocalPosition.X);
+    }
+
+    [Fact]
     public void Triggers_are_consumed_by_the_transition_they_fire()
     {
         var controller = BoxController(0f);
@@ -214,6 +259,30 @@ public class AnimatorTests : EngineTest
 
         animator.Play("Missing");
         Assert.Contains(Log.Entries, e => e.Message.Contains("Missing"));
+    }
+
+    [Fact]
+    public void A_controller_file_loads_by_path_and_a_template_names_it()
+    {
+        var root = Directory.CreateTempSubdirectory("zagline-anim").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Anim"));
+            File.WriteAllText(Path.Combine(root, "Anim", "Spin.json"), """
+                { "States": [ { "Name": "Spin", "Clip": "Spin" } ],
+                  "Clips": [ { "Name": "Spin", "Length": 1, "Loop": true,
+                               "Curves": [ { "Property": "LocalEulerAngles.y", "Keys": [ { "Time": 0, "Value": 0 }, { "Time": 1, "Value": 360 } ] } ] } ] }
+                """);
+            Zagline.Engine.Assets.Resources.ContentRoot = root;
+            var template = TemplateLoader.Load("""{ "name": "Coin", "components": [ { "type": "Animator", "Controller": "Anim/Spin" } ] }""", "test");
+            var coin = EngineObject.Instantiate(template);
+
+            Host.RunFrames(15);
+
+            Assert.Equal(90f, coin.Transform.LocalEulerAngles.Y, 1);
+            Assert.Null(Zagline.Engine.Assets.Resources.Load<AnimatorController>("Anim/Missing"));
+        }
+        finally { Directory.Delete(root, recursive: true); }
     }
 
     [Fact]

@@ -95,6 +95,59 @@ public class BodyTests : PhysicsTest
         Assert.True(car.Transform.Position.Y < restingY - 1f);
     }
 
+    [Theory]
+    [InlineData(30f, 0.2f)]
+    [InlineData(60f, 0.1f)]
+    public void A_car_flying_at_race_speed_lands_on_a_thin_road_piece_instead_of_passing_through(float speed, float thickness)
+    {
+        for (int i = 0; i < 20; i++)
+            Box("Deck" + i, new Vector3(-i * 10f, -thickness / 2, 0), new Vector3(10, thickness, 6));
+        var car = Car(new Vector3(4f, 25f, 0), speed);   // dropped from 25 m: about 22 m/s downwards at the deck
+        var driver = car.GetComponent<TransformDriver>()!;
+
+        Assert.True(Host.RunUntil(() => driver.Touching.Count > 0, 240), "never landed");
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Host.RunFrames(1);
+            Assert.NotEmpty(driver.Touching);   // a landing does not bounce off again
+            Assert.InRange(car.Transform.Position.Y, 0.2f, 0.27f);
+        }
+    }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(90f)]
+    public void A_car_moved_by_its_transform_into_a_thin_wall_stops_at_it(float speed)
+    {
+        Box("Road", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 10));
+        Box("Wall", new Vector3(-20, 1, 0), new Vector3(0.1f, 2, 10));
+        var car = Car(new Vector3(0, 0.25f, 0), speed);
+        var driver = car.GetComponent<TransformDriver>()!;
+        Host.RunFrames(90);
+
+        Assert.Contains("+Wall", driver.Events);
+        // Where the physics step left it (the transform is already moved on by this frame's update).
+        Assert.InRange(car.GetComponent<Rigidbody>()!.Position.X, -19f, -18.9f);
+    }
+
+    [Fact]
+    public void A_car_moved_by_its_transform_climbs_a_ramp()
+    {
+        Box("Road", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 10));
+        var ramp = new GameObject("Ramp");
+        ramp.AddComponent<MeshCollider>().SetMesh(
+            new[] { new Vector3(-10, 0, -4), new Vector3(-10, 0, 4), new Vector3(-30, 2, 4), new Vector3(-30, 2, -4) },
+            new[] { 0, 3, 1, 1, 3, 2 });   // rises towards -X, 2 m over 20 m
+        var car = Car(new Vector3(0, 0.25f, 0), 15f);
+        Host.RunFrames(80);   // 20 m: half way up the ramp, whose surface is 1 m high there
+
+        var body = car.GetComponent<Rigidbody>()!.Position;
+        Assert.True(body.X < -19.5f, $"car at {body}");
+        float surface = (-10f - body.X) / 10f;
+        Assert.InRange(body.Y, surface + 0.2f, surface + 0.3f);
+        Assert.InRange(body.Z, -0.05f, 0.05f);
+    }
+
     [Fact]
     public void A_body_with_frozen_y_rotation_keeps_its_yaw_under_off_centre_forces()
     {
@@ -153,8 +206,11 @@ public class BodyTests : PhysicsTest
         Assert.Equal(new[] { "Road:CollisionExit:Crate", "Crate:CollisionExit:Road" }, Journal);
         Journal.Clear();
 
-        crate.Transform.Position = new Vector3(5, 3, 0);   // moved while asleep: it stays there
-        Host.RunFrames(30);
+        for (int i = 0; i < 30; i++)
+        {
+            crate.Transform.Position = new Vector3(5 + i * 0.1f, 3, 0);   // moved while asleep: it stays where it is put
+            Host.RunFrames(1);
+        }
         Assert.Empty(Journal);
         Assert.True(rigidbody.IsSleeping);
         Assert.Equal(3f, crate.Transform.Position.Y, 3);

@@ -210,3 +210,26 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(Run(), Run());
     }
 }
+
+public class ParticleStreamTests : EngineTest
+{
+    [Fact]
+    public void A_moving_world_space_emitter_leaves_an_even_stream_not_clumps_at_each_frame()
+    {
+        var go = new GameObject("Exhaust");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Shape = ParticleShape.Point;
+        ps.StartSpeed = 0;
+        ps.StartLifetime = 10;
+        ps.EmissionRate = 600; // ten a frame
+        for (int i = 0; i < 30; i++)
+        {
+            go.Transform.Position = new Vector3(0, 0, -0.6f * i); // 36 units a second
+            Host.RunFrames(1);
+        }
+        float[] z = ps.Particles.ToArray().Select(p => p.Position.Z).OrderBy(v => v).ToArray();
+        float largestGap = z.Zip(z.Skip(1), (a, b) => b - a).Max();
+        Assert.True(largestGap < 0.1f, $"largest gap between neighbours {largestGap} (a frame moves the emitter 0.6)");
+    }
+}

@@ -127,6 +127,18 @@ public class RenderComponentTests : EngineTest
     }
 
     [Fact]
+    public void A_camera_follows_the_screen_when_the_window_is_resized()
+    {
+        var platform = (Platform.HeadlessPlatformBackend)Host.Platform;
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        Assert.Equal(540f / 960f, camera.Aspect, 4);
+        platform.ScreenWidth = 1080;
+        platform.ScreenHeight = 1080;
+        Assert.Equal(1f, camera.Aspect, 4);
+        Assert.Equal(new Vector3(540, 540, 10), camera.WorldToScreenPoint(camera.Transform.Position + new Vector3(0, 0, 10)));
+    }
+
+    [Fact]
     public void A_new_host_starts_with_no_render_components_and_default_settings()
     {
         new GameObject("Camera").AddComponent<Camera>();

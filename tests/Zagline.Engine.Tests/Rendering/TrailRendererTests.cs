@@ -89,4 +89,24 @@ public class TrailRendererTests : EngineTest
         trail.WidthCurve = new FloatCurve((0f, 3f), (1f, 1f));
         Assert.Equal(2f, trail.WidthAt(0.5f), 4);
     }
+
+    private sealed class LateMover : Behaviour
+    {
+        public float Z;
+
+        protected override void LateUpdate()
+        {
+            Z -= 1;
+            Transform.Position = new Vector3(0, 0, Z);
+        }
+    }
+
+    [Fact]
+    public void The_trail_samples_the_object_after_late_update_in_the_same_frame()
+    {
+        TrailRenderer trail = MakeTrail(time: 10f, minDistance: 0.1f);
+        trail.GameObject.AddComponent<LateMover>();
+        Host.RunFrames(3);
+        Assert.Equal(new[] { -1f, -2f, -3f }, trail.Points.Select(p => p.Position.Z).ToArray());
+    }
 }

@@ -186,6 +186,42 @@ public class TweenTests : EngineTest
         Assert.Equal(Vector3.One, go.Transform.LocalScale);
     }
 
+    sealed class Label : Behaviour, Zagline.Engine.Animation.IColorAnimatable
+    {
+        public Color Color { get; set; } = new(1f, 0.5f, 0.25f, 1f);
+    }
+
+    [Fact]
+    public void Fades_change_only_the_alpha_and_colour_tweens_all_channels()
+    {
+        var label = new GameObject("Label").AddComponent<Label>();
+        label.TweenFade(0f, 0.5f).SetEase(Ease.Linear);
+        Host.RunFrames(15);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f, 0.5f), label.Color);
+
+        label.TweenColor(Color.Black, 0.5f).SetEase(Ease.Linear);
+        Host.RunFrames(60);
+        Assert.Equal(new Color(0, 0, 0, 1), label.Color);
+    }
+
+    [Fact]
+    public void A_looping_sequence_starts_its_phases_over_and_a_killed_one_stops_them()
+    {
+        float a = 0, b = 0;
+        var sequence = Tween.Sequence()
+            .Append(Tween.To(() => a, v => a = v, 1f, 0.25f).SetEase(Ease.Linear))
+            .Append(Tween.To(() => b, v => b = v, 1f, 0.25f).SetEase(Ease.Linear));
+        sequence.SetLoops(-1);
+        Host.RunFrames(36);   // 0.6 s: 0.1 s into the second pass
+        Assert.Equal(0.4f, a, 2);
+        Assert.Equal(0f, b, 2);
+
+        sequence.Kill();
+        Host.RunFrames(30);
+        Assert.Equal(0.4f, a, 2);
+        Assert.Equal(0, TweenManager.Current.Count);
+    }
+
     [Fact]
     public void A_sequence_plays_its_phases_in_order_and_joined_parts_together()
     {

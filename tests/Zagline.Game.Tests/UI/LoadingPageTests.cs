@@ -1,0 +1,131 @@
+using Zagline.Engine;
+using Zagline.Engine.Assets;
+using Zagline.Game.Config;
+using Zagline.Game.Framework;
+using Zagline.Game.Tests.Framework;
+using Zagline.Game.UI;
+
+namespace Zagline.Game.Tests.UI;
+
+/// <summary>
+/// The boot page against the real tables, the real sound table and 27 effect templates in a scratch content
+/// folder (with the page's layout and the main scene copied in).
+/// </summary>
+[Collection(StaticStateCollection.Name)]
+public sealed class LoadingPageTests : IDisposable
+{
+    readonly string _content = Path.Combine(Path.GetTempPath(), "zagline-loading-" + Guid.NewGuid().ToString("N"));
+    readonly SeamScope _seams = new();
+    readonly UiGameFixture _ui;
+    readonly ITableTextSource _previousTables = TableReader.TextSource;
+
+    public LoadingPageTests()
+    {
+        string repo = Resources.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
+        TableReader.TextSource = new FileTableTextSource(repo);
+        TableMgr.ResetInstance();
+        Directory.CreateDirectory(Path.Combine(_content, "Prefab", "Effect"));
+        Directory.CreateDirectory(Path.Combine(_content, "UIPrefab"));
+        Directory.CreateDirectory(Path.Combine(_content, "Scenes"));
+        File.Copy(Path.Combine(repo, "UIPrefab", "UILoading.json"), Path.Combine(_content, "UIPrefab", "UILoading.json"));
+        Directory.CreateDirectory(Path.Combine(_content, "ProjectSettings"));
+        foreach (var dir in new[] { "NewUIAtlas/Loading", "UIAtlas/Loading" })
+        {
+            Directory.CreateDirectory(Path.Combine(_content, dir));
+            foreach (var f in Directory.GetFiles(Path.Combine(repo, dir)))
+                File.Copy(f, Path.Combine(_content, dir, Path.GetFileName(f)));
+        }
+        foreach (var f in Directory.GetFiles(Path.Combine(repo, "ProjectSettings")))
+            File.Copy(f, Path.Combine(_content, "ProjectSettings", Path.GetFileName(f)));
+        File.WriteAllText(Path.Combine(_content, "Scenes", "Scene01.json"), """{ "objects": [ { "name": "MainSceneMarker" } ] }""");
+        foreach (var line in File.ReadLines(Path.Combine(repo, "Data", "Effect.txt")).Skip(1))
+        {
+            string name = line.Split('\t')[1];
+            File.WriteAllText(Path.Combine(_content, "Prefab", "Effect", name + ".json"), $$"""{ "name": "{{name}}" }""");
+        }
+        _ui = new UiGameFixture(_content);
+        EngineObjectLoader();
+    }
+
+    LoadingMgr _loader = null!;
+
+    void EngineObjectLoader()
+    {
+        var go = new GameObject("Loader");
+        _loader = go.AddComponent<LoadingMgr>();
+        Debugger.useLog = true; // start-up switches the game's log off outside debug runs
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _seams.Dispose();
+        Debugger.useLog = true;
+        TableMgr.ResetInstance();
+        TableReader.TextSource = _previousTables;
+        ResourceMgr.ClearCaches();
+        Directory.Delete(_content, true);
+    }
+
+    UILoading Open()
+    {
+        PageMgr.ShowPage<UILoading>();
+        return (UILoading)PageMgr.allPages![nameof(UILoading)];
+    }
+
+    int SceneLoads => _ui.Lines.Count(l => l.EndsWith("加载场景完毕。。。"));
+
+    [Fact]
+    public void SeventySevenStepsFillTheBarAndTheSceneLoadsOnceAfterTheLogin()
+    {
+        var page = Open();
+        Assert.Equal(37, page.TableCount);
+        Assert.Equal(77, page.m_MaxCount);
+        Assert.Equal("Loading...", page.m_AlertText!.Content);
+        Assert.Equal(37, page.m_CurCount);        // the tables call back at once
+        Assert.Equal("48.05%", page.m_ValueText!.Content);
+        _ui.Engine.Host.RunUntil(() => page.m_CurCount == 77, 200);
+        Assert.Equal(77, page.m_CurCount);
+        Assert.Equal("100.00%", page.m_ValueText.Content);
+        Assert.Equal(1f, page.m_Slider!.Value);
+        Assert.Contains(_ui.Lines, l => l.EndsWith("加载完毕。。。"));
+        _ui.Run(0.2f);
+        Assert.Equal(0, SceneLoads);              // no login yet: the page waits
+
+        _loader.LoginServerSuccess = true;
+        EventManager.Trigger(EventEnum.RetryLogin);
+        _ui.Run(0.5f);
+        Assert.Equal(1, SceneLoads);
+        Assert.NotNull(GameObject.Find("MainSceneMarker"));
+        EventManager.Trigger(EventEnum.RetryLogin);
+        _ui.Run(0.2f);
+        Assert.Equal(1, SceneLoads);
+    }
+
+    [Fact]
+    public void ALoginBeforeTheEndLoadsTheSceneAtOnceAndOnlyOnce()
+    {
+        var page = Open();
+        _ui.Frame();
+        _loader.LoginServerSuccess = true;
+        EventManager.Trigger(EventEnum.RetryLogin);
+        _ui.Run(0.3f);
+        Assert.True(1 == SceneLoads, string.Join("\n", _ui.Lines.Where(l => l.Contains("Scene") || l.Contains("场景"))));
+        _ui.Engine.Host.RunUntil(() => page.m_CurCount == 77, 200);
+        _ui.Run(0.2f);
+        Assert.Equal(77, page.m_CurCount);
+        Assert.Equal(1, SceneLoads);
+    }
+
+    [Fact]
+    public void TheFirstStepReadsOneThirtyPercentAndRetryShowsConnecting()
+    {
+        var page = Open();
+        page.m_CurCount = 1;
+        page.UpdateProgress();
+        Assert.Equal("1.30%", page.m_ValueText!.Content);
+        EventManager.Trigger(EventEnum.RetryConnect);
+        Assert.Equal("Connecting...", page.m_AlertText!.Content);
+        Assert.Equal("NewUIAtlas/Loading/English", page.m_LogoImage!.Sprite?.Path);
+    }
+}
