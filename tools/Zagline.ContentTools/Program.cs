@@ -1,1 +1,18 @@
-﻿Console.WriteLine("Hello, World!");
+using Zagline.ContentTools.Sound;
+
+// One line per generator: `dotnet run --project tools/Zagline.ContentTools -- <command> [options]`.
+var commands = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["sounds"] = SoundCommands.Generate,
+    ["sound-plots"] = SoundCommands.Plot,
+    ["fonts"] = Zagline.ContentTools.Fonts.FontSubsetCommand.Run,
+    ["sprites"] = Zagline.ContentTools.Sprites.SpriteCommand.Run,
+};
+
+if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
+{
+    Console.Error.WriteLine("usage: Zagline.ContentTools <command> [options]");
+    Console.Error.WriteLine("commands: " + string.Join(", ", commands.Keys.Order()));
+    return args.Length == 0 ? 0 : 2;
+}
+return command(args[1..]);

@@ -1,0 +1,231 @@
+using Zagline.Engine;
+using Zagline.Engine.Hosting;
+using Zagline.Engine.Hosting.Scripting;
+using Zagline.Engine.Platform;
+using Zagline.Engine.Scenes;
+using Zagline.Game.Config;
+using Zagline.Game.Framework;
+using Zagline.Server.Hosting;
+
+namespace Zagline.Desktop;
+
+/// <summary>
+/// One run of the game: applies the command line, starts the embedded game server unless a server
+/// address is given, creates the host (headless or windowed), loads the start scene and runs frames,
+/// a script or until the window closes. Returns the process exit status.
+/// </summary>
+internal sealed class DesktopGame : IAsyncDisposable
+{
+    public const string StartSceneName = "Start";
+    public const string HeartbeatTimer = "DesktopHeartbeat";
+    public const string HeartbeatEvent = "DesktopHeartbeat";
+
+    private readonly DesktopOptions _options;
+    private readonly TextWriter _out;
+    private readonly TextWriter _err;
+    private EmbeddedServer? _server;
+    private WindowBackends? _window;
+    private GameHost? _host;
+    private long _heartbeats;
+
+    public DesktopGame(DesktopOptions options, TextWriter output, TextWriter error)
+    {
+        _options = options;
+        _out = output;
+        _err = error;
+    }
+
+    /// <summary>The persistent data folder: the option, else "Zagline" in the user's local application data.</summary>
+    public string DataDir => Path.GetFullPath(_options.DataDir ??
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Zagline"));
+
+    internal GameHost? Host => _host;
+
+    public async Task<int> RunAsync()
+    {
+        if (!await StartAsync()) return 1;
+        int status = _options.ScriptFile != null ? RunScript(_options.ScriptFile) : RunFrames();
+        if (status == 0 && _options.ScreenshotFile != null) status = SaveScreenshot(_options.ScreenshotFile);
+        return Finish(status);
+    }
+
+    /// <summary>
+    /// Applies the switches, connects the game server, creates the host and loads the start scene. The
+    /// end-to-end tests call this, then drive the game through <see cref="CreateScriptDriver"/>.
+    /// </summary>
+    public async Task<bool> StartAsync()
+    {
+        ApplySwitches();
+        Directory.CreateDirectory(DataDir);
+        if (!await ConnectServerAsync()) return false;
+
+        var platform = CreatePlatform();
+        if (platform == null) return false;
+        bool fixedStep = _options.ScriptFile != null || _options.Headless && _options.Frames != null;
+        _host = new GameHost(new GameHostOptions
+        {
+            Pacing = fixedStep ? FramePacing.FixedStep : FramePacing.RealTime,
+            Platform = platform.Value.Platform,
+            Render = platform.Value.Render,
+            Input = _options.ScriptFile != null ? null : platform.Value.Input,
+        });
+
+        SceneManager.LoadScene(StartSceneName);
+        if (_options.Headless) StartHeartbeat();
+        return true;
+    }
+
+    /// <summary>The script driver with the game's commands; JSON lines go to <paramref name="output"/>.</summary>
+    public ScriptDriver CreateScriptDriver(TextWriter? output)
+    {
+        var host = _host ?? throw new InvalidOperationException("the game has not started");
+        var driver = new ScriptDriver(host, output);
+        GameScriptCommands.Register(driver);
+        return driver;
+    }
+
+    /// <summary>Quits the game (quit handlers run), writes the run report and gives the exit status.</summary>
+    public int Finish(int status)
+    {
+        _host?.Quit();
+        Report();
+        if (status == 0 && FrameLoop.UnhandledExceptionCount > 0)
+        {
+            _err.WriteLine($"{FrameLoop.UnhandledExceptionCount} unhandled exception(s) during the run; the last: {FrameLoop.LastUnhandledException?.Message}");
+            status = 1;
+        }
+        return status;
+    }
+
+    private void ApplySwitches()
+    {
+        LaunchSwitches.IsDebug = _options.Debug;
+        LaunchSwitches.IsGuide = _options.Guide;
+        LaunchSwitches.IsUsedData = _options.UseData;
+        LaunchSwitches.Language = _options.Language switch
+        {
+            "zh" => SystemLanguage.Chinese,
+            "en" => SystemLanguage.English,
+            "fr" => SystemLanguage.French,
+            "ru" => SystemLanguage.Russian,
+            _ => null,
+        };
+        if (_options.Seed is int seed) TableRandom.Seed(seed);
+    }
+
+    private async Task<bool> ConnectServerAsync()
+    {
+        if (_options.ServerUrl != null)
+        {
+            Util.UseServer(_options.ServerUrl);
+            return true;
+        }
+        try
+        {
+            var extra = _options.Debug == true ? new[] { "--debug" } : null;
+            _server = await EmbeddedServer.StartAsync(Path.Combine(DataDir, "server"), extra);
+            Util.UseServer(new Uri(_server.BaseUrl));
+            EngineLog.Info("embedded game server at " + _server.BaseUrl);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            _err.WriteLine("The embedded game server did not start: " + ex.Message);
+            return false;
+        }
+    }
+
+    private (IPlatformBackend Platform, IRenderBackend? Render, Engine.Input.IInputBackend? Input)? CreatePlatform()
+    {
+        if (_options.Headless)
+        {
+            return (new HeadlessPlatformBackend(DataDir) { SystemLanguage = SystemLanguages.FromEnvironment() }, null, null);
+        }
+        _window = WindowBackends.TryCreate(DataDir, out var reason);
+        if (_window == null)
+        {
+            _err.WriteLine($"No window: {reason}. Run with --headless, or under xvfb-run.");
+            return null;
+        }
+        return (_window.Platform, _window.Render, _window.Input);
+    }
+
+    /// <summary>A host-side liveness signal: every game second a timer raises an event that the host counts.</summary>
+    private void StartHeartbeat()
+    {
+        EventManager.Add<int>(HeartbeatEvent, OnHeartbeat);
+        if (!TimerMgr.Instance.AddTimerRepeat(HeartbeatTimer, 1f, () => EventManager.Trigger(HeartbeatEvent, Time.FrameCount)))
+            EngineLog.Warning("heartbeat timer not added");
+    }
+
+    private void OnHeartbeat(int frame)
+    {
+        _heartbeats++;
+        EngineLog.Info($"heartbeat {_heartbeats} at frame {frame}");
+    }
+
+    private int RunFrames()
+    {
+        var host = _host!;
+        if (_options.Frames is int frames)
+        {
+            int ran = host.RunFrames(frames);
+            if (ran < frames) EngineLog.Info($"the game quit after {ran} of {frames} frames");
+        }
+        else
+        {
+            // Ctrl+C ends the run after the current frame, so quit handlers still save the settings.
+            ConsoleCancelEventHandler onCancel = (_, e) =>
+            {
+                e.Cancel = true;
+                Application.Quit();
+            };
+            Console.CancelKeyPress += onCancel;
+            try
+            {
+                host.Run();
+            }
+            finally
+            {
+                Console.CancelKeyPress -= onCancel;
+            }
+        }
+        return 0;
+    }
+
+    private int RunScript(string file)
+    {
+        if (!File.Exists(file))
+        {
+            _err.WriteLine($"Script file \"{file}\" not found.");
+            return 2;
+        }
+        return CreateScriptDriver(_out).RunFile(file).Succeeded ? 0 : 1;
+    }
+
+    private int SaveScreenshot(string file)
+    {
+        var full = Path.GetFullPath(file);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (_host!.Render.TryCaptureScreenshot(full, out var error)) return 0;
+        _err.WriteLine($"No screenshot saved: {error}.");
+        return 1;
+    }
+
+    private void Report()
+    {
+        long timers = 0;
+        var loader = LoadingMgr.InstOrNull;
+        if (loader?.GetComponent<TimerMgr>() is { } t) timers = t.FiredCount;
+        EngineLog.Info($"run: {Time.FrameCount} frames, loader ticks {loader?.FrameTicks ?? 0}, timers fired {timers}, " +
+                       $"events delivered {EventManager.DeliveredCount}, heartbeats {_heartbeats}");
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _host?.Dispose();
+        _window?.Dispose();
+        if (_server != null) await _server.DisposeAsync();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Zagline.Engine.Hosting.Scripting;
+using Zagline.Engine.Input;
+using Zagline.Engine.Platform;
+
+namespace Zagline.Desktop;
+
+/// <summary>
+/// The game's commands of the script driver (the engine registers "frames", "seconds", "screenshot"
+/// and "quit"). A command whose subsystem is not built yet answers "not available" and fails.
+/// </summary>
+internal static class GameScriptCommands
+{
+    public const string NotAvailable = "not available";
+
+    public static void Register(ScriptDriver driver)
+    {
+        driver.Register("touch", "touch down|up", Touch);
+        driver.Register("tap", "tap", Tap);
+        driver.Register("wait", "wait page|closed PAGE [S]", Unavailable);
+        driver.Register("click", "click PAGE PATH", Unavailable);
+        driver.Register("expect", "expect open|closed PAGE | expect text PAGE PATH TEXT", Unavailable);
+        driver.Register("print", "print text PAGE PATH", Unavailable);
+        driver.Register("drive", "drive [S]", Unavailable);
+    }
+
+    private static ScriptOutcome Unavailable(ScriptContext context, IReadOnlyList<string> args) => ScriptOutcome.Fail(NotAvailable);
+
+    /// <summary>Presses or lifts one finger at the screen centre; the game sees it in the frame that runs next.</summary>
+    private static ScriptOutcome Touch(ScriptContext context, IReadOnlyList<string> args)
+    {
+        ScriptDriver.ExpectArgs(args, 1);
+        var input = context.Host.SimulatedInput;
+        if (input == null) return ScriptOutcome.Fail("no simulated input in this run");
+        switch (ScriptDriver.StringArg(args, 0))
+        {
+            case "down":
+                input.TouchDown(0, ScreenCentre());
+                break;
+            case "up":
+                // The lifted finger shows as ended for one frame; the game sees the release in the next.
+                input.TouchUp(0);
+                context.Host.Step();
+                break;
+            default:
+                throw new ScriptUsageException($"touch takes down or up, not \"{args[0]}\"");
+        }
+        context.Host.Step();
+        return ScriptOutcome.Ok(data: new JsonObject { ["touches"] = HeldTouches() });
+    }
+
+    /// <summary>A press of one frame, then the release (a click), as the game sees them.</summary>
+    private static ScriptOutcome Tap(ScriptContext context, IReadOnlyList<string> args)
+    {
+        ScriptDriver.ExpectArgs(args, 0);
+        var input = context.Host.SimulatedInput;
+        if (input == null) return ScriptOutcome.Fail("no simulated input in this run");
+        input.TouchDown(0, ScreenCentre());
+        context.Host.Step();
+        input.TouchUp(0);
+        context.Host.Step();
+        context.Host.Step();
+        return ScriptOutcome.Ok();
+    }
+
+    /// <summary>Fingers down this frame (a lifted finger still shows, as ended, in the frame it lifts).</summary>
+    private static int HeldTouches() =>
+        InputSystem.Touches.Count(t => t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled));
+
+    private static Vector2 ScreenCentre() => new(Screen.Width / 2f, Screen.Height / 2f);
+}

@@ -1,0 +1,42 @@
+using Zagline.Engine.Hosting;
+using Zagline.Engine.Input;
+using Zagline.Engine.Platform;
+using Zagline.Engine.Raylib;
+using Zagline.Engine.Raylib.UI;
+
+namespace Zagline.Desktop;
+
+/// <summary>The raylib window (drawing, input, platform) for a windowed run.</summary>
+internal sealed class WindowBackends : IDisposable
+{
+    private readonly UiOverlay _ui;
+
+    private WindowBackends(RaylibBackend window)
+    {
+        Window = window;
+        // The window closes here, after the UI has released its textures, not when the host ends.
+        window.KeepOpenAfterHost = true;
+        _ui = UiOverlay.Install(window.Renderer, null);
+    }
+
+    public RaylibBackend Window { get; }
+
+    public IPlatformBackend Platform => Window.Platform;
+    public IRenderBackend Render => Window.RenderBackend;
+    public IInputBackend Input => Window.Input;
+
+    /// <summary>Opens the 540 x 960 resizable window with the UI drawn over the scene, or says why it cannot.</summary>
+    public static WindowBackends? TryCreate(string dataDir, out string reason)
+    {
+        var options = new RaylibOptions { PersistentDataPath = dataDir };
+        if (!RaylibBackend.TryCreate(options, out var window, out reason) || window == null) return null;
+        return new WindowBackends(window);
+    }
+
+    public void Dispose()
+    {
+        Window.Renderer.RemoveOverlay(_ui);
+        _ui.Dispose();
+        Window.Dispose();
+    }
+}

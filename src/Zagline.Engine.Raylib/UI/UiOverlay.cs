@@ -1,0 +1,151 @@
+using System.Numerics;
+using Raylib_cs;
+using Zagline.Engine.Raylib.Rendering;
+using Zagline.Engine.UI;
+using EngineColor = Zagline.Engine.Mathematics.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Zagline.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws the engine's UI draw list in the 2D pass after the 3D cameras: sprite quads (nine-slices arrive as nine
+/// quads), grey sprites from a desaturated copy, raw images through the renderer's texture cache, text lines with
+/// the pixel-exact UI font, and mask clips as scissor rectangles.
+/// </summary>
+public sealed class UiOverlay : IOverlayDrawer, IDisposable
+{
+    readonly UIDrawList _list = new();
+    readonly UiFontCache _fonts;
+    readonly Dictionary<(string Path, bool Gray), RlTexture?> _sprites = [];
+
+    public UiOverlay(string? contentRoot)
+    {
+        _fonts = new UiFontCache(contentRoot);
+        TextMeasure.Current = new RaylibTextMeasurer(_fonts);
+    }
+
+    /// <summary>Draws after everything else of the 2D pass.</summary>
+    public int Order => 1000;
+
+    /// <summary>Adds the UI to a renderer's 2D pass and makes texts measure with the real font.</summary>
+    public static UiOverlay Install(RaylibRenderer renderer, string? contentRoot)
+    {
+        var overlay = new UiOverlay(contentRoot ?? SpriteLoader.ContentRoot());
+        renderer.AddOverlay(overlay);
+        return overlay;
+    }
+
+    public void DrawOverlay(OverlayCanvas canvas)
+    {
+        UIRenderer.Build(_list);
+        Rect? clip = null;
+        foreach (var cmd in _list.Commands)
+        {
+            if (cmd.Clip != clip)
+            {
+                if (clip != null) canvas.EndClip();
+                clip = cmd.Clip;
+                if (clip is { } c)
+                {
+                    // Engine rectangles count from the bottom; raylib's scissor from the top.
+                    int x = (int)MathF.Floor(c.XMin), y = (int)MathF.Floor(canvas.Height - c.YMax);
+                    canvas.BeginClip(x, y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                }
+            }
+            if (cmd.Kind == UIDrawKind.Quad) DrawQuad(canvas, cmd);
+            else DrawText(canvas, cmd);
+        }
+        if (clip != null) canvas.EndClip();
+    }
+
+    void DrawQuad(OverlayCanvas canvas, in UIDrawCommand cmd)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        // Engine order: bottom-left, top-left, top-right, bottom-right; the canvas wants top-left, bottom-left,
+        // bottom-right, top-right, with texture v from the top.
+        corners[0] = canvas.FromScreenPoint(cmd.P1);
+        corners[1] = canvas.FromScreenPoint(cmd.P0);
+        corners[2] = canvas.FromScreenPoint(cmd.P3);
+        corners[3] = canvas.FromScreenPoint(cmd.P2);
+        var r = cmd.Uv;
+        uv[0] = new Vector2(r.XMin, 1 - r.YMax);
+        uv[1] = new Vector2(r.XMin, 1 - r.YMin);
+        uv[2] = new Vector2(r.XMax, 1 - r.YMin);
+        uv[3] = new Vector2(r.XMax, 1 - r.YMax);
+        if (cmd.Texture is Zagline.Engine.Rendering.Texture engineTexture)
+        {
+            canvas.DrawQuad(engineTexture, corners, uv, cmd.Color);
+            return;
+        }
+        RlTexture tex = cmd.Sprite is { } s && SpriteTexture(s.Path, cmd.Gray) is { } t ? t : canvas.Textures.White;
+        var c = ToRl(cmd.Color);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < 4; i++)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(uv[i].X, uv[i].Y);
+            Rlgl.Vertex2f(corners[i].X, corners[i].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawText(OverlayCanvas canvas, in UIDrawCommand cmd)
+    {
+        string text = cmd.Text!;
+        int px = UiFontCache.PixelSize(cmd.FontPixels);
+        var font = _fonts.Get(px, text);
+        Vector2 top = canvas.FromScreenPoint(cmd.TextOrigin);
+        // The line box is 1.2 em high; the glyphs take the em in its middle.
+        top.Y += cmd.FontPixels * 0.1f;
+        top = new Vector2(MathF.Round(top.X), MathF.Round(top.Y));
+        canvas.DrawText(font, text, top, px, 0, cmd.Color);
+    }
+
+    unsafe RlTexture? SpriteTexture(string path, bool gray)
+    {
+        if (_sprites.TryGetValue((path, gray), out var cached)) return cached;
+        RlTexture? result = null;
+        string? file = SpriteLoader.FileOf(path);
+        if (file != null && File.Exists(file))
+        {
+            Raylib_cs.Image image = Raylib_cs.Raylib.LoadImage(file);
+            if (image.Data != null)
+            {
+                if (gray)
+                {
+                    // Luminance in the colour channels, alpha kept.
+                    Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                    var px = (byte*)image.Data;
+                    for (int i = 0, n = image.Width * image.Height; i < n; i++)
+                    {
+                        byte* p = px + i * 4;
+                        byte l = (byte)Math.Clamp(0.299f * p[0] + 0.587f * p[1] + 0.114f * p[2], 0, 255);
+                        p[0] = p[1] = p[2] = l;
+                    }
+                }
+                var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
+                Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+                Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+                Raylib_cs.Raylib.UnloadImage(image);
+                result = tex;
+            }
+        }
+        _sprites[(path, gray)] = result;
+        return result;
+    }
+
+    static Raylib_cs.Color ToRl(EngineColor c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+
+    public void Dispose()
+    {
+        foreach (var t in _sprites.Values)
+            if (t is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);
+        _sprites.Clear();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Zagline.Engine.UI;
+
+public enum ImageType { Simple = 0, Sliced = 1, Tiled = 2, Filled = 3 }
+public enum FillMethod { Horizontal = 0, Vertical = 1, Radial90 = 2, Radial180 = 3, Radial360 = 4 }
+
+/// <summary>A sprite drawn into the rectangle: stretched, nine-sliced or partly filled, tinted by the colour.</summary>
+public class Image : Graphic
+{
+    [SerializeField] Sprite? _sprite;
+    [SerializeField] float _fillAmount = 1;
+
+    public Sprite? Sprite { get => _sprite; set { _sprite = value; SetAllDirty(); } }
+
+    /// <summary>Loads the sprite by content path ("NewUIAtlas/Loading/Chinese"); a missing one leaves it empty.</summary>
+    public string? SpritePath
+    {
+        get => _sprite?.Path;
+        set => Sprite = string.IsNullOrEmpty(value) ? null : SpriteLoader.Load(value);
+    }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>For horizontal fills 0 = from the left, 1 = from the right; for vertical 0 = bottom, 1 = top.</summary>
+    public int FillOrigin { get; set; }
+    public bool FillClockwise { get; set; } = true;
+    public float FillAmount { get => _fillAmount; set { _fillAmount = Math.Clamp(value, 0, 1); SetVerticesDirty(); } }
+    public bool FillCenter { get; set; } = true;
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Sprites are shared assets: a copy shows the same one.</summary>
+    protected override void OnCloned(Component source, ICloneMap map)
+    {
+        base.OnCloned(source, map);
+        _sprite = ((Image)source)._sprite;
+    }
+
+    /// <summary>Sets the rectangle to the sprite's pixel size.</summary>
+    public override void SetNativeSize()
+    {
+        if (_sprite == null || RectTransform is not { } rt) return;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = _sprite.Size;
+    }
+
+    internal override void Populate(UIDrawList list, in UIDrawContext context)
+    {
+        if (RectTransform is not { } rt) return;
+        Rect r = rt.Rect;
+        if (PreserveAspect && _sprite is { Width: > 0, Height: > 0 } && Type == ImageType.Simple)
+            r = FitAspect(r, _sprite.Width / (float)_sprite.Height);
+        var color = EffectiveColor(context.Alpha);
+        bool gray = Material?.Shader.IsGray == true;
+        if (Type == ImageType.Filled)
+        {
+            if (_fillAmount <= 0) return;
+            Rect uv = new(0, 0, 1, 1);
+            (r, uv) = Fill(r, uv);
+            list.AddQuad(rt.LocalToWorldMatrix, r, uv, _sprite, color, gray, context.Clip, this);
+        }
+        else if (Type == ImageType.Sliced && _sprite is { HasBorder: true })
+            AddSliced(list, rt.LocalToWorldMatrix, r, color, gray, context);
+        else
+            list.AddQuad(rt.LocalToWorldMatrix, r, new Rect(0, 0, 1, 1), _sprite, color, gray, context.Clip, this);
+    }
+
+    static Rect FitAspect(Rect r, float aspect)
+    {
+        if (r.Height <= 0) return r;
+        float current = r.Width / r.Height;
+        if (current > aspect)
+        {
+            float w = r.Height * aspect;
+            return new Rect(r.X + (r.Width - w) / 2, r.Y, w, r.Height);
+        }
+        float h = r.Width / aspect;
+        return new Rect(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
+    }
+
+    /// <summary>The part of the rectangle and of the texture a linear fill shows.</summary>
+    (Rect, Rect) Fill(Rect r, Rect uv)
+    {
+        float a = _fillAmount;
+        if (FillMethod == FillMethod.Vertical)
+        {
+            return FillOrigin == 1
+                ? (new Rect(r.X, r.YMax - r.Height * a, r.Width, r.Height * a), new Rect(0, 1 - a, 1, a))
+                : (new Rect(r.X, r.Y, r.Width, r.Height * a), new Rect(0, 0, 1, a));
+        }
+        // Radial fills are drawn as the horizontal fill: no screen here uses a radial one.
+        return FillOrigin == 1
+            ? (new Rect(r.XMax - r.Width * a, r.Y, r.Width * a, r.Height), new Rect(1 - a, 0, a, 1))
+            : (new Rect(r.X, r.Y, r.Width * a, r.Height), new Rect(0, 0, a, 1));
+    }
+
+    void AddSliced(UIDrawList list, Matrix4x4 m, Rect r, Mathematics.Color color, bool gray, in UIDrawContext ctx)
+    {
+        var s = _sprite!;
+        // Borders in local units; shrink them evenly when the rectangle is smaller than both borders.
+        float ppuScale = 1f;
+        float l = s.Border.X * ppuScale, b = s.Border.Y * ppuScale, rr = s.Border.Z * ppuScale, t = s.Border.W * ppuScale;
+        float kx = l + rr > r.Width && l + rr > 0 ? r.Width / (l + rr) : 1;
+        float ky = b + t > r.Height && b + t > 0 ? r.Height / (b + t) : 1;
+        l *= kx; rr *= kx; b *= ky; t *= ky;
+        float[] xs = [r.XMin, r.XMin + l, r.XMax - rr, r.XMax];
+        float[] ys = [r.YMin, r.YMin + b, r.YMax - t, r.YMax];
+        float[] us = [0, s.Border.X / s.Width, 1 - s.Border.Z / s.Width, 1];
+        float[] vs = [0, s.Border.Y / s.Height, 1 - s.Border.W / s.Height, 1];
+        for (int y = 0; y < 3; y++)
+        for (int x = 0; x < 3; x++)
+        {
+            if (x == 1 && y == 1 && !FillCenter) continue;
+            var cell = new Rect(xs[x], ys[y], xs[x + 1] - xs[x], ys[y + 1] - ys[y]);
+            if (cell.Width <= 0 || cell.Height <= 0) continue;
+            var uv = new Rect(us[x], vs[y], us[x + 1] - us[x], vs[y + 1] - vs[y]);
+            list.AddQuad(m, cell, uv, s, color, gray, ctx.Clip, this);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Zagline.Game.Config;
+
+public enum RoadEndPointEnum
+{
+    Lift = 1,
+    Right = 2,
+}

@@ -1,0 +1,88 @@
+using Zagline.Engine;
+using Zagline.Engine.Platform;
+
+namespace Zagline.Game.Framework;
+
+public sealed partial class LoadingMgr
+{
+    private void RunStartUp()
+    {
+        _host = HostStamp.Current;
+        _inst = this;
+        LoginServerSuccess = false;
+        StartUpLog(1, "loader published");
+
+        DeviceInfo.Init();
+        StartUpLog(2, "device information");
+
+        Application.TargetFrameRate = 60;
+        Screen.SleepTimeout = SleepTimeout.NeverSleep;
+        StartUpLog(3, "60 frames per second, screen sleep off");
+
+        _rootObject = GameObject;
+        StartUpLog(4, "root object " + GameObject.Name);
+
+        if (isDebug)
+        {
+            GameObject.GetOrAddComponent<FrameRateReadout>();
+            bool ran = GameSeams.Run(GameSeams.AddDebugComponents, GameObject);
+            ran &= GameSeams.Run(GameSeams.OpenDebugPage);
+            StartUpLog(5, "developer tools", ran);
+        }
+        else
+        {
+            StartUpLog(5, "developer tools off");
+        }
+
+        StartUpLog(6, "logging " + (isDebug ? "on" : "off"));
+        Debugger.useLog = isDebug;
+
+        StartUpLog(7, "tuning table conf", LoadTuningTable());
+
+        ReadSettings();
+        StartUpLog(8, "settings " + (isUsedData ? "read" : "defaults"));
+
+        InitLanguage();
+        StartUpLog(9, "language " + CurLanguageType);
+
+        GameObject.GetOrAddComponent<TimerMgr>();
+        StartUpLog(10, "timer component");
+
+        DontDestroyOnLoad(GameObject);
+        StartUpLog(11, "loader kept across scene loads");
+
+        StartUpLog(12, "sound", InitSound());
+    }
+
+    /// <summary>Called once the tuning table has been read: country code, then the provisional tutorial step.</summary>
+    private void OnTuningTableLoaded()
+    {
+        try
+        {
+            CurCountryCode = ReadCountryCode();
+            Debugger.Log("get country code:" + CurCountryCode + "---isCN=" + (JudgeCountryCodeIsCN() ? "True" : "False"));
+            if (!GameSeams.Run(GameSeams.SetInitialGuideStep, isGuide))
+                Debugger.Log("tutorial step {0} (tutorial holder not available yet)", isGuide ? "Guide01" : "Complete");
+        }
+        catch (Exception ex)
+        {
+            Debugger.LogError("---------------------InitPlayerDataError = {0}", ex);
+        }
+    }
+
+    private void InitLanguage()
+    {
+        Debugger.Log("wtf.........");
+        Debugger.Log("InitLanguage  Screen.width={0}, Screen.height={1}", Screen.Width, Screen.Height);
+        CurLanguageType = MapLanguage(LaunchSwitches.Language ?? Application.SystemLanguage);
+    }
+
+    /// <summary>Chinese (any form), French and Russian are kept; every other language is English.</summary>
+    internal static SystemLanguage MapLanguage(SystemLanguage system) => system switch
+    {
+        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional => SystemLanguage.Chinese,
+        SystemLanguage.French => SystemLanguage.French,
+        SystemLanguage.Russian => SystemLanguage.Russian,
+        _ => SystemLanguage.English,
+    };
+}

@@ -1,0 +1,53 @@
+using Microsoft.Extensions.Options;
+using Zagline.Server.Game;
+using Zagline.Server.Protocol;
+using Zagline.Server.Storage;
+
+namespace Zagline.Server.Hosting;
+
+/// <summary>Builds the server: settings, storage, the game's rules and the endpoints.</summary>
+public static class ServerApp
+{
+    /// <param name="configure">Last changes to the services (tests replace the clock or the random source).</param>
+    public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
+    {
+        var (settings, rest) = CommandLine.Parse(args);
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = rest,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Configuration.AddInMemoryCollection(settings);
+
+        builder.Services.Configure<ServerOptions>(builder.Configuration.GetSection(ServerOptions.Section));
+        builder.Services.Configure<Economy>(builder.Configuration.GetSection(Economy.Section));
+        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<IRandom, SharedRandom>();
+        builder.Services.AddSingleton<Rewards>();
+        builder.Services.AddSingleton<NameRules>();
+        builder.Services.AddSingleton<GameService>();
+        builder.Services.AddSingleton<SignatureFilter>();
+        builder.Services.AddSingleton<IGameStore>(sp => CreateStore(sp.GetRequiredService<IOptions<ServerOptions>>().Value));
+        builder.Services.AddSingleton<IGameData>(sp => TableGameData.Load(sp.GetRequiredService<IOptions<ServerOptions>>().Value));
+        // Lists the settings leave empty: rank thresholds from the rank table, drop and quality weights built in.
+        builder.Services.AddOptions<Economy>().PostConfigure<IGameData>((e, data) => e.FillDefaults(data));
+        configure?.Invoke(builder);
+
+        WebApplication app = builder.Build();
+        // Fail at start, not at the first request, when the tables or the database are not there.
+        app.Services.GetRequiredService<IGameData>();
+        app.Services.GetRequiredService<IGameStore>().MigrateAsync().GetAwaiter().GetResult();
+        app.MapGameEndpoints();
+        return app;
+    }
+
+    public static IGameStore CreateStore(ServerOptions options) => options.Db.ToLowerInvariant() switch
+    {
+        "sqlite" => string.IsNullOrEmpty(options.ConnectionString)
+            ? SqliteGameStore.ForDataDir(options.DataDir)
+            : new SqliteGameStore(options.ConnectionString),
+        "postgres" or "postgresql" => new PostgresGameStore(
+            options.ConnectionString ?? throw new InvalidOperationException("--db postgres needs --connection.")),
+        _ => throw new InvalidOperationException($"Unknown database \"{options.Db}\": use sqlite or postgres."),
+    };
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Extensions.Options;
+using Zagline.Game.Progression;
+using Zagline.Server.Hosting;
+
+namespace Zagline.Server.Protocol;
+
+/// <summary>Operations of an endpoint that the game sends without a signature ("*": all of them).</summary>
+public sealed record UnsignedOperations(params string[] OpTypes)
+{
+    public bool Contains(string opType) => OpTypes.Contains("*") || OpTypes.Contains(opType, StringComparer.Ordinal);
+}
+
+/// <summary>Marks an endpoint whose body carries no "opType" (the account reset).</summary>
+public sealed record NoOpType;
+
+/// <summary>
+/// The one gate of every endpoint: reads and parses the body, checks the envelope, and verifies the
+/// timestamp and signature of every signed operation, before the handler runs. Refusals are answered
+/// in the protocol's own shape and change nothing.
+/// </summary>
+public sealed class SignatureFilter(IOptions<ServerOptions> options, TimeProvider clock, ILogger<SignatureFilter> log) : IEndpointFilter
+{
+    public const string RequestKey = "Zagline.GameRequest";
+
+    public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    {
+        HttpContext http = context.HttpContext;
+        try
+        {
+            byte[] body = await ReadBodyAsync(http.Request, options.Value.MaxBodyBytes, http.RequestAborted);
+            JsonDocument doc = Parse(body);
+            http.Response.RegisterForDispose(doc);
+            Endpoint? endpoint = http.GetEndpoint();
+            GameRequest request = Check(doc,
+                endpoint?.Metadata.GetMetadata<UnsignedOperations>(),
+                endpoint?.Metadata.GetMetadata<NoOpType>() != null);
+            http.Items[RequestKey] = request;
+            return await next(context);
+        }
+        catch (ProtocolException e)
+        {
+            log.LogInformation("Refused {Path}: {Reason}", http.Request.Path, e.Message);
+            return Replies.Text(Replies.Write(Replies.Failure(e.Message)), e.StatusCode);
+        }
+    }
+
+    private static async Task<byte[]> ReadBodyAsync(HttpRequest request, int limit, CancellationToken ct)
+    {
+        if (request.ContentLength > limit)
+            throw new ProtocolException(StatusCodes.Status413PayloadTooLarge, "The request body is too large.");
+        using var buffer = new MemoryStream();
+        byte[] chunk = new byte[4096];
+        int read;
+        while ((read = await request.Body.ReadAsync(chunk, ct)) > 0)
+        {
+            if (buffer.Length + read > limit)
+                throw new ProtocolException(StatusCodes.Status413PayloadTooLarge, "The request body is too large.");
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+
+    private static JsonDocument Parse(byte[] body)
+    {
+        try
+        {
+            JsonDocument doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 16 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                doc.Dispose();
+                throw ProtocolException.BadRequest("The request must be a JSON object.");
+            }
+            return doc;
+        }
+        catch (JsonException)
+        {
+            throw ProtocolException.BadRequest("The request is not valid JSON.");
+        }
+    }
+
+    internal GameRequest Check(JsonDocument doc, UnsignedOperations? unsigned, bool noOpType)
+    {
+        JsonElement root = doc.RootElement;
+        ServerOptions settings = options.Value;
+
+        string? gameId = root.TryGetProperty("gameID", out JsonElement g) ? GameRequest.Text(g) : null;
+        if (gameId != settings.GameId)
+            throw ProtocolException.BadRequest("Unknown \"gameID\".");
+
+        string? playerId = root.TryGetProperty("playerID", out JsonElement p) && p.ValueKind == JsonValueKind.String ? p.GetString() : null;
+        if (string.IsNullOrWhiteSpace(playerId) || playerId.Length > 128)
+            throw ProtocolException.BadRequest("\"playerID\" must be a non-empty text of at most 128 characters.");
+
+        string opType = "";
+        if (!noOpType)
+        {
+            opType = root.TryGetProperty("opType", out JsonElement o) && o.ValueKind == JsonValueKind.String ? o.GetString() ?? "" : "";
+            if (opType.Length == 0)
+                throw ProtocolException.BadRequest("\"opType\" is missing.");
+        }
+
+        bool carriesSignature = root.TryGetProperty("signature", out JsonElement s) && s.ValueKind != JsonValueKind.Null;
+        bool mustSign = !noOpType && !(unsigned?.Contains(opType) ?? false);
+        string? signature = null;
+        if (mustSign || carriesSignature)
+            signature = Verify(root, settings);
+        return new GameRequest(doc, opType, playerId, signature);
+    }
+
+    private string Verify(JsonElement root, ServerOptions settings)
+    {
+        string? timestampText = root.TryGetProperty("timestamp", out JsonElement t) ? GameRequest.Text(t) : null;
+        if (timestampText == null || !long.TryParse(timestampText, NumberStyles.None, CultureInfo.InvariantCulture, out long timestamp))
+            throw ProtocolException.Unauthorized("\"timestamp\" is missing or malformed.");
+        if (!root.TryGetProperty("signature", out JsonElement s) || s.ValueKind != JsonValueKind.String)
+            throw ProtocolException.Unauthorized("\"signature\" is missing.");
+
+        long now = clock.GetUtcNow().ToUnixTimeSeconds();
+        if (Math.Abs(now - timestamp) > settings.TimestampWindowSeconds)
+            throw ProtocolException.Unauthorized("The request's timestamp is outside the accepted window.");
+
+        string expected = Encryption.Sign(root, settings.Secret, timestampText);
+        string? actual = s.GetString();
+        if (!Encryption.SignatureEquals(expected, actual))
+            throw ProtocolException.Unauthorized("The request's signature does not match.");
+        return expected;
+    }
+}

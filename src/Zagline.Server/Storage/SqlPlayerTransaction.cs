@@ -1,0 +1,87 @@
+using System.Data.Common;
+using Dapper;
+
+namespace Zagline.Server.Storage;
+
+/// <summary>The player statements in the SQL that SQLite and PostgreSQL share; parameters never carry SQL.</summary>
+internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransaction transaction, string playerId) : IPlayerTransaction
+{
+    static SqlPlayerTransaction() => DefaultTypeMap.MatchNamesWithUnderscores = true;
+
+    public string PlayerId { get; } = playerId;
+
+    private Task<int> Execute(string sql, object? args = null) =>
+        connection.ExecuteAsync(new CommandDefinition(sql, args ?? new { PlayerId }, transaction));
+
+    public Task<string?> FindReplyAsync(string signature) =>
+        connection.QuerySingleOrDefaultAsync<string?>(new CommandDefinition(
+            "SELECT reply FROM applied_requests WHERE player_id = @PlayerId AND signature = @signature",
+            new { PlayerId, signature }, transaction));
+
+    public Task SaveReplyAsync(string signature, string reply, long now) =>
+        Execute("INSERT INTO applied_requests (player_id, signature, reply, applied_at) VALUES (@PlayerId, @signature, @reply, @now)",
+            new { PlayerId, signature, reply, now });
+
+    public Task PruneRepliesAsync(long before) =>
+        Execute("DELETE FROM applied_requests WHERE player_id = @PlayerId AND applied_at < @before", new { PlayerId, before });
+
+    private const string PlayerColumns =
+        "player_id, context_id, name, country, coins, diamonds, score, race_score, race_wins, race_num, " +
+        "champion_boxes, guide_id, item_use_id, free_box_ready_at, score_box_ready_at, renamed_at, created_at";
+
+    public Task<PlayerRow?> GetPlayerAsync() =>
+        connection.QuerySingleOrDefaultAsync<PlayerRow?>(new CommandDefinition(
+            $"SELECT {PlayerColumns} FROM players WHERE player_id = @PlayerId", new { PlayerId }, transaction));
+
+    public Task<long> CreatePlayerAsync(PlayerRow row) =>
+        connection.ExecuteScalarAsync<long>(new CommandDefinition(
+            "INSERT INTO players (player_id, name, country, coins, diamonds, score, race_score, race_wins, race_num, " +
+            "champion_boxes, guide_id, item_use_id, free_box_ready_at, score_box_ready_at, renamed_at, created_at) VALUES " +
+            "(@PlayerId, @Name, @Country, @Coins, @Diamonds, @Score, @RaceScore, @RaceWins, @RaceNum, " +
+            "@ChampionBoxes, @GuideId, @ItemUseId, @FreeBoxReadyAt, @ScoreBoxReadyAt, @RenamedAt, @CreatedAt) RETURNING context_id",
+            row, transaction));
+
+    public Task UpdatePlayerAsync(PlayerRow row) =>
+        Execute("UPDATE players SET name = @Name, country = @Country, score = @Score, race_score = @RaceScore, " +
+            "race_wins = @RaceWins, race_num = @RaceNum, champion_boxes = @ChampionBoxes, guide_id = @GuideId, " +
+            "item_use_id = @ItemUseId, free_box_ready_at = @FreeBoxReadyAt, score_box_ready_at = @ScoreBoxReadyAt, " +
+            "renamed_at = @RenamedAt WHERE player_id = @PlayerId", row);
+
+    public async Task<bool> TrySpendAsync(long coins, long diamonds) =>
+        await Execute("UPDATE players SET coins = coins - @coins, diamonds = diamonds - @diamonds " +
+            "WHERE player_id = @PlayerId AND coins >= @coins AND diamonds >= @diamonds", new { PlayerId, coins, diamonds }) == 1;
+
+    public Task AddBalancesAsync(long coins, long diamonds) =>
+        Execute("UPDATE players SET coins = coins + @coins, diamonds = diamonds + @diamonds WHERE player_id = @PlayerId",
+            new { PlayerId, coins, diamonds });
+
+    public async Task DeletePlayerAsync()
+    {
+        await Execute("DELETE FROM cards WHERE player_id = @PlayerId");
+        await Execute("DELETE FROM boxes WHERE player_id = @PlayerId");
+        await Execute("DELETE FROM players WHERE player_id = @PlayerId");
+    }
+
+    public async Task<IReadOnlyList<CardRow>> GetCardsAsync() =>
+        (await connection.QueryAsync<CardRow>(new CommandDefinition(
+            "SELECT card_id, level, num, state FROM cards WHERE player_id = @PlayerId ORDER BY card_id",
+            new { PlayerId }, transaction))).AsList();
+
+    public Task UpsertCardAsync(CardRow card) =>
+        Execute("INSERT INTO cards (player_id, card_id, level, num, state) VALUES (@PlayerId, @CardId, @Level, @Num, @State) " +
+            "ON CONFLICT (player_id, card_id) DO UPDATE SET level = excluded.level, num = excluded.num, state = excluded.state",
+            new { PlayerId, card.CardId, card.Level, card.Num, card.State });
+
+    public async Task<IReadOnlyList<BoxRow>> GetBoxesAsync() =>
+        (await connection.QueryAsync<BoxRow>(new CommandDefinition(
+            "SELECT pos, box_id, state, unlock_at FROM boxes WHERE player_id = @PlayerId ORDER BY pos",
+            new { PlayerId }, transaction))).AsList();
+
+    public Task UpsertBoxAsync(BoxRow box) =>
+        Execute("INSERT INTO boxes (player_id, pos, box_id, state, unlock_at) VALUES (@PlayerId, @Pos, @BoxId, @State, @UnlockAt) " +
+            "ON CONFLICT (player_id, pos) DO UPDATE SET box_id = excluded.box_id, state = excluded.state, unlock_at = excluded.unlock_at",
+            new { PlayerId, box.Pos, box.BoxId, box.State, box.UnlockAt });
+
+    public Task DeleteBoxAsync(long pos) =>
+        Execute("DELETE FROM boxes WHERE player_id = @PlayerId AND pos = @pos", new { PlayerId, pos });
+}

@@ -1,0 +1,56 @@
+using Zagline.Desktop;
+
+namespace Zagline.Desktop.Tests;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void ParsesEveryOption()
+    {
+        var o = DesktopOptions.Parse(
+        [
+            "--headless", "--frames", "600", "--screenshot", "shot.png", "--data", "/tmp/d",
+            "--language", "fr", "--debug", "on", "--guide", "off", "--use-data", "on",
+            "--seed", "-3", "--server", "http://127.0.0.1:5000/", "--script", "s.txt",
+        ]);
+        Assert.True(o.Headless);
+        Assert.Equal(600, o.Frames);
+        Assert.Equal("shot.png", o.ScreenshotFile);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal("fr", o.Language);
+        Assert.True(o.Debug);
+        Assert.False(o.Guide);
+        Assert.True(o.UseData);
+        Assert.Equal(-3, o.Seed);
+        Assert.Equal(new Uri("http://127.0.0.1:5000/"), o.ServerUrl);
+        Assert.Equal("s.txt", o.ScriptFile);
+    }
+
+    [Fact]
+    public void UnsetSwitchesStayUnsetSoTheSceneValuesHold()
+    {
+        var o = DesktopOptions.Parse([]);
+        Assert.False(o.Headless);
+        Assert.Null(o.Frames);
+        Assert.Null(o.Debug);
+        Assert.Null(o.Guide);
+        Assert.Null(o.UseData);
+        Assert.Null(o.Language);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "x")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--language", "de")]
+    [InlineData("--debug", "yes")]
+    [InlineData("--server", "ftp://host/")]
+    [InlineData("--server", "not a url")]
+    [InlineData("--data", "--headless")]
+    [InlineData("--bogus")]
+    public void RejectsBadInputWithAMessage(params string[] args)
+    {
+        var ex = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
+        Assert.Contains(args[0], ex.Message);
+    }
+}

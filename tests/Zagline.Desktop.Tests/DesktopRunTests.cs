@@ -1,0 +1,108 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Zagline.Desktop;
+using Zagline.Engine;
+using Zagline.Game.Framework;
+
+namespace Zagline.Desktop.Tests;
+
+/// <summary>Only one engine host lives at a time: whole runs go one after another.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DesktopRunCollection
+{
+    public const string Name = "Desktop runs";
+}
+
+[Collection(DesktopRunCollection.Name)]
+public sealed class DesktopRunTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "zagline-desktop-" + Guid.NewGuid().ToString("N"));
+    private readonly ILogSink _previousSink = EngineLog.Sink;
+    private readonly CapturingLogSink _log = new();
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+
+    public DesktopRunTests()
+    {
+        EngineLog.Sink = _log;
+    }
+
+    public void Dispose()
+    {
+        EngineLog.Sink = _previousSink;
+        LaunchSwitches.Clear();
+        Debugger.useLog = true;
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    private Task<int> Run(params string[] args) =>
+        DesktopProgram.MainAsync([.. args, "--data", _data], _out, _err);
+
+    private List<string> Lines => _log.Entries.Select(e => e.Message).ToList();
+
+    [Fact]
+    public async Task HeadlessRunGoesThroughStartUpTicksTimersAndEventsThenExitsZero()
+    {
+        int status = await Run("--headless", "--frames", "600");
+
+        Assert.True(status == 0, _err.ToString());
+        var steps = Lines.Select(l => Regex.Match(l, @"^start-up (\d+):")).Where(m => m.Success)
+            .Select(m => int.Parse(m.Groups[1].Value)).ToList();
+        Assert.Equal(Enumerable.Range(1, 19), steps);
+        var report = Assert.Single(Lines, l => l.StartsWith("run: "));
+        var figures = Regex.Match(report, @"^run: 600 frames, loader ticks 600, timers fired (\d+), events delivered (\d+), heartbeats 9$");
+        Assert.True(figures.Success, report);
+        Assert.True(int.Parse(figures.Groups[1].Value) >= 9, report);
+        Assert.True(int.Parse(figures.Groups[2].Value) >= 9, report);
+        Assert.Contains(Lines, l => l.StartsWith("embedded game server at http://127.0.0.1:"));
+    }
+
+    [Fact]
+    public async Task SwitchesAndLanguageReachTheLoader()
+    {
+        int status = await Run("--headless", "--frames", "2", "--debug", "on", "--guide", "off", "--use-data", "off", "--language", "ru");
+        Assert.Equal(0, status);
+        Assert.Contains(Lines, l => l.StartsWith("start-up 5: developer tools") && !l.Contains("off"));
+        Assert.Contains("start-up 6: logging on", Lines);
+        Assert.Contains("start-up 8: settings defaults", Lines);
+        Assert.Contains("start-up 9: language Russian", Lines);
+    }
+
+    [Fact]
+    public async Task BadCommandLineExitsTwoWithUsage()
+    {
+        Assert.Equal(2, await DesktopProgram.MainAsync(["--frames", "many"], _out, _err));
+        Assert.Contains("--frames takes a whole number", _err.ToString());
+        Assert.Contains("Usage: Zagline", _err.ToString());
+    }
+
+    [Fact]
+    public async Task ScriptPrintsOneJsonLinePerCommandAndFailsAtAnUnbuiltCommand()
+    {
+        string script = Path.Combine(Path.GetTempPath(), "zagline-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        await File.WriteAllTextAsync(script, "frames 3\ntouch down\ntouch up\ntap\nseconds 0.5\nwait page UIGameNewMain 5\nframes 1\n");
+        try
+        {
+            int status = await Run("--headless", "--script", script);
+            Assert.Equal(1, status);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+        var json = _out.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonNode.Parse(l)!).ToList();
+        Assert.Equal(["frames", "touch", "touch", "tap", "seconds", "wait"], json.Select(j => (string)j["command"]!));
+        Assert.Equal(["ok", "ok", "ok", "ok", "ok", "failed"], json.Select(j => (string)j["status"]!));
+        Assert.Equal(1, (int)json[1]["data"]!["touches"]!);
+        Assert.Equal(0, (int)json[2]["data"]!["touches"]!);
+        Assert.Equal("not available", (string)json[5]["message"]!);
+    }
+
+    [Fact]
+    public async Task ScreenshotWithoutAWindowFails()
+    {
+        int status = await Run("--headless", "--frames", "1", "--screenshot", Path.Combine(_data, "shot.png"));
+        Assert.Equal(1, status);
+        Assert.Contains("No screenshot saved", _err.ToString());
+    }
+}

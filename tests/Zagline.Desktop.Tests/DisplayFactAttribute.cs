@@ -1,0 +1,12 @@
+using Zagline.Engine.Raylib;
+
+namespace Zagline.Desktop.Tests;
+
+/// <summary>A test that needs a window: skipped, with the reason, when no display exists.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (RaylibBackend.DisplayProblem() is { } problem) Skip = $"Needs a window: {problem}.";
+    }
+}

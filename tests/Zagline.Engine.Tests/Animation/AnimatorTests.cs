@@ -1,0 +1,243 @@
+using System.Numerics;
+using Zagline.Engine.Animation;
+using Zagline.Engine.Assets.Templates;
+using Zagline.Engine.Mathematics;
+
+namespace Zagline.Engine.Tests.Animation;
+
+public sealed class Tint : Behaviour, IColorAnimatable
+{
+    public Color Color { get; set; } = Color.White;
+    public float Glow;
+}
+
+/// <summary>Receives clip events and records them.</summary>
+public sealed class EventSink : Behaviour
+{
+    public List<string> Calls = new();
+    void Hit() => Calls.Add("Hit");
+    void Say(string text) => Calls.Add("Say:" + text);
+    public void Count(int n) => Calls.Add("Count:" + n);
+}
+
+/// <summary>Drives an integer parameter as a one-frame pulse, reset late in the frame when no transition runs.</summary>
+public sealed class PulseDriver : Behaviour
+{
+    public Animator? Animator;
+    public int RequestsThisFrame;
+    public List<string> LateStates = new();
+
+    public void Play(int type)
+    {
+        if (Animator is null || !Animator.IsInitialized || Animator.IsInTransition(0) || Animator.Clips.Count == 0) return;
+        Animator.Speed = 1;
+        Animator.SetInteger("state", type);
+    }
+
+    protected override void Update()
+    {
+        for (int i = 0; i < RequestsThisFrame; i++) Play(1);
+        RequestsThisFrame = 0;
+    }
+
+    protected override void LateUpdate()
+    {
+        LateStates.Add(Animator!.GetCurrentStateInfo().Name);
+        if (Animator.IsInitialized && !Animator.IsInTransition(0) && Animator.GetInteger("state") > 0) Animator.SetInteger("state", 0);
+    }
+}
+
+public class AnimatorTests : EngineTest
+{
+    static AnimationClip Clip(string name, float length, bool loop, params (string Path, string Property, Keyframe[] Keys)[] curves)
+    {
+        var clip = new AnimationClip { Name = name, Length = length, Loop = loop };
+        foreach (var (path, property, keys) in curves)
+            clip.Curves.Add(new AnimationCurveBinding { Path = path, Property = property, Keys = keys.ToList() });
+        return clip;
+    }
+
+    static Keyframe K(float t, float v) => new(t, v);
+
+    (GameObject Go, Animator Animator, EventSink Sink) Make(AnimatorController controller)
+    {
+        var go = new GameObject("Rig");
+        var sink = go.AddComponent<EventSink>();
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = controller;
+        return (go, animator, sink);
+    }
+
+    [Fact]
+    public void A_clip_keys_transforms_colours_active_flags_and_component_members_of_children()
+    {
+        var clip = Clip("Show", 1f, false,
+            ("", "LocalPosition.y", new[] { K(0, 0), K(1, 2) }),
+            ("Panel", "LocalScale.x", new[] { K(0, 1), K(1, 3) }),
+            ("Panel", "LocalEulerAngles.y", new[] { K(0, 0), K(1, 90) }),
+            ("Panel", "Color.a", new[] { K(0, 0), K(1, 1) }),
+            ("Panel", "Tint.Glow", new[] { K(0, 0), K(1, 4) }),
+            ("Panel/Badge", "Active", new[] { K(0, 0), K(0.75f, 1) }));
+        clip.Curves[^1].Interpolation = CurveInterpolation.Constant;
+        var controller = new AnimatorController { States = { new AnimatorState { Name = "Show", Clip = "Show" } }, Clips = { clip } };
+        var (go, _, _) = Make(controller);
+        var panel = new GameObject("Panel");
+        panel.Transform.SetParent(go.Transform, false);
+        var tint = panel.AddComponent<Tint>();
+        var badge = new GameObject("Badge");
+        badge.Transform.SetParent(panel.Transform, false);
+
+        Host.RunFrames(30); // 0.5 s
+
+        Assert.Equal(1f, go.Transform.LocalPosition.Y, 3);
+        Assert.Equal(2f, panel.Transform.LocalScale.X, 3);
+        Assert.Equal(45f, panel.Transform.LocalEulerAngles.Y, 2);
+        Assert.Equal(0.5f, tint.Color.A, 3);
+        Assert.Equal(1f, tint.Color.R);
+        Assert.Equal(2f, tint.Glow, 3);
+        Assert.False(badge.ActiveSelf);
+
+        Host.RunFrames(30);
+        Assert.True(badge.ActiveSelf);
+        Assert.Equal(2f, go.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Events_call_methods_by_name_once_per_pass_with_their_parameter()
+    {
+        var clip = Clip("Loop", 0.5f, true);
+        clip.Events.Add(new AnimationEvent { Time = 0f, Function = "Hit" });
+        clip.Events.Add(new AnimationEvent { Time = 0.25f, Function = "Say", StringParameter = "mid" });
+        clip.Events.Add(new AnimationEvent { Time = 0.5f, Function = "Count", IntParameter = 7 });
+        var (_, _, sink) = Make(new AnimatorController { States = { new AnimatorState { Name = "Loop", Clip = "Loop" } }, Clips = { clip } });
+
+        Host.RunFrames(61); // just over two passes
+
+        Assert.Equal(new[] { "Hit", "Say:mid", "Count:7", "Hit", "Say:mid", "Count:7", "Hit" }, sink.Calls);
+    }
+
+    static AnimatorController BoxController(float transitionDuration) => new()
+    {
+        Parameters = { new AnimatorParameter { Name = "state", Type = AnimatorParameterType.Int }, new AnimatorParameter { Name = "Crash", Type = AnimatorParameterType.Trigger } },
+        States =
+        {
+            new AnimatorState { Name = "Idle", Clip = "Idle" },
+            new AnimatorState { Name = "Open", Clip = "Open" },
+            new AnimatorState { Name = "Again", Clip = "Again" },
+        },
+        Transitions =
+        {
+            new AnimatorTransition { To = "Open", Duration = transitionDuration, Conditions = { new AnimatorCondition { Parameter = "state", Mode = ConditionMode.Equals, Threshold = 1 } } },
+            new AnimatorTransition { To = "Again", Conditions = { new AnimatorCondition { Parameter = "state", Mode = ConditionMode.Equals, Threshold = 2 } } },
+            new AnimatorTransition { From = "Open", To = "Idle", HasExitTime = true, ExitTime = 1f },
+        },
+        Clips =
+        {
+            Clip("Idle", 1f, true),
+            new AnimationClip { Name = "Open", Length = 0.5f, Events = { new AnimationEvent { Time = 0f, Function = "Hit" } } },
+            Clip("Again", 0.25f, false),
+        },
+    };
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    public void An_integer_set_twice_in_one_frame_is_one_pulse_reset_in_the_late_step(float transitionDuration)
+    {
+        var (go, animator, sink) = Make(BoxController(transitionDuration));
+        var driver = go.AddComponent<PulseDriver>();
+        driver.Animator = animator;
+        Host.RunFrames(2);
+
+        driver.RequestsThisFrame = 2;
+        Host.RunFrames(1);
+        Assert.Equal(transitionDuration > 0 ? 1 : 0, animator.GetInteger("state"));
+        Host.RunFrames(10);
+
+        Assert.Equal(0, animator.GetInteger("state"));
+        Assert.Equal(new[] { "Hit" }, sink.Calls);   // entered once
+        Assert.Equal("Open", animator.GetCurrentStateInfo().Name);
+        Host.RunFrames(40);
+        Assert.Equal("Idle", animator.GetCurrentStateInfo().Name); // left by exit time, not re-entered
+        Assert.Equal(new[] { "Hit" }, sink.Calls);
+    }
+
+    [Fact]
+    public void A_parameter_set_in_update_acts_before_late_update_of_the_same_frame()
+    {
+        var (go, animator, _) = Make(BoxController(0f));
+        var driver = go.AddComponent<PulseDriver>();
+        driver.Animator = animator;
+        Host.RunFrames(1);
+        driver.RequestsThisFrame = 1;
+        Host.RunFrames(1);
+        Assert.Equal(new[] { "Idle", "Open" }, driver.LateStates);
+    }
+
+    [Fact]
+    public void Triggers_are_consumed_by_the_transition_they_fire()
+    {
+        var controller = BoxController(0f);
+        controller.Transitions.Add(new AnimatorTransition { From = "Idle", To = "Again", Conditions = { new AnimatorCondition { Parameter = "Crash", Mode = ConditionMode.If } } });
+        controller.Transitions.Add(new AnimatorTransition { From = "Again", To = "Idle", Conditions = { new AnimatorCondition { Parameter = "Crash", Mode = ConditionMode.If } } });
+        var (_, animator, _) = Make(controller);
+        Host.RunFrames(1);
+
+        animator.SetTrigger("Crash");
+        Host.RunFrames(3);
+
+        Assert.Equal("Again", animator.GetCurrentStateInfo().Name);
+        Assert.False(animator.GetBool("Crash"));
+    }
+
+    [Fact]
+    public void Play_speed_disable_and_enable()
+    {
+        var (_, animator, _) = Make(BoxController(0f));
+        Assert.Equal(new[] { ("Idle", 1f), ("Open", 0.5f), ("Again", 0.25f) }, animator.Clips.Select(c => (c.Name, c.Length)));
+
+        animator.Play("Again", 0, 0.5f);
+        Host.RunFrames(1);
+        Assert.Equal("Again", animator.GetCurrentStateInfo().Name);
+        Assert.InRange(animator.GetCurrentStateInfo().NormalizedTime, 0.5f, 0.6f);
+
+        animator.Speed = 0;
+        Host.RunFrames(10);
+        Assert.InRange(animator.GetCurrentStateInfo().NormalizedTime, 0.5f, 0.6f);
+
+        animator.SetInteger("state", 2);
+        animator.Enabled = false;
+        Host.RunFrames(2);
+        animator.Enabled = true;
+        Assert.Equal("Idle", animator.GetCurrentStateInfo().Name);
+        Assert.Equal(0, animator.GetInteger("state"));
+
+        animator.Play("Missing");
+        Assert.Contains(Log.Entries, e => e.Message.Contains("Missing"));
+    }
+
+    [Fact]
+    public void Controllers_and_clips_are_template_data()
+    {
+        const string json = """
+        {
+          "name": "Banner",
+          "components": [
+            { "type": "Animator", "Controller": {
+                "States": [ { "Name": "Show", "Clip": "Show" } ],
+                "Clips": [ { "Name": "Show", "Length": 2,
+                             "Curves": [ { "Path": "", "Property": "LocalScale.x", "Keys": [[0, 0], [2, 1]] } ] } ] } }
+          ]
+        }
+        """;
+        var template = TemplateLoader.Load(json, "test");
+        var banner = EngineObject.Instantiate(template);
+        var animator = banner.GetComponent<Animator>()!;
+
+        Host.RunFrames(60);
+
+        Assert.Equal(2f, animator.Clips.Single().Length);
+        Assert.Equal(0.5f, banner.Transform.LocalScale.X, 3);
+        Assert.NotSame(template.GetComponent<Animator>()!.Controller, animator.Controller);
+    }
+}

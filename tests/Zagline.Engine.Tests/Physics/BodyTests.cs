@@ -1,0 +1,229 @@
+using System.Numerics;
+using Zagline.Engine.Mathematics;
+using Zagline.Engine.Physics;
+
+namespace Zagline.Engine.Tests.PhysicsTests;
+
+/// <summary>Moves its transform along a direction every frame, as the race cars do, and tracks the road pieces it touches.</summary>
+public sealed class TransformDriver : Behaviour, ICollisionHandler
+{
+    public Vector3 Velocity;
+    public readonly List<string> Events = new();
+    public readonly HashSet<string> Touching = new();
+    public int FramesWithoutRoad;
+    public int FramesDriven;
+
+    protected override void Update()
+    {
+        Transform.Translate(Velocity * Time.DeltaTime, Space.World);
+        FramesDriven++;
+        if (Touching.Count == 0) FramesWithoutRoad++;
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        Events.Add("+" + collision.GameObject.Name);
+        Touching.Add(collision.GameObject.Name);
+    }
+
+    public void OnCollisionExit(Collision collision)
+    {
+        Events.Add("-" + collision.GameObject.Name);
+        Touching.Remove(collision.GameObject.Name);
+    }
+}
+
+public class BodyTests : PhysicsTest
+{
+    GameObject Car(Vector3 position, float speed)
+    {
+        var car = new GameObject("Car");
+        car.Transform.Position = position;
+        car.Transform.EulerAngles = new Vector3(0, 270, 0);
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, 0.5f, 2);
+        var rigidbody = car.AddComponent<Rigidbody>();
+        rigidbody.Mass = 1000;
+        rigidbody.Drag = 0;
+        rigidbody.AngularDrag = 0;
+        rigidbody.Constraints = RigidbodyConstraints.FreezeRotationY;
+        rigidbody.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        car.AddComponent<TransformDriver>().Velocity = new Vector3(-speed, 0, 0);
+        return car;
+    }
+
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void A_car_moved_by_its_transform_over_road_seams_never_loses_the_road(float speed)
+    {
+        const int pieces = 12;
+        const float pieceLength = 4f;
+        for (int i = 0; i < pieces; i++)
+            Box((i + 1).ToString(), new Vector3(-i * pieceLength, -0.5f, 0), new Vector3(pieceLength, 1, 4));
+        var car = Car(new Vector3(1f, 0.25f, 0), speed);
+        var driver = car.GetComponent<TransformDriver>()!;
+        Host.RunFrames(10);
+        float restingY = car.Transform.Position.Y;
+        var heights = new List<float>();
+
+        // Drive until just before the end of the road.
+        float end = -(pieces - 1) * pieceLength - 1f;
+        while (car.Transform.Position.X > end && driver.FramesDriven < 10_000)
+        {
+            Host.RunFrames(1);
+            heights.Add(car.Transform.Position.Y);
+        }
+
+        Assert.Equal(0, driver.FramesWithoutRoad);
+        Assert.InRange(restingY, 0.2f, 0.26f);
+        Assert.All(heights, y => Assert.InRange(y, restingY - 0.02f, restingY + 0.02f));   // no bumps at the seams
+        // Every piece is entered before the previous one is left.
+        for (int i = 2; i <= pieces; i++)
+        {
+            int enter = driver.Events.IndexOf("+" + i);
+            int exitPrevious = driver.Events.IndexOf("-" + (i - 1));
+            if (exitPrevious < 0) continue;
+            Assert.True(enter >= 0 && enter < exitPrevious, $"piece {i}: {string.Join(" ", driver.Events)}");
+        }
+        Assert.Equal(1, Math.Abs(Mathf.DeltaAngle(270, car.Transform.EulerAngles.Y)) < 0.01f ? 1 : 0);
+
+        // Past the end it falls.
+        Host.RunFrames(60);
+        Assert.Empty(driver.Touching);
+        Assert.True(car.Transform.Position.Y < restingY - 1f);
+    }
+
+    [Fact]
+    public void A_body_with_frozen_y_rotation_keeps_its_yaw_under_off_centre_forces()
+    {
+        GameObject Car(float x, bool freeze)
+        {
+            var go = Box(freeze ? "Frozen" : "Free", new Vector3(x, 0.25f, 0), new Vector3(1, 0.5f, 2), Body.Dynamic);
+            go.Transform.EulerAngles = new Vector3(0, 30, 0);
+            var rigidbody = go.GetComponent<Rigidbody>()!;
+            rigidbody.Mass = 1000;
+            rigidbody.AngularDrag = 0;
+            if (freeze) rigidbody.Constraints = RigidbodyConstraints.FreezeRotationY;
+            go.GetComponent<BoxCollider>()!.Friction = 0.05f;
+            return go;
+        }
+        Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200)).GetComponent<BoxCollider>()!.Friction = 0.05f;
+        var frozen = Car(0, freeze: true);
+        var free = Car(20, freeze: false);
+        Host.RunFrames(10);
+
+        float maxTilt = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            foreach (var go in new[] { frozen, free })
+            {
+                var t = go.Transform;
+                // A crash-like push at the nose, and a lift at one corner: they would turn and tilt the body.
+                go.GetComponent<Rigidbody>()!.AddForceAtPosition(t.Right * 20000f, t.Position + t.Forward * 1f);
+                go.GetComponent<Rigidbody>()!.AddForceAtPosition(Vector3.UnitY * 12000f, t.Position + t.Forward * 1f + t.Right * 0.5f);
+            }
+            Host.RunFrames(1);
+            var angles = Euler.FromQuaternion(frozen.Transform.Rotation);
+            maxTilt = Math.Max(maxTilt, Math.Abs(Mathf.DeltaAngle(0, angles.X)) + Math.Abs(Mathf.DeltaAngle(0, angles.Z)));
+            Assert.Equal(30f, angles.Y, 0.5f);
+        }
+        Host.RunFrames(30);
+
+        var frozenAngles = Euler.FromQuaternion(frozen.Transform.Rotation);
+        Assert.Equal(30f, frozenAngles.Y, 0.5f);
+        Assert.True(maxTilt > 2f, $"the lift should have tilted it ({maxTilt})");
+        Assert.True(Math.Abs(Mathf.DeltaAngle(30, Euler.FromQuaternion(free.Transform.Rotation).Y)) > 10, "the free body should have turned");
+        Assert.True(Vector3.Distance(frozen.Transform.Position, new Vector3(0, 0.25f, 0)) > 1f, "the push still moves the frozen body");
+    }
+
+    [Fact]
+    public void A_sleeping_body_reports_no_contacts_and_reports_them_again_when_woken()
+    {
+        Box("Road", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var crate = Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, Body.Dynamic);
+        var rigidbody = crate.GetComponent<Rigidbody>()!;
+        Host.RunFrames(5);
+        Assert.Equal(new[] { "Road:CollisionEnter:Crate", "Crate:CollisionEnter:Road" }, Journal);
+        Journal.Clear();
+
+        rigidbody.Sleep();
+        Host.RunFrames(2);
+        Assert.Equal(new[] { "Road:CollisionExit:Crate", "Crate:CollisionExit:Road" }, Journal);
+        Journal.Clear();
+
+        crate.Transform.Position = new Vector3(5, 3, 0);   // moved while asleep: it stays there
+        Host.RunFrames(30);
+        Assert.Empty(Journal);
+        Assert.True(rigidbody.IsSleeping);
+        Assert.Equal(3f, crate.Transform.Position.Y, 3);
+
+        crate.Transform.Position = new Vector3(5, 0.5f, 0);
+        rigidbody.WakeUp();
+        Host.RunFrames(5);
+        Assert.Equal(new[] { "Road:CollisionEnter:Crate", "Crate:CollisionEnter:Road" }, Journal);
+    }
+
+    [Fact]
+    public void Forces_impulses_and_velocity_act_on_the_next_step()
+    {
+        PhysicsWorld.Current.Gravity = Vector3.Zero;
+        var a = Box("A", Vector3.Zero, Vector3.One, Body.Dynamic);
+        var b = Box("B", new Vector3(10, 0, 0), Vector3.One, Body.Dynamic);
+        var c = Box("C", new Vector3(20, 0, 0), Vector3.One, Body.Dynamic);
+        a.GetComponent<Rigidbody>()!.Mass = 2;
+        Host.RunFrames(1);
+
+        a.GetComponent<Rigidbody>()!.AddForce(new Vector3(120, 0, 0));                       // 2 kg for 1/60 s: 1 m/s
+        b.GetComponent<Rigidbody>()!.AddForce(new Vector3(0, 0, 3), ForceMode.Impulse);      // 1 kg: 3 m/s
+        c.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 2, 0);
+        Host.RunFrames(1);
+
+        Assert.Equal(1f, a.GetComponent<Rigidbody>()!.Velocity.X, 2);
+        Assert.Equal(3f, b.GetComponent<Rigidbody>()!.Velocity.Z, 2);
+        Assert.Equal(2f, c.GetComponent<Rigidbody>()!.Velocity.Y, 2);
+        Host.RunFrames(59);
+        Assert.Equal(1f, a.Transform.Position.X, 1);
+        Assert.Equal(3f, b.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void A_kinematic_body_follows_its_transform_and_pushes_dynamic_bodies()
+    {
+        Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var pusher = Box("Pusher", new Vector3(-3, 0.5f, 0), new Vector3(1, 1, 4), Body.Kinematic);
+        var crate = Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, Body.Dynamic);
+        Host.RunFrames(5);
+
+        for (int i = 0; i < 120; i++)
+        {
+            pusher.Transform.Position += new Vector3(4f / 60f, 0, 0);
+            Host.RunFrames(1);
+        }
+
+        Assert.Equal(5f, pusher.Transform.Position.X, 3);
+        Assert.True(crate.Transform.Position.X > 5.4f, $"crate at {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void Scaled_and_moved_colliders_follow_their_transform()
+    {
+        var post = Box("Post", new Vector3(0, 0, 5), Vector3.One);
+        post.Transform.LocalScale = new Vector3(1, 1, 4);
+        Host.RunFrames(1);
+        Assert.True(PhysicsWorld.Current.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(3f, hit.Distance, 3);
+
+        post.Transform.Position = new Vector3(0, 0, 8);
+        Host.RunFrames(1);
+        Assert.True(PhysicsWorld.Current.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(6f, hit.Distance, 3);
+
+        var box = post.GetComponent<BoxCollider>()!;
+        box.Center = new Vector3(0, 0, -0.25f);   // local units: scaled by 4 to -1
+        Host.RunFrames(1);
+        Assert.True(PhysicsWorld.Current.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(5f, hit.Distance, 3);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Zagline.Engine.UI;
+
+namespace Zagline.Engine.Tests.UI;
+
+public class CanvasAndRectTests
+{
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1080, 1920)]
+    [InlineData(1080, 2340, 1f, 1080, 2340)]
+    public void ScaledCanvasCoversTheScreen(int w, int h, float scale, float canvasW, float canvasH)
+    {
+        using var ui = new UiFixture(w, h);
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(canvasW, canvasH), ui.CanvasRect.Rect.Size);
+        var full = UIFactory.CreateStretched("full", ui.CanvasRect);
+        var c = full.GetWorldCorners();
+        Assert.Equal(new Vector3(0, 0, 0), c[0]);
+        Assert.Equal(new Vector3(w, h, 0), c[2]);
+    }
+
+    [Fact]
+    public void AnchoredChildFollowsItsCornerWhenTheScreenGrows()
+    {
+        using var ui = new UiFixture(540, 960);
+        // A 200x100 badge 20 units in from the top-right corner.
+        var badge = UIFactory.Create("badge", ui.CanvasRect, Vector2.One, Vector2.One, new Vector2(200, 100), new Vector2(-120, -70));
+        Assert.Equal(new Vector2(1080 - 220, 1920 - 120), badge.Rect.Min + new Vector2(badge.LocalPosition.X, badge.LocalPosition.Y) + new Vector2(540, 960));
+
+        ui.Platform.ScreenWidth = 1080;
+        ui.Platform.ScreenHeight = 2340;
+        Canvas.UpdateAll();
+        Assert.Equal(new Vector2(-120, -70), badge.AnchoredPosition);
+        var corners = badge.GetWorldCorners();
+        Assert.Equal(1080 - 20, corners[2].X, 3);
+        Assert.Equal(2340 - 20, corners[2].Y, 3);
+    }
+
+    [Fact]
+    public void StretchedChildResizesWithItsParentAndKeepsInsets()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Box("panel", Vector2.Zero, new Vector2(600, 400));
+        var inner = UIFactory.Create("inner", panel);
+        inner.AnchorMin = Vector2.Zero;
+        inner.AnchorMax = Vector2.One;
+        inner.OffsetMin = new Vector2(10, 20);
+        inner.OffsetMax = new Vector2(-30, -40);
+        Assert.Equal(new Vector2(560, 340), inner.Size);
+        panel.SizeDelta = new Vector2(800, 500);
+        Assert.Equal(new Vector2(760, 440), inner.Size);
+        Assert.Equal(new Vector2(10, 20), inner.OffsetMin);
+    }
+
+    [Fact]
+    public void ReparentingKeepsTheAnchoredPositionThatTheCallerWritesBack()
+    {
+        using var ui = new UiFixture();
+        var layout = UIFactory.Create("layout");
+        layout.Stretch();
+        var title = UIFactory.Create("title", layout, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(300, 80), new Vector2(0, -100));
+        Vector2 anchored = layout.AnchoredPosition, size = layout.SizeDelta;
+        layout.SetParent(ui.CanvasRect, false);
+        layout.AnchoredPosition = anchored;
+        layout.SizeDelta = size;
+        Canvas.UpdateAll();
+        Assert.Equal(new Vector2(1080, 1920), layout.Size);
+        var corners = title.GetWorldCorners();
+        // Top edge 60 canvas units (30 px at half scale) below the screen top, centred.
+        Assert.Equal(960 - 30, corners[1].Y, 3);
+        Assert.Equal(270, (corners[0].X + corners[3].X) / 2, 3);
+    }
+
+    [Fact]
+    public void GridPlacesCellsRowByRowFromTheTopLeft()
+    {
+        using var ui = new UiFixture();
+        var grid = ui.Box("grid", Vector2.Zero, new Vector2(500, 500));
+        var g = grid.GameObject.AddComponent<GridLayoutGroup>();
+        g.CellSize = new Vector2(100, 50);
+        g.Spacing = new Vector2(10, 5);
+        g.Constraint = GridConstraint.FixedColumnCount;
+        g.ConstraintCount = 3;
+        var cells = Enumerable.Range(0, 5).Select(i => UIFactory.Create($"c{i}", grid)).ToList();
+        cells[1].GameObject.SetActive(false); // inactive children take no cell
+        Canvas.UpdateAll();
+        Vector2 TopLeft(RectTransform rt) => new(rt.LocalPosition.X + rt.Rect.XMin, rt.LocalPosition.Y + rt.Rect.YMax);
+        Assert.Equal(new Vector2(-250, 250), TopLeft(cells[0]));
+        Assert.Equal(new Vector2(-140, 250), TopLeft(cells[2]));
+        Assert.Equal(new Vector2(-30, 250), TopLeft(cells[3]));
+        Assert.Equal(new Vector2(-250, 195), TopLeft(cells[4]));
+        Assert.Equal(new Vector2(320, 105), g.PreferredSize);
+    }
+
+    [Fact]
+    public void DrawListKeepsHierarchyOrderAndCanvasOrder()
+    {
+        using var ui = new UiFixture();
+        var back = ui.Box("back", Vector2.Zero, new Vector2(100, 100));
+        ui.Box("front", Vector2.Zero, new Vector2(50, 50), back);
+        var other = UIFactory.Create("canvas2");
+        var c2 = other.GameObject.AddComponent<Canvas>();
+        c2.SortingOrder = -5;
+        ui.Box("under", Vector2.Zero, new Vector2(10, 10), other);
+        var list = UIRenderer.Build();
+        var names = list.Commands.Select(c => c.Source!.GameObject.Name).ToList();
+        Assert.Equal(["under", "back", "front"], names);
+        var back0 = list.Commands[1];
+        Assert.Equal(new Vector2(245, 455), back0.P0);
+        Assert.Equal(new Vector2(295, 505), back0.P2);
+    }
+}

@@ -1,0 +1,328 @@
+using System.Collections;
+using System.Numerics;
+using Zagline.Engine;
+using Zagline.Engine.Mathematics;
+using Zagline.Game.Config;
+
+namespace Zagline.Game.Tests.Config;
+
+[Collection(TablesCollection.Name)]
+public sealed class TableMgrTests : TableFixtureBase
+{
+    static TableMgr Mgr => TableMgr.GetInstance();
+
+    static void Load(string name) => TableMgr.GetInstance().LoadTable("Data/" + name, name, null, false);
+
+    [Fact]
+    public void AValueNoRowHasGivesTheFirstRowAndStaysCached()
+    {
+        Table("playerIcon", "id~image", "1~flag_a", "2~flag_b");
+        Load("playerIcon");
+        Assert.Equal("flag_b", Mgr.GetPlayerIconDesc(2).image);
+        Assert.Equal("flag_a", Mgr.GetPlayerIconDesc(77).image);
+        Mgr.ClearTable("playerIcon");
+        Assert.Equal("flag_a", Mgr.GetPlayerIconDesc(77).image); // from the cache, the table text is gone
+        Assert.Equal("flag_b", Mgr.GetPlayerIconDesc(2).image);
+    }
+
+    [Fact]
+    public void DuplicateLookupValuesInEagerTables()
+    {
+        Table("road", "ID~reward~diamonds~carreward~sceneColor~speedmax~weather~style~AISpeedAddPercent~SceneY~refitcoin",
+            "5~10~0~0~1~30~1~1~1,1~0~0", "5~99~0~0~1~30~1~1~1,1~0~0");
+        Table("CarModel3D", "id~neme~displayname~icon~model~uiScale~mapScale~type~typename~stagelevel~typeicon",
+            "8~first~d~1~m~1~1~1~t~1~i", "8~second~d~1~m~1~1~1~t~1~i");
+        Load("road");
+        Load("CarModel3D");
+        Mgr.DoPreLoadTable("road");
+        Mgr.DoPreLoadTable("CarModel3D");
+        Assert.Equal(99, Mgr.GetRoadDesc(5).reward);            // list building fills the dictionary: the later row
+        Assert.Equal("first", Mgr.GetCarModel3DDesc(8).name);   // list search: the earlier row
+        Assert.Equal(2, Mgr.GetRoadDescList().Count);
+    }
+
+    [Fact]
+    public void BoxSearchBuildsTheListFirst()
+    {
+        Table("box", "id~name~rank~type~image~prefab~time~cardNum~coinNUM~display~showCardNum",
+            "1101~a~1~1~i~p~0~1~10-20~d~0", "1203~b~2~3~i~p~60~2~30-40~d~1");
+        Load("box");
+        var b = Mgr.GetBoxDescByRankAndType(2, 3);
+        Assert.Equal(1203, b.id);
+        Assert.Equal("30-40", b.coinNum);
+        Assert.Equal(0, Mgr.GetBoxDescByRankAndType(9, 9).id);
+        Assert.Equal("", Mgr.GetBoxDescByRankAndType(9, 9).name);
+    }
+
+    [Fact]
+    public void LevelByLevelMatchesTheTypeAndMissesWithIdZero()
+    {
+        Table("level", LevelDesc.BuildTitleLine().Replace('\t', '~'),
+            "1~L5~0|0|0~0|0|0~5~0~#000~-1~10~20~r~#fff~n~w~t~1~0.01",
+            "2~L5ai~0|0|0~0|0|0~5~1~#000~-1~10~20~r~#fff~n~w~t~1~0.01");
+        Load("level");
+        Mgr.DoPreLoadTable("level");
+        Assert.Equal("L5ai", Mgr.GetLevelByLevel(5, true).PrefabName);
+        Assert.Equal("L5", Mgr.GetLevelByLevel(5, false).PrefabName);
+        Assert.Equal(0, Mgr.GetLevelByLevel(6, true).ID);
+    }
+
+    [Fact]
+    public void SceneColourByStyleClampsTheIndexAndFallsBackToColourZero()
+    {
+        Table("scenecolor", "id~texture~R~G~B~groundR~groundG~groundB~Style",
+            "1~t1~0~0~0~0~0~0~1", "2~t2~0~0~0~0~0~0~2", "3~t3~0~0~0~0~0~0~2", "4~t4~0~0~0~0~0~0~2");
+        Load("scenecolor");
+        Mgr.DoPreLoadTable("scenecolor");
+        Assert.Equal(4, Mgr.GetSceneColorDesc(2, 99).ID);
+        Assert.Equal(2, Mgr.GetSceneColorDesc(2, -1).ID);
+        Assert.Equal(1, Mgr.GetSceneColorDesc(7, 0).ID); // colour 0 is missing: the first row stands in
+    }
+
+    static int RunToEnd(IEnumerator task)
+    {
+        int frames = 0;
+        while (task.MoveNext()) frames++;
+        return frames;
+    }
+
+    [Fact]
+    public void LoadingWithConfAlreadyReadCallsBackOncePerTable()
+    {
+        foreach (var name in Mgr.TableNameList)
+            Table(name, "id~v", "1~x");
+        bool confRead = false;
+        Mgr.LoadConfig(() => confRead = true);
+        Assert.True(confRead);
+        int calls = 0;
+        var task = Mgr.LoadTables(() => calls++);
+        Assert.Equal(0, calls);                   // nothing happens before the host runs the task
+        Assert.Equal(1, RunToEnd(task));          // one frame
+        Assert.Equal(37, calls);
+    }
+
+    [Fact]
+    public void AMissingTableIsReportedAndStillCountedSoTheLoadingBarCompletes()
+    {
+        foreach (var name in Mgr.TableNameList.Where(n => n != "Effect"))
+            Table(name, "id~v", "1~x");
+        int calls = 0;
+        Mgr.LoadAll(() => calls++);
+        Assert.Equal(37, calls);
+        var e = Assert.Single(Mgr.LoadErrors, x => x.Row < 0);
+        Assert.Equal("Effect", e.Table);
+    }
+
+    [Fact]
+    public void ABadCellFailsOnlyItsRowAndIsReportedWithTableRowAndColumn()
+    {
+        Table("Aispeed", "id~speed", "1~1.0", "2~fast", "3~1.2");
+        Table("boxneedwinnum", "id~winNum", "0~3", "1~4");
+        Table("pvelimits", "levelId~Ailevel~Carid", "1~4,10;~3101,1,5");
+        Mgr.LoadAll();
+        Assert.Equal(new[] { 1, 3 }, Mgr.GetAISpeedDescList().Select(d => d.id));
+        Assert.Equal(2, Mgr.GetBoxNeedWinNumDescList().Count);
+        Assert.Empty(Mgr.GetPveLimitsDescList());
+        var errors = Mgr.LoadErrors.Where(x => x.Row >= 0).ToList();
+        Assert.Contains(errors, x => x is { Table: "Aispeed", Row: 1, Column: "speed" });
+        Assert.Contains(errors, x => x is { Table: "pvelimits", Row: 0, Column: "Ailevel" });
+    }
+
+    [Fact]
+    public void TuningGetters()
+    {
+        Table("conf", "key~value", "first~7", "int~ 12 ", "frac~12.5", "f~0.25", "text~3,6", "empty~");
+        Mgr.LoadConfig(null);
+        Assert.Equal(12, Excel_Conf.GetConfigIntValue("int"));
+        Assert.ThrowsAny<FormatException>(() => Excel_Conf.GetConfigIntValue("frac"));
+        Assert.Equal(0.25f, Excel_Conf.GetConfigFloatValue("f"));
+        Assert.Equal("3,6", Excel_Conf.GetConfigStringValue("text"));
+        Assert.Equal(7, Excel_Conf.GetConfigIntValue("empty"));   // empty cell reads the first row's value
+        Assert.Equal(7, Excel_Conf.GetConfigIntValue("absent"));  // missing key reads the first row
+        Assert.Equal("7", Excel_Conf.GetConfigStringValue("absent"));
+    }
+
+    [Fact]
+    public void TuningGettersWithoutTheTableGiveZeroAndEmptyText()
+    {
+        Assert.Equal(0, Excel_Conf.GetConfigIntValue(Excel_Conf.RoadMax));
+        Assert.Equal(0f, Excel_Conf.GetConfigFloatValue(Excel_Conf.max_speed));
+        Assert.Equal("", Excel_Conf.GetConfigStringValue(Excel_Conf.FindPlayerTime));
+    }
+
+    void CarFixture()
+    {
+        Table("CarModel3D", "id~neme~displayname~icon~model~uiScale~mapScale~type~typename~stagelevel~typeicon",
+            "9~zero~d~0~m0~1~1~1~t~1~i", "3101~pebble~d~3101~Car_3101~1.5~0.8~1~t~2~i");
+        Table("CarControlValue", "id~multicontrol~acc_speed~add_speed~car_thrust~turnFwdDuration~turnFwdAngleRate~turnTiltAngle~display_speed~speed~driftSpeed~driftSpeed_percentage~mass~driftTime~FlyTime~FlyScale",
+            "310101~0.2~2500~3~0~0.3~1~4~160~20~18~0.2~1000~1.2~1.5~1",
+            "310102~0.19~2400~3~0~0.3~1~4~162~20.3~18~0.2~1000~1.2~1.5~1");
+        Table("skill", "ID~name~level~type~value", "3~boost~1~2~200,300,100,1.5", "7~swing~1~1~x");
+        Table("car_level_up", "itemId~name~level~nextlevel~coinNum~itemNum~CarModel~CarControl~skill~speedParam",
+            "3101~p~1~2~20~2~3101~310101~undefined~1",
+            "3101~p~2~3~50~4~3101~310102~3,7~1",
+            "3101~p~3~-1~0~0~3101~310102~~1");
+        foreach (var n in new[] { "CarModel3D", "CarControlValue", "skill", "car_level_up" }) Load(n);
+    }
+
+    [Fact]
+    public void CarStatsAreAssembledFromModelHandlingAndSkills()
+    {
+        CarFixture();
+        var c = CarDesc.BuildCarDataFromCarLevelUpData(3101, 2);
+        Assert.Equal((3101, 310102, "Car_3101", 0.8f, 2.4f), (c.ID, c.ControlID, c.model, c.mapScale, c.acc_speed));
+        Assert.Equal(new[] { 3, 7 }, c.SkillList!.Select(s => s.ID));
+        Assert.Empty(CarDesc.BuildCarDataFromCarLevelUpData(3101, 1).SkillList!);  // "undefined" in the defaults row: none
+        Assert.Empty(CarDesc.BuildCarDataFromCarLevelUpData(3101, 3).SkillList!);  // empty cell: row 0's "undefined"
+        var missing = CarDesc.BuildCarDataFromCarLevelUpData(3101, 9);
+        Assert.Equal((3101, 9), (missing.ItemID, missing.ItemLevel));
+        Assert.Empty(missing.SkillList!);
+        Assert.Equal("m0", missing.model); // model id 0: the first model row stands in
+        Assert.Contains("carlevelUpid = 0", Log.Lines);
+    }
+
+    [Fact]
+    public void SkillParameters()
+    {
+        var s = new SkillDesc { value = "200,300,100,1.5" };
+        s.InitDriftOffsetParams(out var before, out var keep, out var start, out var add);
+        Assert.Equal((0.2f, 0.3f, 0.1f, 1.5f), (before, keep, start, add));
+        var sink = new CapturingLogSink();
+        var old = EngineLog.Sink;
+        EngineLog.Sink = sink;
+        try
+        {
+            new SkillDesc { value = "1,2" }.InitDriftOffsetParams(out before, out keep, out start, out add);
+        }
+        finally { EngineLog.Sink = old; }
+        Assert.Equal((0f, 0f, 0f, 0f), (before, keep, start, add));
+        Assert.Single(sink.OfSeverity(LogSeverity.Error));
+        Assert.Equal(0f, new SkillDesc { value = "x" }.GetFloatParam());
+        Assert.Equal(0.14f, new SkillDesc { value = "0.14" }.GetFloatParam());
+    }
+
+    [Fact]
+    public void WeightedPicksWalkTheRunningSum()
+    {
+        var p = new PveLimitsDesc { Ailevel = "4,5;6,0", Carid = "3101,1,1;3102,2,3" };
+        p.InitList();
+        for (int r = 1; r <= 5; r++) Assert.Equal(4, p.PickAILevel(r).id);
+        Assert.Equal(3101, p.PickCarID(1).id);
+        for (int r = 2; r <= 4; r++) Assert.Equal((3102, 2), (p.PickCarID(r).id, p.PickCarID(r).level));
+        var none = new PveLimitsDesc { Ailevel = "4,0", Carid = "1,1,0" };
+        none.InitList();
+        Assert.Equal(0, none.RandomAILevel().id);
+        Assert.Equal(0, none.RandomCarID().id);
+    }
+
+    [Fact]
+    public void WeightedPickDrawsFromOneToTheTotal()
+    {
+        var bounds = new List<(int, int)>();
+        TableRandom.Source = (a, b) => { bounds.Add((a, b)); return b - 1; };
+        var p = new PveLimitsDesc { Ailevel = "4,1;6,3", Carid = "1,1,1" };
+        p.InitList();
+        Assert.Equal(6, p.RandomAILevel().id);
+        Assert.Equal((1, 5), bounds[0]);
+    }
+
+    [Fact]
+    public void StageAndItemLists()
+    {
+        var d = new RacingLevelDesc { stage = "3-5,8", itemid = "12,15" };
+        d.FillStage();
+        d.FillItem();
+        Assert.Equal(new[] { 3, 4, 5, 8 }, d.stageList);
+        Assert.Equal(new[] { 12, 15 }, d.itemIdList);
+        var e = new RacingLevelDesc { stage = "5-3", itemid = "0" };
+        e.FillStage();
+        e.FillItem();
+        Assert.Empty(e.stageList);
+        Assert.Empty(e.itemIdList);
+        Assert.Throws<TableCellException>(() => new RacingLevelDesc { stage = "" }.FillStage());
+        TableRandom.Source = (a, b) => b - 1;
+        Assert.Equal(8, d.RandomLevel());
+    }
+
+    [Fact]
+    public void UnusedWeightRecords()
+    {
+        var c = new CarAILevelDesc { szRandom = "1,0;2,10;bad;3" };
+        c.BuildRandomDict();
+        Assert.Equal(1, c.PickLevel(0));
+        Assert.Equal(2, c.PickLevel(1));
+        var w = new WeightData(5, 3, 2);
+        Assert.Equal(0, w.Count);
+        Assert.Equal("5-3,2", w.rangeStr);
+        Assert.Equal(new[] { 1, 2, 3 }, EndlessDesc.MakeGroupList("1-3,4;;7,2")[0].datas);
+    }
+
+    [Fact]
+    public void LevelRowsReadFogAndFallbacksAndWriteBackTheirLine()
+    {
+        Table("level", LevelDesc.BuildTitleLine().Replace('\t', '~'),
+            "1~A~1|2|3~0|0|0~1~1~#FF000080~#00FF00~10.5~99~road~#102030~name~w~tex~~0.02",
+            "2~B~0|0|0~0|0|0~2~1~#000~-1~0~0~r~#fff~n~w~t~2~x",
+            "3~C~0|0|0~0|0|0~3~1~#000~0~0~0~r~#fff~n~w~t~2~0.5",
+            "4~D~0|0|0~0|0|0~4~1~#000~foggy~0~0~r~#fff~n~w~t~2~0.5");
+        Load("level");
+        var rows = Mgr.GetLevelDescList();
+        Assert.Equal(1, rows[0].FogColorFlag);
+        Assert.Equal(new Color(0, 1, 0, 1), rows[0].FogColor);
+        Assert.Equal(1, rows[0].FogMode);        // empty in row 0
+        Assert.Equal(0.01f, rows[1].Density);    // not a number
+        Assert.Equal(-1, rows[1].FogColorFlag);
+        Assert.Equal(0, rows[2].FogColorFlag);
+        Assert.Equal(-1, rows[3].FogColorFlag);
+
+        Table("level2", LevelDesc.BuildTitleLine().Replace('\t', '~'), rows[0].ConvertToTableLine().Replace('\t', '~'));
+        TableReader.LoadResouceTable("Data/level2", "level2");
+        var back = LevelDesc.Read(new RowReader("level2", 0));
+        Assert.Equal(rows[0].Pos, back.Pos);
+        Assert.Equal(rows[0].FogStart, back.FogStart, 2);
+        Assert.Equal(rows[0].BottomColor.A, back.BottomColor.A, 2);
+        Assert.Equal(rows[0].ambientLightColor, back.ambientLightColor);
+        Assert.Equal(rows[0].FogColor, back.FogColor);
+    }
+
+    [Fact]
+    public void WeatherSceneObjectGridAndRoadRules()
+    {
+        Table("weather", "id~Desc~camera~light~intensity~color~FogColor~FogStart~FogEnd~control~turnFwdDuration~ambientLightColor~Style",
+            "3~c~c~l~1~x~~0~0~1~1~0.5,0.5,0.5~1", "1~a~c~l~1~x~#FF000080~0~0~1~1~0.5,0.5,0.5~1", "2~b~c~l~1~x~-1~0~0~1~1~0.5,0.5,0.5~1");
+        Table("sceneobj", "ID~Name~Dis~EventType~EventParam~RelativePos~RelativeAngle~GridGroupID",
+            "1~s~1~4~1.3,2~0|0|0~0|0|0~1", "2~c~1~0~abc~0|0|0~0|0|0~1");
+        Table("grid", "id~resId~dir~align~length~width~height~liftHeight~block", "1~1~0~0~1~1~1~2.7~0");
+        Table("road", "ID~reward~diamonds~carreward~sceneColor~speedmax~weather~style~AISpeedAddPercent~SceneY~refitcoin~block1~block2~block3~block4",
+            "1~10~0~0~1~30~1~1~1.1,0.9~0~5~1~2~3~4", "2~10~0~0~1~30~1~1~1,1~0~0~7~8~9~");
+        foreach (var n in new[] { "weather", "sceneobj", "grid", "road" }) Load(n);
+        var w = Mgr.GetWeatherDescList();
+        Assert.Equal((0, Color.White), (w[0].FogType, w[0].FogColor));
+        Assert.Equal((1, new Color(1, 0, 0, 128 / 255f)), (w[1].FogType, w[1].FogColor));
+        Assert.Equal((-1, Color.White), (w[2].FogType, w[2].FogColor));
+        var s = Mgr.GetSceneObjDescList();
+        Assert.Equal((0, "1.3,2"), (Assert.Single(s).Param, s[0].szParam));
+        Assert.Contains(Mgr.LoadErrors, e => e is { Table: "sceneobj", Row: 1, Column: "EventParam" });
+        Assert.Equal(2f, Mgr.GetGridDescList()[0].liftHeight);
+        var roads = Mgr.GetRoadDescList();
+        Assert.Equal(new[] { 7, 8, 9, 4 }, roads[1].blocks);
+        Assert.Equal((1.1f, 0.9f, 5m), (roads[0].speedAddPercent, roads[0].speedSubPercent, roads[0].refitcoin));
+    }
+
+    [Fact]
+    public void TranslationSoundAndCardRows()
+    {
+        Table("translationNew", "key~Chinese~English~Francais~Russian", "hello~你好~Hello~Bonjour~Привет");
+        Table("sound", "Type~Name~Debug", "8~a~", "2~b~", "5~c~");
+        Table("card_level_up", "id~attTypeId1~value1~attTypeId2~value2~attTypeId3~value3~attTypeId4~value4~attTypeId5~value5",
+            "7~1~10~2~20~3~30~4~40~5~50");
+        foreach (var n in new[] { "translationNew", "sound", "card_level_up" }) Load(n);
+        var t = Mgr.GetTranslationDescDesc("hello");
+        Assert.Equal(("Hello", ""), (t.english, t.french)); // the French column must be spelled with its accent
+        Assert.Equal("c", Mgr.ReadSoundDesc(2).Name);
+        Assert.Equal(new[] { 8, 2, 5 }, Mgr.GetSoundDescList().Select(x => (int)x.eType));
+        var card = Mgr.GetCardLevelUpDesc(7);
+        Assert.Equal(5, card.AttrList.Count);
+        Assert.Equal((5, 50), (card.AttrList[4].id, card.AttrList[4].value));
+    }
+}

@@ -1,0 +1,66 @@
+using System.Net.Http;
+using System.Text;
+using System.Text.Json.Nodes;
+using Zagline.Game.Config;
+using Zagline.Game.Progression;
+using Zagline.Server.Hosting;
+
+namespace Zagline.Server.Tests;
+
+public class HostingTests
+{
+    [Fact]
+    public void Options_map_to_settings_and_the_environment_gives_secret_and_game_id()
+    {
+        var env = new Dictionary<string, string> { ["ZAGLINE_SECRET"] = "FromEnv", ["ZAGLINE_GAME_ID"] = "1234567890" };
+        var (settings, rest) = CommandLine.Parse(
+            ["--urls", "http://127.0.0.1:5000", "--data", "d", "--db", "postgres", "--connection=Host=x;Port=1", "--debug", "--game-id", "9999999999"],
+            k => env.GetValueOrDefault(k));
+        Assert.Equal(["--urls", "http://127.0.0.1:5000"], rest);
+        Assert.Equal("d", settings["Zagline:DataDir"]);
+        Assert.Equal("postgres", settings["Zagline:Db"]);
+        Assert.Equal("Host=x;Port=1", settings["Zagline:ConnectionString"]);
+        Assert.Equal("true", settings["Zagline:Debug"]);
+        Assert.Equal("FromEnv", settings["Zagline:Secret"]);
+        Assert.Equal("9999999999", settings["Zagline:GameId"]); // the option wins over the environment
+        Assert.Throws<ArgumentException>(() => CommandLine.Parse(["--secret"], _ => null));
+    }
+
+    [Fact]
+    public async Task The_embedded_server_listens_on_a_loopback_port_and_keeps_the_player_across_starts()
+    {
+        string content = FileTableTextSource.FindContentRoot()!;
+        string data = Path.Combine(Path.GetTempPath(), "zagline-server-tests", Guid.NewGuid().ToString("N"));
+        string[] args = ["--tables", content];
+        using var http = new HttpClient();
+
+        async Task<JsonNode> Login(EmbeddedServer server, int second)
+        {
+            var r = new JsonObject
+            {
+                ["opType"] = "LOGIN", ["sync"] = "true", ["playerID"] = "desk", ["playerName"] = null, ["gameID"] = ServerOptions.DefaultGameId,
+                ["os"] = "android", ["device"] = "Google/540*960", ["token"] = "", ["timestamp"] = null, ["signature"] = null, ["version"] = "1",
+            };
+            var signed = Encryption.getEncryptionResults(r.ToJsonString(), Encryption.DefaultSecret, DateTimeOffset.UtcNow.AddSeconds(second));
+            r["timestamp"] = signed[0];
+            r["signature"] = signed[1];
+            using var reply = await http.PostAsync(server.BaseUrl + "option.do", new StringContent(r.ToJsonString(), Encoding.UTF8, "application/json"));
+            return JsonNode.Parse(await reply.Content.ReadAsStringAsync())!["result"]!;
+        }
+
+        string contextId;
+        await using (EmbeddedServer server = await EmbeddedServer.StartAsync(data, args))
+        {
+            Assert.Matches(@"^http://127\.0\.0\.1:\d+/tessivarAppCar/$", server.BaseUrl);
+            JsonNode first = await Login(server, 0);
+            Assert.Equal("true", first["isFirstLogin"]!.ToString());
+            contextId = first["contextID"]!.ToString();
+        }
+        await using (EmbeddedServer again = await EmbeddedServer.StartAsync(data, args))
+        {
+            JsonNode second = await Login(again, 1);
+            Assert.Equal("false", second["isFirstLogin"]!.ToString());
+            Assert.Equal(contextId, second["contextID"]!.ToString());
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using System.Text.Json.Nodes;
+using Zagline.Server.Storage;
+using Zagline.Server.Tests.Support;
+
+namespace Zagline.Server.Tests;
+
+/// <summary>The same storage tests for SQLite and PostgreSQL: each store must give every guarantee the rules rely on.</summary>
+public abstract class StoreContractTests : IAsyncLifetime
+{
+    protected abstract string? Unavailable { get; }
+    protected abstract IGameStore CreateStore();
+    protected abstract string[] ServerArgs();
+
+    private IGameStore? _store;
+    protected IGameStore Store => _store!;
+    private readonly string _prefix = Guid.NewGuid().ToString("N")[..8] + "-";
+
+    public async Task InitializeAsync()
+    {
+        if (Unavailable != null)
+            return;
+        _store = CreateStore();
+        await _store.MigrateAsync();
+        await _store.MigrateAsync(); // applying the migrations again changes nothing
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (_store != null)
+            await _store.DisposeAsync();
+    }
+
+    private async Task<string> NewPlayerAsync(long coins = 100, long diamonds = 10)
+    {
+        string id = _prefix + Guid.NewGuid().ToString("N")[..8];
+        await Store.RunAsync(id, async tx =>
+        {
+            await tx.CreatePlayerAsync(new PlayerRow { PlayerId = id, Name = "n", Coins = coins, Diamonds = diamonds });
+            return 0;
+        });
+        return id;
+    }
+
+    [SkippableFact]
+    public async Task Requests_of_one_player_are_serialised_and_lose_no_update()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string id = await NewPlayerAsync();
+        await Task.WhenAll(Enumerable.Range(0, 100).Select(_ => Store.RunAsync(id, async tx =>
+        {
+            PlayerRow p = (await tx.GetPlayerAsync())!;
+            p.RaceNum++; // read, then write back: only safe when serialised
+            await tx.UpdatePlayerAsync(p);
+            return 0;
+        })));
+        Assert.Equal(100, await Store.RunAsync(id, async tx => (await tx.GetPlayerAsync())!.RaceNum));
+    }
+
+    [SkippableFact]
+    public async Task A_spend_never_overdraws_even_when_concurrent()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string id = await NewPlayerAsync(coins: 100, diamonds: 10);
+        bool[] paid = await Task.WhenAll(Enumerable.Range(0, 30).Select(_ => Store.RunAsync(id, tx => tx.TrySpendAsync(7, 1))));
+        Assert.Equal(10, paid.Count(p => p)); // ten diamonds, one each
+        PlayerRow after = (await Store.RunAsync(id, tx => tx.GetPlayerAsync()))!;
+        Assert.Equal((30L, 0L), (after.Coins, after.Diamonds));
+    }
+
+    [SkippableFact]
+    public async Task Work_that_throws_rolls_back_every_statement()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string id = await NewPlayerAsync();
+        await Assert.ThrowsAsync<InvalidOperationException>(() => Store.RunAsync<int>(id, async tx =>
+        {
+            await tx.AddBalancesAsync(1000, 0);
+            await tx.UpsertCardAsync(new CardRow { CardId = 5, Level = 1, Num = 1 });
+            await tx.UpsertBoxAsync(new BoxRow { Pos = 1, BoxId = 7, State = 1 });
+            await tx.SaveReplyAsync("sig", "{}", 1);
+            throw new InvalidOperationException("refused");
+        }));
+        await Store.RunAsync(id, async tx =>
+        {
+            Assert.Equal(100, (await tx.GetPlayerAsync())!.Coins);
+            Assert.Empty(await tx.GetCardsAsync());
+            Assert.Empty(await tx.GetBoxesAsync());
+            Assert.Null(await tx.FindReplyAsync("sig"));
+            return 0;
+        });
+    }
+
+    [SkippableFact]
+    public async Task Cards_boxes_and_replies_round_trip_and_the_reset_removes_the_player()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string id = await NewPlayerAsync();
+        await Store.RunAsync(id, async tx =>
+        {
+            await tx.UpsertCardAsync(new CardRow { CardId = 3001, Level = 1, Num = 2, State = 1 });
+            await tx.UpsertCardAsync(new CardRow { CardId = 3001, Level = 2, Num = 0, State = 1 });
+            await tx.UpsertBoxAsync(new BoxRow { Pos = 2, BoxId = 103, State = 2, UnlockAt = 99 });
+            await tx.UpsertBoxAsync(new BoxRow { Pos = 3, BoxId = 103, State = 1 });
+            await tx.DeleteBoxAsync(3);
+            await tx.SaveReplyAsync("old", "a", 10);
+            await tx.SaveReplyAsync("new", "b", 20);
+            await tx.PruneRepliesAsync(15);
+            return 0;
+        });
+        await Store.RunAsync(id, async tx =>
+        {
+            CardRow card = Assert.Single(await tx.GetCardsAsync());
+            Assert.Equal((3001L, 2L, 0L), (card.CardId, card.Level, card.Num));
+            BoxRow box = Assert.Single(await tx.GetBoxesAsync());
+            Assert.Equal((2L, 103L, 2L, 99L), (box.Pos, box.BoxId, box.State, box.UnlockAt));
+            Assert.Null(await tx.FindReplyAsync("old"));
+            Assert.Equal("b", await tx.FindReplyAsync("new"));
+            await tx.DeletePlayerAsync();
+            return 0;
+        });
+        await Store.RunAsync(id, async tx =>
+        {
+            Assert.Null(await tx.GetPlayerAsync());
+            Assert.Empty(await tx.GetCardsAsync());
+            return 0;
+        });
+    }
+
+    [SkippableFact]
+    public async Task The_server_on_this_store_serves_a_player_through_the_pipeline()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        await using ServerHost host = await ServerHost.StartAsync(extraArgs: ServerArgs());
+        GameClient client = host.Client(_prefix + "pipeline");
+        Assert.True((await client.LoginAsync()).Ok);
+        GameClient[] doubles = Enumerable.Range(0, 50)
+            .Select(i => new GameClient(host.BaseUrl, host.Clock, client.PlayerId) { ClockOffset = TimeSpan.FromSeconds(i - 25) }).ToArray();
+        await Task.WhenAll(doubles.Select(async c =>
+        {
+            string body = c.Signed("RACEDATA", new JsonObject { ["win"] = 1 });
+            await Task.WhenAll(c.PostAsync(body), c.PostAsync(body));
+        }));
+        JsonNode role = await client.RoleDataAsync();
+        Assert.Equal(50, (int)role["raceNum"]!);
+        Assert.Equal(500 + 50 * 100, (long)role["money"]!);
+        Assert.True((await client.BoxListAsync()).Ok);
+    }
+}
+
+public sealed class SqliteStoreTests : StoreContractTests
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "zagline-server-tests", Guid.NewGuid().ToString("N"));
+    protected override string? Unavailable => null;
+    protected override IGameStore CreateStore() => SqliteGameStore.ForDataDir(_dir);
+    protected override string[] ServerArgs() => [];
+
+    [Fact]
+    public void The_database_file_uses_the_write_ahead_log()
+    {
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_dir, SqliteGameStore.FileName)}");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode";
+        Assert.Equal("wal", cmd.ExecuteScalar());
+    }
+}
+
+public sealed class PostgresStoreTests : StoreContractTests
+{
+    protected override string? Unavailable => Postgres.Unavailable;
+    protected override IGameStore CreateStore() => new PostgresGameStore(Postgres.Connection!);
+    protected override string[] ServerArgs() => ["--db", "postgres", "--connection", Postgres.Connection!];
+}
