@@ -210,14 +210,14 @@ internal sealed class LevelBuilder
             var pos = _corners[i + 1] - dir * (W / 2 + 3) + new Vector3(0, _heights[i] + 1, 0);
             var scale = toX ? new Vector3(W, 2, 4) : new Vector3(4, 2, W);
             var zone = Obj($"Drift_{i + 1}", pos, null, scale).Box(trigger: true).Add(Comp("SceneObjDrift",
-                ("eType", toX ? "Left" : "Right"), ("Length", 4), ("DelayTimeMin", 0), ("DelayTimeMax", _plan.Level >= 100 ? 0 : 0.05f),
+                ("eType", toX ? "Right" : "Left"), ("Length", 4), ("DelayTimeMin", 0), ("DelayTimeMax", _plan.Level >= 100 ? 0 : 0.05f),
                 ("Weight", 1000), ("WeightMax", 1000)));
             _drift.Child(zone);
             if (_plan.IsTutorial)
             {
                 var hint = pos - dir * 5;
                 _drift.Child(Obj($"Guide_{i + 1}", hint, null, scale).Box(trigger: true).Add(Comp("SceneObjDrift",
-                    ("eType", toX ? "GuideLeft" : "GuideRight"))));
+                    ("eType", toX ? "GuideRight" : "GuideLeft"))));
             }
         }
     }

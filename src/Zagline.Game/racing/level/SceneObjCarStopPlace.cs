@@ -1,6 +1,7 @@
 using Zagline.Engine;
 using Zagline.Engine.Mathematics;
 using Zagline.Game.Framework;
+using Zagline.Game.Racing;
 
 namespace Zagline.Game.Racing.Level;
 
@@ -10,9 +11,15 @@ public sealed class SceneObjCarStopPlace : Behaviour
     public float RandomDeltaDisMin = 1f;
     public float RandomDeltaDisMax = 5f;
 
-    protected override void OnEnable() => EventManager.Add<IRaceCar>(RaceEvents.CacheCarStop, OnCarTrigger);
+    protected override void OnEnable() => EventManager.Add<CarControl>(RaceEvents.CacheCarStop, OnCarTrigger);
 
-    protected override void OnDisable() => EventManager.Remove<IRaceCar>(RaceEvents.CacheCarStop, OnCarTrigger);
+    protected override void OnDisable() => EventManager.Remove<CarControl>(RaceEvents.CacheCarStop, OnCarTrigger);
+
+    /// <summary>The handler of "CacheCarStop": parks the opponent being taken off the road here.</summary>
+    public void OnCarTrigger(CarControl car)
+    {
+        if (Race.RaceCarAdapter.Of(car) is { } adapter) OnCarTrigger(adapter);
+    }
 
     public void OnCarTrigger(IRaceCar car)
     {

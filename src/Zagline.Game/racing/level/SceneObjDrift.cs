@@ -3,6 +3,7 @@ using Zagline.Engine;
 using Zagline.Engine.Mathematics;
 using Zagline.Engine.Rendering;
 using Zagline.Game.Framework;
+using Zagline.Game.Racing;
 
 namespace Zagline.Game.Racing.Level;
 
@@ -10,7 +11,7 @@ namespace Zagline.Game.Racing.Level;
 /// An invisible zone at a corner: tells the AI drivers where, how often and after what delay to turn,
 /// where to drift around a centre, where a slope makes them sway; two kinds carry the tutorial's hints.
 /// </summary>
-public sealed class SceneObjDrift : Behaviour
+public sealed class SceneObjDrift : Behaviour, IDriftZone
 {
     public SceneObjDriftType eType = SceneObjDriftType.Invail;
     public float Weight = 1000f;
@@ -59,6 +60,14 @@ public sealed class SceneObjDrift : Behaviour
     public void OpenPlayerSprintCheck(Vector3 vEndPos, int IndexParam) => m_Check.Open(Transform.Position, vEndPos, IndexParam);
 
     protected override void Update() => m_Check.Step(Transform.Position);
+
+    SceneObjDriftType IDriftZone.eType => eType;
+    float IDriftZone.DelayTimeMax => DelayTimeMax;
+    float IDriftZone.Length => Length;
+    Transform? IDriftZone.Buff => Buff;
+    Transform? IDriftZone.DeBuff => DeBuff;
+    float IDriftZone.BuffLength => BuffLength;
+    float IDriftZone.DeBuffLength => DeBuffLength;
 
     public Color GetColor() => eType switch
     {

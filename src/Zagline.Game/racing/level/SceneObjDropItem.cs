@@ -12,7 +12,7 @@ namespace Zagline.Game.Racing.Level;
 /// are collected by the player's car; boost strips watch for pieces the player drove past untouched.
 /// The car reads the strip values itself when it drives over a piece.
 /// </summary>
-public sealed class SceneObjDropItem : Behaviour
+public sealed class SceneObjDropItem : Behaviour, ISpeedStripItem
 {
     /// <summary>The tag that marks an item's pickups or strip pieces.</summary>
     public const string ChildTagName = "Player";
@@ -122,6 +122,12 @@ public sealed class SceneObjDropItem : Behaviour
             m_AITaskCheckList.AddRange(m_ChildList);
         vFinishPos = race.LevelMode.m_Creator.CurLevelPrefab.vFinishPos;
     }
+
+    bool ISpeedStripItem.IsStripEnabled => IsActiveAndEnabled;
+    SceneObjType ISpeedStripItem.eType => eType;
+    float ISpeedStripItem.AddSpeed => AddSpeed;
+    float ISpeedStripItem.AddTime => AddTime;
+    float ISpeedStripItem.KeepTime => KeepTime;
 
     /// <summary>The player's car drove over <paramref name="trans"/>, a piece of this boost strip.</summary>
     public void OnCrash(Transform trans) => m_AITaskCheckList.Remove(trans);

@@ -154,14 +154,14 @@ public sealed class SceneObjTask : Behaviour
     {
         if (EngineRandom.Value > m_Desc.fTaskTriggerPercent) return;
         var p = CalcFrontPoint();
-        DoBuildCar(p.Value, p.Key, true);
+        DoBuildCar(p.Value, p.Key, AICacheType.Forward);
     }
 
     public void DoBuildCarBack()
     {
         if (!DoRandomResult(CarActionType.BuildCarBack)) return;
         var p = CalcBackPoint();
-        DoBuildCar(p.Value, p.Key, false);
+        DoBuildCar(p.Value, p.Key, AICacheType.Back);
     }
 
     /// <summary>Whether a car behind is built: the chance grows for player cars below the task's car level.</summary>
@@ -250,9 +250,9 @@ public sealed class SceneObjTask : Behaviour
     }
 
     /// <summary>Puts a parked opponent of the wanted kind on the road; nothing when none is parked.</summary>
-    public void DoBuildCar(Vector3 vPos, Vector3 vFwd, bool front)
+    public void DoBuildCar(Vector3 vPos, Vector3 vFwd, AICacheType eType)
     {
-        var ai = RaceLinks.GetInvailAICarFromCache?.Invoke(front);
+        var ai = RaceLinks.GetInvailAICarFromCache?.Invoke(eType);
         if (ai == null) return;
         var player = m_PlayerCar ?? RaceLinks.Player();
         float top = (player?.MoveSpeed ?? 0f) + m_Desc.fDeltaSpeed;

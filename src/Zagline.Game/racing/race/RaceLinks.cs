@@ -47,8 +47,8 @@ public static class RaceLinks
     public static Func<int>? RankToFirst;
     /// <summary>Cars behind the player (<c>RankToLast</c>).</summary>
     public static Func<int>? RankToLast;
-    /// <summary>A parked opponent for a task: true asks for one to put ahead of the player, false behind.</summary>
-    public static Func<bool, IRaceCar?>? GetInvailAICarFromCache;
+    /// <summary>A parked opponent of the given cache kind for a task.</summary>
+    public static Func<AICacheType, IRaceCar?>? GetInvailAICarFromCache;
 
     internal static IRaceCar? Player()
     {

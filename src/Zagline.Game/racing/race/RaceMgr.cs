@@ -10,7 +10,7 @@ namespace Zagline.Game.Racing.Race;
 /// race is in progress, hands the start to the camera and the start page, and answers the cars, the car
 /// manager, the camera and the pages with the level's poses, finish and the player's progress.
 /// </summary>
-public sealed class RaceMgr : Behaviour
+public sealed class RaceMgr : Behaviour, IRaceAccess
 {
     public static RaceMgr? Inst;
 
@@ -27,6 +27,9 @@ public sealed class RaceMgr : Behaviour
     public int GetCurRandomLevel => m_CurRandomLevel;
     public long StartPlayTime => m_StartPlayTime;
 
+    /// <summary>Off in tests that point the race hooks at their own doubles.</summary>
+    internal static bool InstallWiring = true;
+
     /// <summary>Adds the race object to its scene object (the start-up hook).</summary>
     public static void Create(GameObject raceObject) => raceObject.GetOrAddComponent<RaceMgr>();
 
@@ -35,12 +38,15 @@ public sealed class RaceMgr : Behaviour
         Inst = this;
         levelMode = new RaceLevel();
         IsPlaying = false;
+        if (InstallWiring) RaceWiring.Install();
+        CarSeams.Race = this;
         RaceLinks.EnsureRaceCamera?.Invoke(GameObject);
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Inst, this)) Inst = null;
+        if (ReferenceEquals(CarSeams.Race, this)) CarSeams.Race = null;
     }
 
     protected override void Update()
@@ -91,6 +97,18 @@ public sealed class RaceMgr : Behaviour
     public Vector3 GetContinueAngle() => levelMode.MapCreator.GetContinueAngle();
     public Vector3 GetCurFinishPos() => curRaceMode?.GetFinishPos() ?? Vector3.Zero;
     public float GetCurProgress(Vector3 pos) => curRaceMode?.GetCurProgress(pos) ?? 0f;
+
+    // What the cars read of the race and its level.
+    IReadOnlyList<Vector3> IRaceAccess.GetAiPos() => GetAiPos();
+    IReadOnlyList<Vector3> IRaceAccess.GetAiFwd() => GetAiFwd();
+    bool IRaceAccess.HasCarTasks => curRaceMode is RaceLevel && levelMode.m_Creator.CurLevelPrefab.m_TaskList.Count > 0;
+    bool IRaceAccess.IsLevelKind => curRaceMode is RaceLevel;
+    Vector3 IRaceAccess.FinishPos => levelMode.m_Creator.CurLevelPrefab.vFinishPos;
+    Vector3 IRaceAccess.PlayerStartPos => levelMode.m_Creator.CurLevelPrefab.vPlayerStartPos;
+    float IRaceAccess.SpeedAddPercent => levelMode.MapCreator.CurRoadDesc.speedAddPercent;
+    float IRaceAccess.SpeedSubPercent => levelMode.MapCreator.CurRoadDesc.speedSubPercent;
+    float IRaceAccess.Lightintensity => Level.WeatherMgr.GetInstance().Lightintensity;
+    bool IRaceAccess.isTest => GameInit.Live?.isTest ?? false;
 
     /// <summary>
     /// The level of the next race: the tutorial's level in the scripted first race, the scripted level of

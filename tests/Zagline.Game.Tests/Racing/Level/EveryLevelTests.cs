@@ -3,6 +3,7 @@ using Zagline.Engine;
 using Zagline.Engine.Physics;
 using Zagline.Engine.Rendering;
 using Zagline.Game.Config;
+using Zagline.Game.Racing;
 using Zagline.Game.Racing.Level;
 
 namespace Zagline.Game.Tests.Racing.Level;
