@@ -232,8 +232,8 @@ public partial class CarControl
     public void Revive()
     {
         var race = CarSeams.Race;
-        var pos = race?.GetContinuePos(isAI) ?? position;
-        var angles = race?.GetContinueAngle() ?? m_Trans.EulerAngles;
+        var pos = race?.GetContinuePos(isAI, vLastFlyPos) ?? position;
+        var angles = race?.GetContinueAngle(vLastFlyPos) ?? m_Trans.EulerAngles;
         SetState(CarState.Invalid);
         m_Trans.Position = pos + new Vector3(0, 0.1f, 0);
         m_Trans.EulerAngles = angles;

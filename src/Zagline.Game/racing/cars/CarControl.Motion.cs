@@ -10,7 +10,6 @@ public partial class CarControl
 {
     static readonly Vector3 HeadingZ = new(0, 0, -1);
     static readonly Vector3 HeadingX = new(-1, 0, 0);
-    bool m_bTurnTiltThisStep;
 
     protected override void Update()
     {
@@ -84,7 +83,9 @@ public partial class CarControl
     void ApproachMoveSpeed(float dt)
     {
         if (SpeedAddTime <= 0) { CurMoveSpeed = MathF.Max(MoveSpeed, 0); return; }
-        float r = MoveSpeed / SpeedAddTime;
+        // The rate is taken unsigned: a cruise speed pushed below zero slows the car to a stop
+        // instead of speeding it up without end.
+        float r = MathF.Abs(MoveSpeed) / SpeedAddTime;
         float speed = CurMoveSpeed;
         if (speed < MoveSpeed)
         {

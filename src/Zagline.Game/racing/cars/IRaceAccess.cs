@@ -14,9 +14,14 @@ public interface IRaceAccess
     bool isAIMode { get; }
     /// <summary>The race mode revives fallen cars (always true for the level mode).</summary>
     bool CanReivive();
-    /// <summary>The check point nearest to where the player's car last left the road.</summary>
-    Vector3 GetContinuePos(bool isAI);
-    Vector3 GetContinueAngle();
+    /// <summary>
+    /// The revive position at the check point nearest to <paramref name="takeOffPos"/>, where the reviving car
+    /// last left the road (an opponent is revived where it fell, not where the player last fell), with the
+    /// opponent's or the player's offset.
+    /// </summary>
+    Vector3 GetContinuePos(bool isAI, Vector3 takeOffPos);
+    /// <summary>The Euler angles of that check point.</summary>
+    Vector3 GetContinueAngle(Vector3 takeOffPos);
     /// <summary>Hides the level after the race.</summary>
     void StopGame();
     /// <summary>Reloads the level in place (test switch).</summary>

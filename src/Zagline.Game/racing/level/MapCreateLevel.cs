@@ -70,24 +70,26 @@ public sealed class MapCreateLevel : MapCreatorBase
     /// Where a fallen car comes back: the check point nearest to where the player's car last left the
     /// road, plus the marker's offset for the kind of car; the player start when there is none.
     /// </summary>
-    public override Vector3 GetContinuePos(bool isAI)
+    public override Vector3 GetContinuePos(bool isAI) => GetContinuePos(isAI, PlayerTakeOff());
+
+    public override Vector3 GetContinueAngle() => GetContinueAngle(PlayerTakeOff());
+
+    /// <summary>The revive position for a car that last left the road at <paramref name="takeOffPos"/>.</summary>
+    public Vector3 GetContinuePos(bool isAI, Vector3 takeOffPos)
     {
-        var marker = NearestToLastFly();
+        var marker = CurLevelPrefab.GetNearestCheckPoint(takeOffPos);
         if (marker == null) return CurLevelPrefab.vPlayerStartPos;
         return marker.Transform.Position + (isAI ? marker.AIOffsetPos : marker.PlayerOffsetPos);
     }
 
-    public override Vector3 GetContinueAngle()
+    /// <summary>The revive heading for a car that last left the road at <paramref name="takeOffPos"/>.</summary>
+    public Vector3 GetContinueAngle(Vector3 takeOffPos)
     {
-        var marker = NearestToLastFly();
+        var marker = CurLevelPrefab.GetNearestCheckPoint(takeOffPos);
         return marker == null ? CurLevelPrefab.vPlayerStartAngle : marker.Transform.EulerAngles;
     }
 
-    RoadItem? NearestToLastFly()
-    {
-        var from = RaceLinks.Player()?.vLastFlyPos ?? CurLevelPrefab.vPlayerStartPos;
-        return CurLevelPrefab.GetNearestCheckPoint(from);
-    }
+    Vector3 PlayerTakeOff() => RaceLinks.Player()?.vLastFlyPos ?? CurLevelPrefab.vPlayerStartPos;
 
     IEnumerable<RoadItem> AiSlots() => CurLevelPrefab.m_StartPoslist
         .Where(m => !m.isForPlayer && m.Transform.Position != CurLevelPrefab.vPlayerStartPos);

@@ -95,6 +95,9 @@ public sealed class RaceMgr : Behaviour, IRaceAccess
     public List<Vector3> GetAiFwd() => levelMode.MapCreator.GetAiFwd();
     public Vector3 GetContinuePos(bool isAI) => levelMode.MapCreator.GetContinuePos(isAI);
     public Vector3 GetContinueAngle() => levelMode.MapCreator.GetContinueAngle();
+    /// <summary>The revive pose of a car by its own take-off point (an opponent revives where it fell).</summary>
+    public Vector3 GetContinuePos(bool isAI, Vector3 takeOffPos) => levelMode.m_Creator.GetContinuePos(isAI, takeOffPos);
+    public Vector3 GetContinueAngle(Vector3 takeOffPos) => levelMode.m_Creator.GetContinueAngle(takeOffPos);
     public Vector3 GetCurFinishPos() => curRaceMode?.GetFinishPos() ?? Vector3.Zero;
     public float GetCurProgress(Vector3 pos) => curRaceMode?.GetCurProgress(pos) ?? 0f;
 

@@ -9,7 +9,7 @@ using Zagline.Game.Racing.Level;
 namespace Zagline.Game.Tests.Racing.Level;
 
 /// <summary>Every level the tables name loads with the structure that the race needs.</summary>
-[Collection(RaceCollection.Name)]
+[Collection(Cars.RaceCollection.Name)]
 public sealed class EveryLevelTests
 {
     public static TheoryData<int> Levels()
@@ -24,7 +24,7 @@ public sealed class EveryLevelTests
     [MemberData(nameof(Levels))]
     public void LevelLoadsWithRoadMarkersCameraAndLight(int level)
     {
-        using var f = new RaceFixture();
+        using var f = new LevelRaceFixture();
         f.PrepareLevel(level);
         var lp = f.Level;
 
@@ -62,7 +62,7 @@ public sealed class EveryLevelTests
     [Fact]
     public void LevelsGrowLongerWithTheirNumberAndTheTutorialIsShortest()
     {
-        using var f = new RaceFixture();
+        using var f = new LevelRaceFixture();
         var lengths = new Dictionary<int, float>();
         foreach (int n in new[] { 100, 1, 8, 16, 24 })
         {

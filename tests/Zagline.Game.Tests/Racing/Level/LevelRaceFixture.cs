@@ -4,29 +4,23 @@ using Zagline.Engine;
 using Zagline.Engine.Hosting;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.Racing;
 using Zagline.Game.Racing.Level;
 using Zagline.Game.Racing.Race;
 using Zagline.Game.Tests.Framework;
 
-namespace Zagline.Game.Tests.Racing;
-
-/// <summary>Race tests share the table manager, the race hooks and the engine host: one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RaceCollection
-{
-    public const string Name = "Race";
-}
+namespace Zagline.Game.Tests.Racing.Level;
 
 /// <summary>
 /// A headless host on the real content with the real tables loaded, a race object, and the race hooks
 /// pointed at test doubles (a fake player car, a chosen tutorial state and rank).
 /// </summary>
-internal sealed class RaceFixture : IDisposable
+internal sealed class LevelRaceFixture : IDisposable
 {
     readonly EngineFixture _engine;
     readonly ITableLog _previousTableLog = TableLog.Current;
 
-    public RaceFixture(bool realTables = true)
+    public LevelRaceFixture(bool realTables = true)
     {
         var root = FileTableTextSource.FindContentRoot() ?? throw new InvalidOperationException("no content/ folder");
         _engine = new EngineFixture(contentRoot: root);
@@ -74,6 +68,7 @@ internal sealed class RaceFixture : IDisposable
     public void Dispose()
     {
         RaceLinks.Reset();
+        CarSeams.Race = null;
         TableMgr.ResetInstance();
         TableReader.TextSource = FileTableTextSource.CreateDefault();
         TableLog.Current = _previousTableLog;
