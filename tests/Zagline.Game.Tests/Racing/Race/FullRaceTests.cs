@@ -88,3 +88,38 @@ internal sealed class RaceDriver
         _next++;
     }
 }
+
+/// <summary>The level's strips change the player's speed as their parameters say.</summary>
+[Collection(Cars.RaceCollection.Name)]
+public sealed class StripRaceTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1, "Boost_1")]
+    [InlineData(9, "Slow_1")]
+    public void DrivingOverAStripChangesTheSpeedByItsAmountForAWhile(int level, string stripName)
+    {
+        using var f = new LevelRaceFixture(realRace: true);
+        var race = RaceDriver.Start(f, level);
+        var player = CarMgr.GetInstance().PlayerCar!;
+        var strip = f.Level.m_dropItemList.Single(d => d.Name == stripName);
+        var piece = strip.m_ChildList[0].Position;
+        var along = piece.Z == strip.m_ChildList[1].Position.Z ? new Vector3(-1, 0, 0) : new Vector3(0, 0, -1);
+        float Ahead() => Vector3.Dot(piece - player.Transform.Position, along);
+        f.Host.RunUntil(() => { race.Step(); return Ahead() < 12; }, 60 * 60);
+        Assert.True(Ahead() < 12, "the car never came near the strip");
+        float cruise = player.MoveSpeed;   // the top speed the strip adds to or takes from
+        float min = float.MaxValue, max = 0;
+        f.Host.RunUntil(() =>
+        {
+            race.Step();
+            min = MathF.Min(min, player.CurMoveSpeed);
+            max = MathF.Max(max, player.CurMoveSpeed);
+            return Ahead() < -25;
+        }, 60 * 10);
+        output.WriteLine($"top {cruise:0.0}: lowest {min:0.0}, highest {max:0.0}; afterwards top {player.MoveSpeed:0.0}");
+        if (strip.AddSpeed > 0) Assert.InRange(max, cruise + strip.AddSpeed * 0.5f, cruise + strip.AddSpeed * 1.6f);
+        else Assert.InRange(min, cruise + strip.AddSpeed * 1.6f, cruise + strip.AddSpeed * 0.5f);
+        // The change is temporary: the top speed is the car's own again once the strip's time is over.
+        Assert.Equal(cruise, player.MoveSpeed, 2);
+    }
+}
