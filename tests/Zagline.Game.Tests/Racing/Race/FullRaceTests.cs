@@ -27,7 +27,6 @@ public sealed class FullRaceTests(ITestOutputHelper output)
         Assert.True(finished, $"level {level}: no finish after {limit:0} s; the car stands at {player.Transform.Position} in {player.CurState}");
 
         float raced = race.RaceSeconds;
-        // No car can go faster than its top speed over the road: a finish sooner than that is a short cut.
         // The race takes about its length over the car's top speed: boosts shorten it, corners and strips lengthen it.
         Assert.InRange(raced, length / (player.MoveSpeed * 1.6f), length / (player.MoveSpeed * 0.6f) + 2f);
         f.Host.RunFrames(60 * 6);
@@ -39,18 +38,10 @@ public sealed class FullRaceTests(ITestOutputHelper output)
 /// <summary>Starts a race on a level as the screens do, and steers the player's car: press before each turn into -X, release before each turn back into -Z.</summary>
 internal sealed class RaceDriver
 {
-    readonly LevelRaceFixture _f;
-    readonly List<SceneObjDrift> _zones;
-    int _next;
+    RaceAutoDriver _auto = null!;
     float _startedAt = -1;
 
     public readonly List<bool> Reports = new();
-
-    RaceDriver(LevelRaceFixture f)
-    {
-        _f = f;
-        _zones = f.Level.m_driftPointList.Where(z => z.eType is SceneObjDriftType.Left or SceneObjDriftType.Right).ToList();
-    }
 
     public float RaceSeconds => _startedAt < 0 ? 0 : Time.TimeSinceStart - _startedAt;
 
@@ -64,7 +55,7 @@ internal sealed class RaceDriver
         };
         f.PrepareLevel(level);
         RaceLinks.IsFirstGuideRace = () => false; // the start shot plays as in every race after the tutorial's first
-        var driver = new RaceDriver(f);
+        var driver = new RaceDriver();
         CarSeams.ReportRace = ok => driver.Reports.Add(ok);
         CarMgr.GetInstance().CreateCar();
         CameraMgr.Inst!.ChangeRunState();
@@ -72,21 +63,11 @@ internal sealed class RaceDriver
         f.Race.StartGame();
         f.Host.RunUntil(() => player.CurState != CarState.Invalid, 60 * 10);
         driver._startedAt = Time.TimeSinceStart;
+        driver._auto = RaceAutoDriver.ForCurrentRace()!;
         return driver;
     }
 
-    /// <summary>One frame of steering: pass a corner's drift zone, press or release.</summary>
-    public void Step()
-    {
-        var car = CarMgr.GetInstance().PlayerCar;
-        if (car == null || _next >= _zones.Count) return;
-        var zone = _zones[_next];
-        var along = zone.eType == SceneObjDriftType.Right ? new Vector3(0, 0, -1) : new Vector3(-1, 0, 0);
-        if (Vector3.Dot(car.Transform.Position - zone.Transform.Position, along) < 0) return;
-        if (zone.eType == SceneObjDriftType.Right) CarMgr.GetInstance().OnDown();
-        else CarMgr.GetInstance().OnUp();
-        _next++;
-    }
+    public void Step() => _auto.Step();
 }
 
 /// <summary>The level's strips change the player's speed as their parameters say.</summary>
