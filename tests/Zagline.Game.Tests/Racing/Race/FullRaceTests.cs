@@ -47,21 +47,10 @@ internal sealed class RaceDriver
 
     public static RaceDriver Start(LevelRaceFixture f, int level)
     {
-        CarSeams.SelectCarId = () => 3301;
-        CarSeams.CardLevel = _ => 3;
-        RaceLinks.ShowPage = name =>
-        {
-            if (name == RaceLevel.StartPageName) CarMgr.GetInstance().StartPlay();
-        };
-        f.PrepareLevel(level);
-        RaceLinks.IsFirstGuideRace = () => false; // the start shot plays as in every race after the tutorial's first
         var driver = new RaceDriver();
         CarSeams.ReportRace = ok => driver.Reports.Add(ok);
-        CarMgr.GetInstance().CreateCar();
-        CameraMgr.Inst!.ChangeRunState();
-        var player = CarMgr.GetInstance().PlayerCar!;
-        f.Race.StartGame();
-        f.Host.RunUntil(() => player.CurState != CarState.Invalid, 60 * 10);
+        Assert.True(RaceQuickStart.Start(level));
+        f.Host.RunUntil(() => RaceQuickStart.CarsStarted, 60 * 10);
         driver._startedAt = Time.TimeSinceStart;
         driver._auto = RaceAutoDriver.ForCurrentRace()!;
         return driver;
