@@ -93,3 +93,22 @@ public sealed class StripRaceTests(ITestOutputHelper output)
         Assert.Equal(cruise, player.MoveSpeed, 2);
     }
 }
+
+/// <summary>The auto driver behind the script command "drive".</summary>
+[Collection(Cars.RaceCollection.Name)]
+public sealed class AutoDriverTests
+{
+    [Fact]
+    public void DriveSteersToTheFinishWithinTheLimit_AndAnswersNothingWithoutARace()
+    {
+        using var f = new LevelRaceFixture(realRace: true);
+        Assert.Null(RaceAutoDriver.Drive(f.Host, 5));
+        Assert.True(RaceQuickStart.Start(100, startShot: false));
+        f.Host.RunUntil(() => RaceQuickStart.CarsStarted, 600);
+        var tooShort = RaceAutoDriver.Drive(f.Host, 1);
+        Assert.Equal((false, 1f), (tooShort!.Value.Finished, MathF.Round(tooShort.Value.Seconds)));
+        var result = RaceAutoDriver.Drive(f.Host, 60);
+        Assert.True(result!.Value.Finished);
+        Assert.Equal(CarState.Finish, CarMgr.GetInstance().PlayerCar!.CurState);
+    }
+}
