@@ -27,10 +27,12 @@ public sealed class FullRaceTests(ITestOutputHelper output)
         Assert.True(finished, $"level {level}: no finish after {limit:0} s; the car stands at {player.Transform.Position} in {player.CurState}");
 
         float raced = race.RaceSeconds;
+        var rivals = string.Join(" ", CarMgr.GetInstance().CurRaceCarList.Where(c => c.isAI)
+            .Select(c => $"{f.Race.GetCurProgress(c.Transform.Position):0.00}/{c.CurState}"));
         // The race takes about its length over the car's top speed: boosts shorten it, corners and strips lengthen it.
         Assert.InRange(raced, length / (player.MoveSpeed * 1.6f), length / (player.MoveSpeed * 0.6f) + 2f);
         f.Host.RunFrames(60 * 6);
-        output.WriteLine($"level {level}: {length:0} units in {raced:0.0} s, top speed {player.MoveSpeed:0.0}, rank {player.Ranking} of {CarMgr.GetInstance().CurRaceCarList.Count}, won {string.Join(",", race.Reports)}");
+        output.WriteLine($"level {level}: {length:0} units in {raced:0.0} s, top speed {player.MoveSpeed:0.0}, rank {player.Ranking} of {CarMgr.GetInstance().CurRaceCarList.Count}, won {string.Join(",", race.Reports)}; opponents at {rivals}");
         Assert.Single(race.Reports);
     }
 }
