@@ -16,11 +16,12 @@ internal static class CarModelBuilder
         var root = Obj(look.Model, layer: "Car", components: new JsonArray
         {
             new JsonObject { ["type"] = "CarPrefabDesc", ["Low"] = "Low", ["High"] = "High" },
+            // The hit box: flat sides, so cars that touch push each other apart instead of riding up.
             new JsonObject
             {
                 ["type"] = "BoxCollider",
-                ["Size"] = V(look.Width, look.BodyHeight + look.CabinHeight + r, look.Length),
-                ["Center"] = V(0, (look.BodyHeight + look.CabinHeight + r) / 2, 0),
+                ["Size"] = V(look.Width, look.BodyHeight + r, look.Length),
+                ["Center"] = V(0, (look.BodyHeight + r) / 2, 0),
                 ["Friction"] = 0f,
             },
             new JsonObject { ["type"] = "Animator", ["Controller"] = Controller() },
