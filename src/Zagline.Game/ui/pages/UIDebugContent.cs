@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zagline.Engine;
 using Zagline.Engine.Mathematics;
 using Zagline.Engine.Platform;
@@ -129,7 +130,8 @@ public sealed class UIDebugContent : UIPage
         int diamonds = 0;
         if (TextOf(Coin).Length > 0)
         {
-            coins = Util.Str2Long(TextOf(Coin));
+            // A suffixed amount ("5k") is accepted by the field but grants nothing.
+            if (!long.TryParse(TextOf(Coin), NumberStyles.Integer, CultureInfo.InvariantCulture, out coins)) coins = 0;
             EventManager.Trigger(EventEnum.RefreshMoneyDiamondText);
         }
         if (TextOf(Diamond).Length > 0)
