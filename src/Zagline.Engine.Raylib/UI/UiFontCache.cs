@@ -13,10 +13,14 @@ public sealed unsafe class UiFontCache : IDisposable
 {
     public const string FontFile = "Fonts/wqy-microhei.ttf";
     const int MinSize = 6, MaxSize = 200;
+    /// <summary>Atlases kept at once; a window being resized passes through many sizes.</summary>
+    const int MaxAtlases = 24;
 
     readonly byte[]? _fontData;
     readonly Dictionary<int, (Font Font, HashSet<int> CodePoints)> _fonts = [];
     readonly HashSet<int> _seen = [];
+    readonly Dictionary<int, long> _lastUse = [];
+    long _uses;
 
     public UiFontCache(string? contentRoot)
     {
@@ -35,11 +39,17 @@ public sealed unsafe class UiFontCache : IDisposable
     public Font Get(int pixels, string text)
     {
         if (_fontData == null) return Raylib_cs.Raylib.GetFontDefault();
+        _lastUse[pixels] = ++_uses;
         bool grew = false;
         foreach (var r in text.EnumerateRunes())
             if (r.Value >= 0x20 && _seen.Add(r.Value)) grew = true;
         if (_fonts.TryGetValue(pixels, out var entry) && !grew && Covers(entry.CodePoints, text)) return entry.Font;
-        if (entry.CodePoints != null) Raylib_cs.Raylib.UnloadFont(entry.Font);
+        if (entry.CodePoints != null)
+        {
+            // Glyphs of the old atlas may still wait in the batch: draw them before the texture goes.
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.UnloadFont(entry.Font);
+        }
         var points = _seen.ToArray();
         Font font;
         fixed (byte* data = _fontData)
@@ -56,7 +66,21 @@ public sealed unsafe class UiFontCache : IDisposable
         }
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[pixels] = (font, new HashSet<int>(points));
+        EvictOldest(pixels);
         return font;
+    }
+
+    /// <summary>Unloads the least recently used atlases beyond <see cref="MaxAtlases"/>.</summary>
+    void EvictOldest(int keep)
+    {
+        while (_fonts.Count > MaxAtlases)
+        {
+            int oldest = _fonts.Keys.Where(k => k != keep).MinBy(k => _lastUse.GetValueOrDefault(k));
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.UnloadFont(_fonts[oldest].Font);
+            _fonts.Remove(oldest);
+            _lastUse.Remove(oldest);
+        }
     }
 
     static bool Covers(HashSet<int> set, string text)

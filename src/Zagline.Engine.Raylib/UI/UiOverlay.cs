@@ -52,8 +52,12 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
                     canvas.BeginClip(x, y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
                 }
             }
-            if (cmd.Kind == UIDrawKind.Quad) DrawQuad(canvas, cmd);
-            else DrawText(canvas, cmd);
+            switch (cmd.Kind)
+            {
+                case UIDrawKind.Quad: DrawQuad(canvas, cmd); break;
+                case UIDrawKind.Text: DrawText(canvas, cmd); break;
+                case UIDrawKind.Triangles: DrawTriangles(canvas, cmd); break;
+            }
         }
         if (clip != null) canvas.EndClip();
     }
@@ -92,6 +96,33 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    void DrawTriangles(OverlayCanvas canvas, in UIDrawCommand cmd)
+    {
+        var points = cmd.Vertices!;
+        var colors = cmd.VertexColors!;
+        var uvs = cmd.Uvs;
+        RlTexture tex = cmd.Sprite is { } s && SpriteTexture(s.Path, cmd.Gray) is { } t ? t : canvas.Textures.White;
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i + 2 < points.Length; i += 3)
+        {
+            // The 2D pass culls one winding: emit both.
+            foreach (int k in new[] { i, i + 1, i + 2, i, i + 2, i + 1 })
+                Vertex(canvas, points[k], colors[k], uvs != null ? new Vector2(uvs[k].X, 1 - uvs[k].Y) : new Vector2(0.5f, 0.5f));
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(OverlayCanvas canvas, Vector2 screen, EngineColor color, Vector2 uv)
+    {
+        var c = ToRl(color);
+        var p = canvas.FromScreenPoint(screen);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
     void DrawText(OverlayCanvas canvas, in UIDrawCommand cmd)
     {
         string text = cmd.Text!;
@@ -127,7 +158,9 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
                     }
                 }
                 var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
-                Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+                // Mipmaps keep large pictures smooth when a small window draws them small.
+                Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
+                Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
                 Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
                 Raylib_cs.Raylib.UnloadImage(image);
                 result = tex;

@@ -88,6 +88,8 @@ public class Canvas : Behaviour
         (t as RectTransform)?.Sync();
         foreach (var fitter in go.GetComponents<ContentSizeFitter>())
             if (fitter.IsActiveAndEnabled) fitter.Apply();
+        foreach (var aspect in go.GetComponents<AspectRatioFitter>())
+            if (aspect.IsActiveAndEnabled) aspect.Apply();
         foreach (var layout in go.GetComponents<LayoutGroup>())
             if (layout.IsActiveAndEnabled) layout.ApplyLayout();
         foreach (var g in go.GetComponents<Graphic>())

@@ -128,9 +128,16 @@ public class Dropdown : Selectable, IPointerClickHandler
                 AddChoice(entry.GameObject, i);
             }
         }
-        // The list is drawn above everything else on the canvas.
+        // The list is drawn above everything else on the canvas, where it was, at the size it had.
+        var corners = _list.GetWorldCorners();
+        Vector2 size = _list.Size;
         _list.SetParent(root, true);
         _list.SetAsLastSibling();
+        _list.AnchorMin = _list.AnchorMax = new Vector2(0.5f, 0.5f);
+        _list.Pivot = new Vector2(0.5f, 1);
+        _list.SizeDelta = size;
+        var topCentre = root.InverseTransformPoint((corners[1] + corners[2]) * 0.5f);
+        _list.LocalPosition = new Vector3(topCentre.X, topCentre.Y, 0);
     }
 
     void AddChoice(GameObject go, int index)

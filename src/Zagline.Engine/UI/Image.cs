@@ -53,7 +53,13 @@ public class Image : Graphic
             r = FitAspect(r, _sprite.Width / (float)_sprite.Height);
         var color = EffectiveColor(context.Alpha);
         bool gray = Material?.Shader.IsGray == true;
-        if (Type == ImageType.Filled)
+        if (Type == ImageType.Filled && FillMethod is FillMethod.Radial90 or FillMethod.Radial180 or FillMethod.Radial360)
+        {
+            if (_fillAmount <= 0) return;
+            var (centre, rim) = RadialFan(r);
+            list.AddFan(rt.LocalToWorldMatrix, centre, rim, r, _sprite, color, gray, context.Clip, this);
+        }
+        else if (Type == ImageType.Filled)
         {
             if (_fillAmount <= 0) return;
             Rect uv = new(0, 0, 1, 1);
@@ -79,6 +85,57 @@ public class Image : Graphic
         return new Rect(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
     }
 
+    /// <summary>
+    /// The shown part of a radial fill as a fan: around the centre (360), an edge's middle (180) or a corner (90),
+    /// starting at the origin side (0 bottom, 1 left, 2 top, 3 right for 360 and 180; the corners from the
+    /// bottom-left for 90) and sweeping clockwise or not.
+    /// </summary>
+    (Vector2 Centre, List<Vector2> Rim) RadialFan(Rect r)
+    {
+        float sweep = FillMethod switch { FillMethod.Radial90 => 90, FillMethod.Radial180 => 180, _ => 360 } * _fillAmount;
+        int o = ((FillOrigin % 4) + 4) % 4;
+        Vector2 centre;
+        float start; // degrees, counter-clockwise from +x
+        if (FillMethod == FillMethod.Radial360)
+        {
+            centre = r.Center;
+            start = o switch { 0 => 270, 1 => 180, 2 => 90, _ => 0 };
+        }
+        else if (FillMethod == FillMethod.Radial180)
+        {
+            centre = o switch { 0 => new Vector2(r.Center.X, r.YMin), 1 => new Vector2(r.XMin, r.Center.Y), 2 => new Vector2(r.Center.X, r.YMax), _ => new Vector2(r.XMax, r.Center.Y) };
+            float edge = o switch { 0 => 0, 1 => 270, 2 => 180, _ => 90 };
+            start = FillClockwise ? edge + 180 : edge;
+        }
+        else
+        {
+            centre = o switch { 0 => r.Min, 1 => new Vector2(r.XMin, r.YMax), 2 => r.Max, _ => new Vector2(r.XMax, r.YMin) };
+            float first = o switch { 0 => 0, 1 => 270, 2 => 180, _ => 90 };
+            start = FillClockwise ? first + 90 : first;
+        }
+        float dir = FillClockwise ? -1 : 1;
+        var rim = new List<Vector2>();
+        int steps = Math.Max(2, (int)MathF.Ceiling(sweep / 3));
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (start + dir * sweep * i / steps) * MathF.PI / 180;
+            rim.Add(RayToEdge(r, centre, new Vector2(MathF.Cos(a), MathF.Sin(a))));
+        }
+        return (centre, rim);
+    }
+
+    /// <summary>Where a ray from a point inside (or on) the rectangle leaves it.</summary>
+    static Vector2 RayToEdge(Rect r, Vector2 from, Vector2 d)
+    {
+        float t = float.MaxValue;
+        if (d.X > 1e-6f) t = MathF.Min(t, (r.XMax - from.X) / d.X);
+        if (d.X < -1e-6f) t = MathF.Min(t, (r.XMin - from.X) / d.X);
+        if (d.Y > 1e-6f) t = MathF.Min(t, (r.YMax - from.Y) / d.Y);
+        if (d.Y < -1e-6f) t = MathF.Min(t, (r.YMin - from.Y) / d.Y);
+        if (t == float.MaxValue || t < 0) t = 0;
+        return from + d * t;
+    }
+
     /// <summary>The part of the rectangle and of the texture a linear fill shows.</summary>
     (Rect, Rect) Fill(Rect r, Rect uv)
     {
@@ -89,7 +146,6 @@ public class Image : Graphic
                 ? (new Rect(r.X, r.YMax - r.Height * a, r.Width, r.Height * a), new Rect(0, 1 - a, 1, a))
                 : (new Rect(r.X, r.Y, r.Width, r.Height * a), new Rect(0, 0, 1, a));
         }
-        // Radial fills are drawn as the horizontal fill: no screen here uses a radial one.
         return FillOrigin == 1
             ? (new Rect(r.XMax - r.Width * a, r.Y, r.Width * a, r.Height), new Rect(1 - a, 0, a, 1))
             : (new Rect(r.X, r.Y, r.Width * a, r.Height), new Rect(0, 0, a, 1));

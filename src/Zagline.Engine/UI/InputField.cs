@@ -47,6 +47,46 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
 
+    /// <summary>Colour of the blinking caret shown after the text while focused.</summary>
+    public Mathematics.Color CaretColor { get; set; } = new(0.1f, 0.12f, 0.2f, 1);
+
+    Image? _caret;
+
+    protected override void Update() => UpdateCaret();
+
+    /// <summary>Shows the caret at the end of the text, on for half a second, off for half a second.</summary>
+    void UpdateCaret()
+    {
+        if (TextComponent?.RectTransform is not { } textRect) return;
+        if (!IsFocused)
+        {
+            if (_caret != null) _caret.Enabled = false;
+            return;
+        }
+        if (_caret == null || _caret.IsDestroyed)
+        {
+            var rt = UIFactory.Create("Caret", textRect);
+            _caret = rt.GameObject.AddComponent<Image>();
+            _caret.RaycastTarget = false;
+        }
+        var (lines, size) = TextComponent.LayoutLines();
+        var m = TextMeasure.Current;
+        float lineHeight = m.LineHeight(size) * TextComponent.LineSpacing;
+        float total = lines.Count * lineHeight;
+        Rect r = textRect.Rect;
+        int row = (int)TextComponent.Alignment / 3, col = (int)TextComponent.Alignment % 3;
+        float top = row switch { 0 => r.YMax, 1 => r.Center.Y + total / 2, _ => r.YMin + total };
+        float width = lines.Count > 0 ? lines[^1].Width : 0;
+        float x0 = col switch { 0 => r.XMin, 1 => r.Center.X - width / 2, _ => r.XMax - width };
+        var caretRect = _caret.RectTransform!;
+        caretRect.AnchorMin = caretRect.AnchorMax = textRect.Pivot;
+        caretRect.Pivot = new System.Numerics.Vector2(0, 1);
+        caretRect.SizeDelta = new System.Numerics.Vector2(MathF.Max(2, size * 0.08f), size);
+        caretRect.AnchoredPosition = new System.Numerics.Vector2(x0 + width + 1, top - (lines.Count - 1) * lineHeight - (lineHeight - size) / 2);
+        _caret.Color = CaretColor;
+        _caret.Enabled = (int)(Time.UnscaledTimeSinceStart * 2) % 2 == 0;
+    }
+
     public void ActivateInputField()
     {
         if (!IsInteractable()) return;

@@ -14,6 +14,7 @@ public partial class RectTransform : Transform
     [SerializeField] Vector2 _appliedReference;
     [SerializeField] Transform? _appliedParent;
     [SerializeField] bool _referenceKnown;
+    [SerializeField] Vector3 _appliedLocal;
 
     public Vector2 AnchorMin { get { Sync(); return _anchorMin; } set => SetAnchors(value, AnchorMaxRaw); }
     public Vector2 AnchorMax { get { Sync(); return _anchorMax; } set => SetAnchors(AnchorMinRaw, value); }
@@ -49,14 +50,14 @@ public partial class RectTransform : Transform
         {
             Sync();
             Vector3 p = LocalPosition;
-            LocalPosition = new Vector3(_appliedReference + value, p.Z);
+            LocalPosition = _appliedLocal = new Vector3(_appliedReference + value, p.Z);
         }
     }
 
     public Vector3 AnchoredPosition3D
     {
         get { Vector2 a = AnchoredPosition; return new Vector3(a, LocalPosition.Z); }
-        set { AnchoredPosition = new Vector2(value.X, value.Y); Vector3 p = LocalPosition; LocalPosition = p with { Z = value.Z }; }
+        set { AnchoredPosition = new Vector2(value.X, value.Y); Vector3 p = LocalPosition; LocalPosition = _appliedLocal = p with { Z = value.Z }; }
     }
 
     /// <summary>The rectangle in the own local space (the pivot at the origin).</summary>
@@ -179,7 +180,8 @@ public partial class RectTransform : Transform
 
     /// <summary>
     /// Keeps the anchored position when the parent's rectangle moved or resized since the local position was last
-    /// placed. After a re-parent the local position stands as the transform left it.
+    /// placed. A re-parent that kept the local values (an instantiation under a parent, or a re-parent without
+    /// keeping the world position) keeps the anchored position too; one that kept the world position keeps that.
     /// </summary>
     internal void Sync()
     {
@@ -187,19 +189,25 @@ public partial class RectTransform : Transform
         Vector2 reference = parent is RectTransform p
             ? RectLayout.AnchorReference(p.Rect, _anchorMin, _anchorMax, _pivot)
             : Vector2.Zero;
-        if (!_referenceKnown || !ReferenceEquals(parent, _appliedParent))
+        Vector3 lp = LocalPosition;
+        if (!_referenceKnown)
         {
             _appliedReference = reference;
-            _appliedParent = parent;
-            _referenceKnown = true;
-            return;
         }
-        if (reference != _appliedReference)
+        else if (!ReferenceEquals(parent, _appliedParent))
         {
-            Vector3 lp = LocalPosition;
+            if (lp == _appliedLocal && reference != _appliedReference)
+                LocalPosition = lp = new Vector3(reference + new Vector2(lp.X, lp.Y) - _appliedReference, lp.Z);
+            _appliedReference = reference;
+        }
+        else if (reference != _appliedReference)
+        {
             Vector2 shift = reference - _appliedReference;
             _appliedReference = reference;
-            LocalPosition = new Vector3(lp.X + shift.X, lp.Y + shift.Y, lp.Z);
+            LocalPosition = lp = new Vector3(lp.X + shift.X, lp.Y + shift.Y, lp.Z);
         }
+        _appliedParent = parent;
+        _referenceKnown = true;
+        _appliedLocal = lp;
     }
 }

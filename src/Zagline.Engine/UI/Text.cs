@@ -51,8 +51,22 @@ public class Text : Graphic
         }
     }
 
-    /// <summary>The lines as laid out in the current rectangle, with the font size used.</summary>
+    (string Text, int Size, float Width, float Height, HorizontalWrapMode Wrap, bool Rich, bool Fit, int Min, int Max, ITextMeasurer M)? _layoutKey;
+    (List<TextLine> Lines, float FontSize) _layout;
+
+    /// <summary>The lines as laid out in the current rectangle, with the font size used (kept until an input changes).</summary>
     public (List<TextLine> Lines, float FontSize) LayoutLines()
+    {
+        Rect rect = RectTransform?.Rect ?? default;
+        var key = (_text, FontSize, rect.Width, rect.Height, HorizontalOverflow, SupportRichText, ResizeTextForBestFit,
+            ResizeTextMinSize, ResizeTextMaxSize, TextMeasure.Current);
+        if (_layoutKey == key) return _layout;
+        _layout = ComputeLayout();
+        _layoutKey = key;
+        return _layout;
+    }
+
+    (List<TextLine> Lines, float FontSize) ComputeLayout()
     {
         Rect r = RectTransform?.Rect ?? default;
         var m = TextMeasure.Current;
@@ -78,14 +92,28 @@ public class Text : Graphic
         if (_text.Length == 0 || RectTransform is not { } rt) return;
         Rect r = rt.Rect;
         var (lines, size) = LayoutLines();
+        Matrix4x4 mat = rt.LocalToWorldMatrix;
+        float scale = new Vector2(mat.M21, mat.M22).Length(); // world units per local unit along y
+        var color = EffectiveColor(context.Alpha);
+        var effects = GameObject.GetComponents<Shadow>().Where(s => s.IsActiveAndEnabled).ToList();
+        foreach (var effect in effects)
+            foreach (var offset in effect.Offsets())
+            {
+                var c = effect.EffectColor;
+                var tint = new Mathematics.Color(c.R, c.G, c.B, effect.UseGraphicAlpha ? c.A * color.A : c.A);
+                EmitLines(list, context, lines, size, r, mat, scale, tint, offset, forceColor: true);
+            }
+        EmitLines(list, context, lines, size, r, mat, scale, color, Vector2.Zero, forceColor: false);
+    }
+
+    void EmitLines(UIDrawList list, in UIDrawContext context, List<TextLine> lines, float size, Rect r, Matrix4x4 mat,
+        float scale, Mathematics.Color color, Vector2 offset, bool forceColor)
+    {
         var m = TextMeasure.Current;
         float lineHeight = m.LineHeight(size) * LineSpacing;
         float total = lines.Count * lineHeight;
         int row = (int)Alignment / 3, col = (int)Alignment % 3;
         float top = row switch { 0 => r.YMax, 1 => r.Center.Y + total / 2, _ => r.YMin + total };
-        Matrix4x4 mat = rt.LocalToWorldMatrix;
-        float scale = new Vector2(mat.M21, mat.M22).Length(); // world units per local unit along y
-        var color = EffectiveColor(context.Alpha);
         for (int i = 0; i < lines.Count; i++)
         {
             float lineTop = top - i * lineHeight;
@@ -96,8 +124,8 @@ public class Text : Graphic
             float glyphTop = lineTop - (lineHeight - m.LineHeight(size)) / 2;
             foreach (var run in line.Runs)
             {
-                var c = run.Color is { } rc ? new Mathematics.Color(rc.R, rc.G, rc.B, rc.A * color.A) : color;
-                Vector3 p = Vector3.Transform(new Vector3(x0 + run.X, glyphTop, 0), mat);
+                var c = !forceColor && run.Color is { } rc ? new Mathematics.Color(rc.R, rc.G, rc.B, rc.A * color.A) : color;
+                Vector3 p = Vector3.Transform(new Vector3(x0 + run.X + offset.X, glyphTop + offset.Y, 0), mat);
                 list.AddText(run.Text, new Vector2(p.X, p.Y), size * scale, c, context.Clip, this);
             }
         }

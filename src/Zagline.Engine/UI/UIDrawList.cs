@@ -3,12 +3,13 @@ using Zagline.Engine.Mathematics;
 
 namespace Zagline.Engine.UI;
 
-public enum UIDrawKind { Quad = 0, Text = 1 }
+public enum UIDrawKind { Quad = 0, Text = 1, Triangles = 2 }
 
 /// <summary>
 /// One thing to draw, in screen pixels with the origin at the bottom-left and y up. Quads give their four corners
 /// (bottom-left, top-left, top-right, bottom-right) and the texture rectangle (0..1, v up). A text command draws one
-/// laid-out line whose top-left is <see cref="TextOrigin"/>, at <see cref="FontPixels"/> pixels.
+/// laid-out line whose top-left is <see cref="TextOrigin"/>, at <see cref="FontPixels"/> pixels. A triangles command
+/// carries three screen points per triangle in <see cref="Vertices"/> with a colour each in <see cref="VertexColors"/>.
 /// </summary>
 public readonly record struct UIDrawCommand(
     UIDrawKind Kind,
@@ -22,7 +23,10 @@ public readonly record struct UIDrawCommand(
     string? Text,
     Vector2 TextOrigin,
     float FontPixels,
-    Graphic? Source);
+    Graphic? Source,
+    Vector2[]? Vertices = null,
+    Color[]? VertexColors = null,
+    Vector2[]? Uvs = null);
 
 /// <summary>Where a graphic is drawn: the alpha of the canvas groups above it and the clip of the masks above it.</summary>
 public readonly record struct UIDrawContext(float Alpha, Rect? Clip);
@@ -53,6 +57,50 @@ public sealed class UIDrawList
         if (color.A <= 0.001f || string.IsNullOrEmpty(text) || fontPixels < 0.5f) return;
         _commands.Add(new UIDrawCommand(UIDrawKind.Text, default, default, default, default, default, null, null, color,
             false, clip, text, topLeft, fontPixels, source));
+    }
+
+    /// <summary>Triangles of a graphic's own mesh, tinted by <paramref name="tint"/>.</summary>
+    public void AddTriangles(in Matrix4x4 localToWorld, UIVertexHelper mesh, Color tint, Rect? clip, Graphic? source)
+    {
+        if (mesh.IndexCount < 3 || tint.A <= 0.001f) return;
+        int n = mesh.IndexCount / 3 * 3;
+        var points = new Vector2[n];
+        var colors = new Color[n];
+        for (int i = 0; i < n; i++)
+        {
+            int v = mesh.Indices[i];
+            var p = mesh.Positions[v];
+            points[i] = Project(localToWorld, p.X, p.Y);
+            var c = mesh.Colors[v];
+            colors[i] = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+        }
+        _commands.Add(new UIDrawCommand(UIDrawKind.Triangles, default, default, default, default, default, null, null, tint,
+            false, clip, null, default, 0, source, points, colors));
+    }
+
+    /// <summary>A textured fan around <paramref name="centre"/> through <paramref name="rim"/> (local points), with
+    /// texture coordinates from the points' place in <paramref name="bounds"/>.</summary>
+    public void AddFan(in Matrix4x4 localToWorld, Vector2 centre, IReadOnlyList<Vector2> rim, Rect bounds, Sprite? sprite,
+        Color color, bool gray, Rect? clip, Graphic? source)
+    {
+        if (rim.Count < 2 || color.A <= 0.001f) return;
+        int n = (rim.Count - 1) * 3;
+        var points = new Vector2[n];
+        var uvs = new Vector2[n];
+        var colors = new Color[n];
+        Vector2 Uv(Vector2 p) => new(bounds.Width > 0 ? (p.X - bounds.X) / bounds.Width : 0, bounds.Height > 0 ? (p.Y - bounds.Y) / bounds.Height : 0);
+        for (int i = 0; i + 1 < rim.Count; i++)
+        {
+            var tri = new[] { centre, rim[i], rim[i + 1] };
+            for (int k = 0; k < 3; k++)
+            {
+                points[i * 3 + k] = Project(localToWorld, tri[k].X, tri[k].Y);
+                uvs[i * 3 + k] = Uv(tri[k]);
+                colors[i * 3 + k] = color;
+            }
+        }
+        _commands.Add(new UIDrawCommand(UIDrawKind.Triangles, default, default, default, default, default, sprite, null, color,
+            gray, clip, null, default, 0, source, points, colors, uvs));
     }
 
     static Vector2 Project(in Matrix4x4 m, float x, float y)

@@ -29,7 +29,7 @@ public static class UITemplates
             JsonValueKind.String => SpriteLoader.Load(value.GetString()!) ?? throw ctx.Error($"no sprite \"{value.GetString()}\""),
             _ => throw ctx.Error("a sprite is given by its content path"),
         });
-        Resources.RegisterLoader<Sprite>((path, _) => SpriteLoader.Load(path), ".png");
+        Resources.RegisterLoader<Sprite>((_, path) => SpriteLoader.Load(path), ".png");
         SpriteLoader.ContentRoot = () => Resources.ContentRoot;
     }
 

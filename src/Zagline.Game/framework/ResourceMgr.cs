@@ -124,9 +124,7 @@ public static class ResourceMgr
         return tex;
     }
 
-    /// <summary>Loads a texture through the engine's loaders; the type is the render module's.</summary>
-    static object? LoadTexture(string path) =>
-        Resources.Load<object>(path);
+    static object? LoadTexture(string path) => Resources.Load<Zagline.Engine.Rendering.Texture2D>(path);
 
     /// <summary>A UI sprite by full path ("NewUIAtlas/..."); null when missing, silently.</summary>
     public static Sprite? LoadSprite(string path) => SpriteLoader.Load(path);

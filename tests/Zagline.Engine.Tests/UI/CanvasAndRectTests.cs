@@ -109,4 +109,31 @@ public class CanvasAndRectTests
         Assert.Equal(new Vector2(245, 455), back0.P0);
         Assert.Equal(new Vector2(295, 505), back0.P2);
     }
+
+    [Fact]
+    public void ScreenPointsMapIntoARectangle()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Box("panel", new Vector2(100, 0), new Vector2(400, 200));
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(panel, new Vector2(340, 500), null, out var local));
+        Assert.Equal(new Vector2(40, 40), local); // the panel centre is at pixel (320, 480); half scale
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(panel, new Vector2(320, 500)));
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(panel, new Vector2(100, 500)));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1080, 1920)]    // the picture's own shape
+    [InlineData(1080, 2340, 1080 * 2340f / 1920, 2340)] // taller screen: height decides, the sides overhang
+    public void AnEnvelopingPictureCoversTheScreenWithoutStretching(int w, int h, float width, float height)
+    {
+        using var ui = new UiFixture(w, h);
+        var bg = UIFactory.Create("bg", ui.CanvasRect);
+        var fit = bg.GameObject.AddComponent<AspectRatioFitter>();
+        fit.AspectMode = AspectMode.EnvelopeParent;
+        fit.AspectRatio = 1080f / 1920;
+        Canvas.UpdateAll();
+        Assert.Equal(width, bg.Size.X, 1);
+        Assert.Equal(height, bg.Size.Y, 1);
+        Assert.Equal(Vector2.Zero, bg.AnchoredPosition);
+    }
 }

@@ -53,4 +53,21 @@ public class TextLayoutTests
         }
         finally { TextMeasure.Current = old; }
     }
+
+    [Fact]
+    public void AnOutlineDrawsFourCopiesBehindTheText()
+    {
+        using var ui = new UiFixture();
+        var t = UIFactory.Create("t", ui.CanvasRect).GameObject.AddComponent<Text>();
+        t.Content = "Go <color=#00FF00>now</color>";
+        t.Color = new Color(1, 1, 1, 0.5f);
+        var outline = t.GameObject.AddComponent<Outline>();
+        outline.EffectColor = new Color(0, 0, 0, 1);
+        outline.EffectDistance = new System.Numerics.Vector2(4, 4);
+        var cmds = UIRenderer.Build().Commands.Where(c => c.Source == t).ToList();
+        Assert.Equal(2 * 5, cmds.Count);                       // two runs, four outline copies and the text
+        Assert.All(cmds.Take(8), c => Assert.Equal(new Color(0, 0, 0, 0.5f), c.Color));
+        Assert.Equal(new Color(0, 1, 0, 0.5f), cmds[^1].Color);  // the coloured run keeps its colour
+        Assert.Equal(2, cmds[0].TextOrigin.X - cmds[^2].TextOrigin.X, 3); // 4 units at half scale
+    }
 }

@@ -47,4 +47,32 @@ public class UiTemplateTests
         // The sliced panel is drawn as nine pieces.
         Assert.Equal(9, UIRenderer.Build().Commands.Count(c => c.Source == image));
     }
+
+    [Fact]
+    public void SpritesLoadByContentPath()
+    {
+        using var ui = new UiFixture();
+        var sprite = Zagline.Engine.Assets.Resources.Load<Sprite>("NewUIAtlas/Common/btn_yellow");
+        Assert.Equal(("NewUIAtlas/Common/btn_yellow", 128, 112), (sprite?.Path, sprite?.Width, sprite?.Height));
+        Assert.Same(sprite, SpriteLoader.Load("NewUIAtlas/Common/btn_yellow.png"));
+        Assert.Null(Zagline.Engine.Assets.Resources.Load<Sprite>("NewUIAtlas/Common/none"));
+    }
+
+    [Fact]
+    public void AnItemInstantiatedUnderAParentKeepsItsAnchoredPosition()
+    {
+        using var ui = new UiFixture();
+        var template = TemplateLoader.Load("""
+            { "name": "Badge", "rect": { "anchorMin": [1, 1], "pivot": [1, 1], "size": [120, 60], "pos": [-10, -10] } }
+            """, "badge");
+        var panel = ui.Box("panel", Vector2.Zero, new Vector2(400, 300));
+        var badge = (RectTransform)EngineObject.Instantiate(template, panel).Transform;
+        Assert.Equal(new Vector2(-10, -10), badge.AnchoredPosition);
+        var corners = badge.GetWorldCorners();
+        Assert.Equal(new Vector3(270 + 100 - 5, 480 + 75 - 5, 0), corners[2]); // 10 units in from the top-right, half scale
+        // Moving it while keeping its place on screen keeps that place.
+        var other = ui.Box("other", new Vector2(-300, 0), new Vector2(200, 200));
+        badge.SetParent(other, true);
+        Assert.Equal(corners[2], badge.GetWorldCorners()[2]);
+    }
 }

@@ -158,3 +158,60 @@ public class WidgetTests
         Assert.False(dd.IsExpanded);
     }
 }
+
+public class MeshGraphicTests
+{
+    sealed class Triangle : MeshGraphic
+    {
+        protected override void OnPopulateMesh(UIVertexHelper vh)
+        {
+            var r = RectTransform!.Rect;
+            int a = vh.AddVert(new System.Numerics.Vector2(r.XMin, r.YMin), Mathematics.Color.White);
+            int b = vh.AddVert(new System.Numerics.Vector2(r.XMax, r.YMin), Mathematics.Color.White);
+            int c = vh.AddVert(new System.Numerics.Vector2(r.Center.X, r.YMax), new Mathematics.Color(1, 0, 0, 1));
+            vh.AddTriangle(a, b, c);
+        }
+    }
+
+    [Fact]
+    public void AnOwnMeshIsDrawnInScreenPixelsAndTinted()
+    {
+        using var ui = new UiFixture();
+        var rt = UIFactory.Create("chart", ui.CanvasRect, new(0.5f, 0.5f), new(0.5f, 0.5f), new(200, 100), System.Numerics.Vector2.Zero);
+        var g = rt.GameObject.AddComponent<Triangle>();
+        g.Color = new Mathematics.Color(1, 1, 1, 0.5f);
+        var cmd = UIRenderer.Build().Commands.Single(c => c.Source == g);
+        Assert.Equal(UIDrawKind.Triangles, cmd.Kind);
+        Assert.Equal(new System.Numerics.Vector2(220, 455), cmd.Vertices![0]);
+        Assert.Equal(new System.Numerics.Vector2(270, 505), cmd.Vertices![2]);
+        Assert.Equal(new Mathematics.Color(1, 0, 0, 0.5f), cmd.VertexColors![2]);
+    }
+}
+
+public class RadialFillTests
+{
+    [Theory]
+    [InlineData(0.25f, true, 1, 1)]    // from the top, clockwise: the top-right quarter
+    [InlineData(0.25f, false, -1, 1)]  // counter-clockwise: the top-left quarter
+    public void ARadialFillFromTheTopCoversItsQuarter(float amount, bool clockwise, int sx, int sy)
+    {
+        using var ui = new UiFixture();
+        var rt = ui.Box("timer", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 200));
+        var img = rt.GameObject.GetComponent<Image>()!;
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Radial360;
+        img.FillOrigin = 2;
+        img.FillClockwise = clockwise;
+        img.FillAmount = amount;
+        var cmd = UIRenderer.Build().Commands.Single(c => c.Source == img);
+        Assert.Equal(UIDrawKind.Triangles, cmd.Kind);
+        var centre = new System.Numerics.Vector2(270, 480);
+        Assert.All(cmd.Vertices!, p =>
+        {
+            Assert.True((p.X - centre.X) * sx >= -0.01f && (p.Y - centre.Y) * sy >= -0.01f, $"{p} outside the quarter");
+        });
+        Assert.Contains(cmd.Vertices!, p => System.Numerics.Vector2.Distance(p, centre + new System.Numerics.Vector2(50 * sx, 50 * sy)) < 0.01f);
+        img.FillAmount = 0;
+        Assert.DoesNotContain(UIRenderer.Build().Commands, c => c.Source == img);
+    }
+}

@@ -13,7 +13,7 @@ public static class SpriteRecipes
     public static IEnumerable<SpriteRecipe> All =>
     [
         // Loading page
-        new("UIAtlas/Loading/loading_bg", 540, 960, LoadingBackground),
+        new("UIAtlas/Loading/loading_bg", 1080, 1920, LoadingBackground),
         new("UIAtlas/Loading/loading_ch", 900, 420, (c, w, h) => Title(c, w, h, "之字漂移", "极速狂飙")),
         new("UIAtlas/Loading/loading_en", 900, 420, (c, w, h) => Title(c, w, h, "ZAGLINE", "DRIFT  RACING")),
         new("NewUIAtlas/Loading/Chinese", 420, 120, (c, w, h) => Logo(c, w, h, "之字工作室")),
@@ -32,7 +32,103 @@ public static class SpriteRecipes
             Hex("#12753A")), new SpriteBorder(48, 48, 48, 48)),
         new("NewUIAtlas/Common/tips_bg", 128, 96, TipsBackground, new SpriteBorder(48, 40, 48, 40)),
         new("NewUIAtlas/Common/load", 128, 128, Spinner),
+        new("NewUIAtlas/Common/icon_coin", 96, 96, Coin),
+        new("NewUIAtlas/Common/icon_diamond", 96, 96, Diamond),
+        new("NewUIAtlas/Common/btn_close", 96, 96, CloseButton),
+        new("NewUIAtlas/Common/red_point", 40, 40, RedPoint),
+        new("NewUIAtlas/Common/star", 96, 96, Star),
+        new("NewUIAtlas/Common/tab_on", 128, 112, (c, w, h) => Button(c, w, h, Hex("#FFE45C"), SunDeep, Hex("#C85A00")),
+            new SpriteBorder(48, 48, 48, 48)),
+        new("NewUIAtlas/Common/tab_off", 128, 112, (c, w, h) => Button(c, w, h, Hex("#6C86B8"), Hex("#40588A"), Hex("#2A3C62")),
+            new SpriteBorder(48, 48, 48, 48)),
+        new("NewUIAtlas/Common/frame", 128, 128, Frame, SpriteBorder.All(44)),
     ];
+
+    static void Coin(SKCanvas c, int w, int h)
+    {
+        using var rim = new SKPaint { IsAntialias = true, Color = Hex("#B86A00") };
+        c.DrawCircle(w / 2f, h / 2f + 3, w * 0.44f, rim);
+        using var face = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h), [Hex("#FFF07A"), Hex("#FFB300")], SKShaderTileMode.Clamp),
+        };
+        c.DrawCircle(w / 2f, h / 2f, w * 0.42f, face);
+        using var inner = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = Hex("#E08A00") };
+        c.DrawCircle(w / 2f, h / 2f, w * 0.31f, inner);
+        OutlinedText(c, "$", w / 2f, h * 0.68f, h * 0.46f, Hex("#FFF6C0"), Hex("#FFC000"), Hex("#B86A00"), 3);
+    }
+
+    static void Diamond(SKCanvas c, int w, int h)
+    {
+        var path = new SKPath();
+        path.MoveTo(w * 0.5f, h * 0.92f); path.LineTo(w * 0.06f, h * 0.38f); path.LineTo(w * 0.26f, h * 0.12f);
+        path.LineTo(w * 0.74f, h * 0.12f); path.LineTo(w * 0.94f, h * 0.38f); path.Close();
+        using var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, h), [Hex("#B8F4FF"), Hex("#2FA8FF"), Hex("#6A4CFF")],
+                SKShaderTileMode.Clamp),
+        };
+        c.DrawPath(path, fill);
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = Hex("#1B3A8A"),
+            StrokeJoin = SKStrokeJoin.Round };
+        c.DrawPath(path, edge);
+        using var facet = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = new SKColor(255, 255, 255, 160) };
+        c.DrawLine(w * 0.06f, h * 0.38f, w * 0.94f, h * 0.38f, facet);
+        c.DrawLine(w * 0.36f, h * 0.12f, w * 0.5f, h * 0.92f, facet);
+        c.DrawLine(w * 0.64f, h * 0.12f, w * 0.5f, h * 0.92f, facet);
+    }
+
+    static void CloseButton(SKCanvas c, int w, int h)
+    {
+        using var rim = new SKPaint { IsAntialias = true, Color = Ink };
+        c.DrawCircle(w / 2f, h / 2f, w * 0.46f, rim);
+        using var face = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h), [Hex("#FF7A8A"), Hex("#E0284A")], SKShaderTileMode.Clamp),
+        };
+        c.DrawCircle(w / 2f, h / 2f, w * 0.40f, face);
+        using var x = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w * 0.11f, Color = SKColors.White,
+            StrokeCap = SKStrokeCap.Round };
+        float a = w * 0.32f, b = w * 0.68f;
+        c.DrawLine(a, a, b, b, x);
+        c.DrawLine(b, a, a, b, x);
+    }
+
+    static void RedPoint(SKCanvas c, int w, int h)
+    {
+        using var rim = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        c.DrawCircle(w / 2f, h / 2f, w * 0.48f, rim);
+        using var dot = new SKPaint { IsAntialias = true, Color = Hex("#FF2B3A") };
+        c.DrawCircle(w / 2f, h / 2f, w * 0.38f, dot);
+    }
+
+    static void Star(SKCanvas c, int w, int h)
+    {
+        var path = new SKPath();
+        for (int i = 0; i < 10; i++)
+        {
+            double a = -Math.PI / 2 + i * Math.PI / 5;
+            float r = i % 2 == 0 ? w * 0.46f : w * 0.2f;
+            float x = w / 2f + (float)Math.Cos(a) * r, y = h * 0.53f + (float)Math.Sin(a) * r;
+            if (i == 0) path.MoveTo(x, y); else path.LineTo(x, y);
+        }
+        path.Close();
+        using var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h), [Hex("#FFF3A0"), Sun, SunDeep], SKShaderTileMode.Clamp),
+        };
+        c.DrawPath(path, fill);
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = Hex("#B86A00"),
+            StrokeJoin = SKStrokeJoin.Round };
+        c.DrawPath(path, edge);
+    }
+
+    static void Frame(SKCanvas c, int w, int h) =>
+        GlossyPanel(c, new SKRect(3, 3, w - 3, h - 3), 30, Hex("#2C4A86"), Hex("#1C3060"), Hex("#8FB8FF"), 4, highlight: false);
 
     static void LoadingBackground(SKCanvas c, int w, int h)
     {
@@ -44,17 +140,17 @@ public static class SpriteRecipes
         c.DrawRect(0, 0, w, h, sky);
         // A zig-zag road of right-angled straights running up the screen.
         var road = new SKPath();
-        float lane = w * 0.16f;
+        float lane = w * 0.16f, k = w / 540f;
         var pts = new[] { (0.55f, 1.05f), (0.55f, 0.82f), (0.25f, 0.82f), (0.25f, 0.62f), (0.7f, 0.62f),
             (0.7f, 0.44f), (0.4f, 0.44f), (0.4f, 0.3f) };
         road.MoveTo(pts[0].Item1 * w, pts[0].Item2 * h);
         foreach (var (x, y) in pts.Skip(1)) road.LineTo(x * w, y * h);
-        using var kerb = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = lane + 14,
+        using var kerb = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = lane + 14 * k,
             Color = new SKColor(255, 255, 255, 170), StrokeJoin = SKStrokeJoin.Miter };
         using var asphalt = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = lane,
             Color = new SKColor(60, 72, 104, 150), StrokeJoin = SKStrokeJoin.Miter };
-        using var dash = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4,
-            Color = new SKColor(255, 214, 70, 200), PathEffect = SKPathEffect.CreateDash([18, 14], 0) };
+        using var dash = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 * k,
+            Color = new SKColor(255, 214, 70, 200), PathEffect = SKPathEffect.CreateDash([18 * k, 14 * k], 0) };
         c.DrawPath(road, kerb);
         c.DrawPath(road, asphalt);
         c.DrawPath(road, dash);

@@ -55,6 +55,7 @@ public sealed class UILoading : UIPage
 
         EventManager.Add(EventEnum.RetryLogin, LoadScene);
         EventManager.Add(EventEnum.RetryConnect, OnRetryConnect);
+        FrameLoop.WorldReset += Unbind;
 
         m_CurCount = 0;
         TableCount = TableMgr.GetInstance().TableNameList.Count;
@@ -77,6 +78,14 @@ public sealed class UILoading : UIPage
         bool chinese = (LoadingMgr.InstOrNull?.CurLanguageType ?? SystemLanguage.English) == SystemLanguage.Chinese;
         m_TitleImage.Sprite = ResourceMgr.LoadSprite(chinese ? "UIAtlas/Loading/loading_ch" : "UIAtlas/Loading/loading_en");
         m_TitleImage.SetNativeSize();
+    }
+
+    /// <summary>A new engine world starts without this page: its listeners go with it.</summary>
+    void Unbind()
+    {
+        EventManager.Remove(EventEnum.RetryLogin, LoadScene);
+        EventManager.Remove(EventEnum.RetryConnect, OnRetryConnect);
+        FrameLoop.WorldReset -= Unbind;
     }
 
     void OnRetryConnect()
