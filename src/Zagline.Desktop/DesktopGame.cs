@@ -6,6 +6,8 @@ using Zagline.Engine.Platform;
 using Zagline.Engine.Scenes;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.Progression;
+using Zagline.Game.Tools;
 using Zagline.Server.Hosting;
 
 namespace Zagline.Desktop;
@@ -115,6 +117,8 @@ internal sealed class DesktopGame : IAsyncDisposable
         };
         // The tables' weighted picks draw from the engine's random source, which the host seeds.
         TableRandom.Source = EngineRandom.Range;
+        // The signing secret and the game id, from the same settings the (embedded) server reads.
+        ProgressionSettings.Apply(Environment.GetEnvironmentVariable);
     }
 
     private async Task<bool> ConnectServerAsync()
@@ -173,7 +177,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         var host = _host!;
         if (_options.Frames is int frames)
         {
-            int ran = host.RunFrames(frames);
+            int ran = RunFramesSettled(host, frames);
             if (ran < frames) EngineLog.Info($"the game quit after {ran} of {frames} frames");
         }
         else
@@ -195,6 +199,18 @@ internal sealed class DesktopGame : IAsyncDisposable
             }
         }
         return 0;
+    }
+
+    /// <summary>Fixed-step frames with the game server's exchanges settled between frames, so replies arrive in a repeatable frame.</summary>
+    private static int RunFramesSettled(GameHost host, int frames)
+    {
+        int ran = 0;
+        while (ran < frames && host.Step())
+        {
+            ran++;
+            HttpTool.WaitForExchanges(HttpTool.RequestTimeout + TimeSpan.FromSeconds(1));
+        }
+        return ran;
     }
 
     private int RunScript(string file)
@@ -224,6 +240,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         if (loader?.GetComponent<TimerMgr>() is { } t) timers = t.FiredCount;
         EngineLog.Info($"run: {Time.FrameCount} frames, loader ticks {loader?.FrameTicks ?? 0}, timers fired {timers}, " +
                        $"events delivered {EventManager.DeliveredCount}, heartbeats {_heartbeats}");
+        EngineLog.Info("player: " + ProgressionReport.Summary());
     }
 
     public async ValueTask DisposeAsync()

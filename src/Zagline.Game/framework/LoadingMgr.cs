@@ -1,5 +1,6 @@
 using Zagline.Engine;
 using Zagline.Engine.Platform;
+using Zagline.Game.Progression;
 
 namespace Zagline.Game.Framework;
 
@@ -60,6 +61,8 @@ public sealed partial class LoadingMgr : Behaviour
 
     protected override void Awake()
     {
+        GameSeams.StartLogin ??= ThirdPartNotifacation.RegNotification;
+        GameSeams.TickBoxTimers ??= dt => BoxMgr.GetInstance().Update(dt);
         ApplyLaunchSwitches();
         RunStartUp();
     }
