@@ -38,6 +38,9 @@ public sealed class MatchMgr
     public List<RacingLevelData> RacingLevelDataList = new();
     public bool PlayChampionCountAnimation;
 
+    /// <summary>The player's rank score as the server client holds it (box list "score").</summary>
+    public static Func<int> PlayerRankScore = () => CardServerMgr.GetInstance().BoxListData.score;
+
     public static MatchMgr GetInstance()
     {
         if (m_Instance == null)
@@ -90,7 +93,7 @@ public sealed class MatchMgr
     /// <summary>A rank score near the player's: uniformly from max(0, s - 50) to s + 49, s the player's score.</summary>
     public int GetOtherPlayerRankNum()
     {
-        int s = CardServerMgr.GetInstance().BoxListData.score;
+        int s = PlayerRankScore();
         int min = Math.Max(0, s - 50);
         return TableRandom.Range(min, s + 50);
     }
@@ -110,7 +113,7 @@ public sealed class MatchMgr
     /// An id from 1 to rows - 1 (the last row is never drawn) that is not in <paramref name="recent"/>, uniformly.
     /// When a short table leaves no free id, the oldest remembered ids are forgotten until one is free.
     /// </summary>
-    static int DrawFreeId(int rows, List<int> recent)
+    internal static int DrawFreeId(int rows, List<int> recent)
     {
         int last = rows - 1;
         if (last < 1) return rows >= 1 ? 1 : 0;
