@@ -16,11 +16,15 @@ internal static class CarModelBuilder
         var root = Obj(look.Model, layer: "Car", components: new JsonArray
         {
             new JsonObject { ["type"] = "CarPrefabDesc", ["Low"] = "Low", ["High"] = "High" },
+            // A capsule along the car's length: leaning in a drift rolls it about its own axis, so the lean
+            // never lifts the car off the road.
             new JsonObject
             {
-                ["type"] = "BoxCollider",
-                ["Size"] = V(look.Width, look.BodyHeight + look.CabinHeight + r, look.Length),
-                ["Center"] = V(0, (look.BodyHeight + look.CabinHeight + r) / 2, 0),
+                ["type"] = "CapsuleCollider",
+                ["Radius"] = 0.5f,
+                ["Height"] = look.Length,
+                ["Direction"] = 2,
+                ["Center"] = V(0, 0.5f, 0),
                 ["Friction"] = 0f,
             },
             new JsonObject { ["type"] = "Animator", ["Controller"] = Controller() },

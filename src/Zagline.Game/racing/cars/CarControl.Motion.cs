@@ -200,6 +200,9 @@ public partial class CarControl
     public void StartTurnFwd(Vector3 vFromDir, Vector3 vTargetDir)
     {
         StopTurnFwd();
+        // A heading snap still running from the last Move would keep writing its yaw over the turn's.
+        m_DelayAnim?.Kill();
+        m_DelayAnim = null;
         float target = YawOf(vTargetDir);
         float yaw = NearAngle(m_Trans.EulerAngles.Y, target);
         var trans = m_Trans;
@@ -209,11 +212,24 @@ public partial class CarControl
                 yaw = v;
                 if (trans.IsDestroyed) { self?.Kill(); return; }
                 var e = trans.EulerAngles;
-                float roll = TurnTiltAngle > 0 && isDrifting ? e.Z + TurnTiltAngle : e.Z;
+                float roll = TurnTiltAngle > 0 && isDrifting ? LeanRoll(e.Z + TurnTiltAngle) : e.Z;
                 trans.EulerAngles = new Vector3(e.X, v, roll);
             }, target, TurnFwdDuration)
             .SetEase(OffsetSkillEase, TurnFwdAngleRate);
         m_turnFwd = self;
+    }
+
+    /// <summary>The largest lean a drift gives the body, degrees.</summary>
+    public float MaxDriftLean = 25f;
+
+    /// <summary>
+    /// The lean grows by <see cref="TurnTiltAngle"/> each step of the turn, up to <see cref="MaxDriftLean"/>
+    /// (without the cap a quarter turn would lean the body by 60° and more).
+    /// </summary>
+    float LeanRoll(float roll)
+    {
+        float r = To180(roll);
+        return Math.Clamp(r, -MaxDriftLean, MaxDriftLean);
     }
 
     /// <summary>Yaw in [0, 360) of a horizontal direction: 180 for -Z, 270 for -X.</summary>

@@ -10,7 +10,7 @@ public sealed class CarStateTests : IDisposable
     readonly RaceFixture m_Race = new();
     readonly TestRace m_TestRace;
 
-    public CarStateTests() => m_TestRace = m_Race.StartRace(TestRoad.Build(1));
+    public CarStateTests() => m_TestRace = m_Race.StartRace(TestRoad.BuildFlat());
 
     public void Dispose() => m_Race.Dispose();
 

@@ -88,6 +88,23 @@ public sealed class TestRoad
         go.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = new Color(0.32f, 0.33f, 0.36f, 1) };
     }
 
+    /// <summary>A square of road around the origin, for tests of a single car's motion.</summary>
+    public static TestRoad BuildFlat(float half = 200f)
+    {
+        var road = new TestRoad();
+        road.Root = new GameObject("Flat");
+        var go = new GameObject("1") { Layer = GameDefine.cfg_RoadLayer };
+        go.Transform.SetParent(road.Root.Transform);
+        var v = new List<Vector3> { new(-half, 0, -half), new(-half, 0, half), new(half, 0, half), new(half, 0, -half) };
+        go.AddComponent<MeshCollider>().SetMesh(v, new[] { 0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2 });
+        road.Points.Add(Vector3.Zero);
+        road.Points.Add(new Vector3(0, 0, -half));
+        road.Dirs.Add(new Vector3(0, 0, -1));
+        road.CheckMarkers.Add((new Vector3(0, 0, 50), new Vector3(0, 180, 0)));
+        road.FinishPos = new Vector3(0, 0, -half);
+        return road;
+    }
+
     /// <summary>The drift zone before corner <paramref name="i"/>, turning from its straight into the next.</summary>
     void AddZone(int i, TestDriftZoneSpec spec)
     {

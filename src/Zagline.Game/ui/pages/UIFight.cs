@@ -1,0 +1,29 @@
+using Zagline.Engine;
+using Zagline.Game.Framework;
+
+namespace Zagline.Game.UI;
+
+/// <summary>The invisible input page: while it is open, screen presses and releases steer the player's car.</summary>
+public sealed class UIFight : UIPage
+{
+    public UIFight() : base(UIPageCatalog.Of(nameof(UIFight))) { }
+
+    /// <summary>The touch routing (the car manager's press and release); replaceable in tests.</summary>
+    public static Action OnPress = () => Racing.CarMgr.GetInstance().OnDown();
+    public static Action OnRelease = () => Racing.CarMgr.GetInstance().OnUp();
+
+    public override void Active()
+    {
+        base.Active();
+        TouchTool.GetInstance().SetDelegete(null, OnPress, OnRelease);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        TouchTool.GetInstance().SetDelegete(null, null, null);
+    }
+
+    public void OnDown(GameObject? _) => OnPress();
+    public void OnUp(GameObject? _) => OnRelease();
+}
