@@ -21,7 +21,7 @@ internal static class GuideSeams
         GameSeams.StartFirstGuideRace ??= () => G().Guide01();
         GameSeams.OpenDebugPage ??= () => PageMgr.ShowPage<UIDebug>();
 
-        ProgressionSeams.CloseGuideOverlay ??= () => G().CloseUIGuide();
+        ProgressionSeams.CloseGuideOverlay ??= PageMgr.ClosePage<UIGuide>;
 
         CarSeams.IsGuide01 ??= () => G().GuideID == GuideType.Guide01;
         // The player's car reached the finish of the scripted race: no report and no attribution milestone.
