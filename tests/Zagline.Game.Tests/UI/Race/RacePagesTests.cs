@@ -15,7 +15,7 @@ public sealed class RacePagesTests : IDisposable
     [Fact]
     public void TheStartPageHandsOverToTouchAndProgressWhenItsAnimationHasRun()
     {
-        RaceLinks.ShowPage!("UIStartRace2");
+        RacePageLinks.ShowRacePage("UIStartRace2");
         var start = RaceUiFixture.Page<UIStartRace2>();
         Assert.Equal(3.2f, start.TotalTime, 3);
 
