@@ -63,7 +63,9 @@ public static class RacePageLinks
 
     public static IEnumerator After(float seconds, Action then)
     {
+        // A task always ends in a later frame step than the one that started it, even with no delay.
         if (seconds > 0) yield return new WaitForSeconds(seconds);
+        else yield return null;
         then();
     }
 

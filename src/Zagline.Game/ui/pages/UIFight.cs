@@ -12,16 +12,27 @@ public sealed class UIFight : UIPage
     public static Action OnPress = () => Racing.CarMgr.GetInstance().OnDown();
     public static Action OnRelease = () => Racing.CarMgr.GetInstance().OnUp();
 
+    /// <summary>Sets the whole-screen click, press and release callbacks (the main scene's touch input).</summary>
+    public static Action<Action?, Action?, Action?> BindTouch = (click, press, release) =>
+    {
+        if (GameInit.Live == null)
+        {
+            Debugger.LogWarning("UIFight: no main-scene object, touches stay unbound");
+            return;
+        }
+        TouchTool.GetInstance().SetDelegete(click, press, release);
+    };
+
     public override void Active()
     {
         base.Active();
-        TouchTool.GetInstance().SetDelegete(null, OnPress, OnRelease);
+        BindTouch(null, () => OnPress(), () => OnRelease());
     }
 
     public override void Hide()
     {
         base.Hide();
-        TouchTool.GetInstance().SetDelegete(null, null, null);
+        BindTouch(null, null, null);
     }
 
     public void OnDown(GameObject? _) => OnPress();

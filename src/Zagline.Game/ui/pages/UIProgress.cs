@@ -30,14 +30,27 @@ public sealed class UIProgress : UIPage
     int m_AllCarNum;
 
     /// <summary>The player's car, the first opponent and a position's progress (0 to 1); replaceable in tests.</summary>
-    public static Func<CarControl?> PlayerCar = () => CarMgr.GetInstance().PlayerCar;
-    public static Func<CarControl?> OtherCar = () => CarMgr.GetInstance().GetCarAIControl();
+    public static Func<CarView?> PlayerCar = () => CarView.Of(CarMgr.GetInstance().PlayerCar);
+    public static Func<CarView?> OtherCar = () => CarView.Of(CarMgr.GetInstance().GetCarAIControl());
     public static Func<System.Numerics.Vector3, float> Progress = pos => RaceMgr.Inst?.GetCurProgress(pos) ?? 0f;
+    public static Func<int> SelfRanking = () => CarMgr.GetInstance().GetSelfCarRanking();
+    public static Func<int> AllCarNumber = () => CarMgr.GetInstance().GetAllCarNum;
+
+    /// <summary>What the display reads of a race car.</summary>
+    public readonly record struct CarView(System.Numerics.Vector3 Position, bool Finished, float Speed)
+    {
+        public static CarView? Of(CarControl? car) =>
+            car == null || car.IsDestroyed ? null : new CarView(car.position, car.CurState == CarState.Finish, car.CurMoveSpeed);
+    }
     public static Func<bool> IsDebug = () => LoadingMgr.InstOrNull?.isDebug ?? false;
 
     public UIProgress() : base(UIPageCatalog.Of(nameof(UIProgress))) { }
 
     public float PlayerProgress => lastPlayerProgress;
+    public float PlayerBar => m_PlayerSlider?.Value ?? -1;
+    public float OtherPlayerBar => m_OtherPlayerSlider?.Value ?? -1;
+    public string SpeedText => m_CurText?.Content ?? "";
+    public string RankText => m_ProgressText?.Content ?? "";
     public float OtherPlayerProgress => lastOtherPlayerProgress;
     public int AllCarNum => m_AllCarNum;
 
@@ -60,26 +73,26 @@ public sealed class UIProgress : UIPage
         if (m_maxText != null) m_maxText.Content = "";
         m_newRecordText?.GameObject.SetActive(false);
         bIsNewRecordTextShow = false;
-        m_AllCarNum = CarMgr.GetInstance().GetAllCarNum;
+        m_AllCarNum = AllCarNumber();
     }
 
     public override void Update(float deltaTime)
     {
         var player = PlayerCar();
-        if (IsDebug() && player != null)
+        if (IsDebug() && player is { } debugCar)
         {
             if (m_CurText != null)
-                ExtendTool.SetText(m_CurText, "CurSpeed", player.CurMoveSpeed.ToString("0.00", CultureInfo.InvariantCulture) + "km/h");
-            int rank = CarMgr.GetInstance().GetSelfCarRanking();
+                ExtendTool.SetText(m_CurText, "CurSpeed", debugCar.Speed.ToString("0.00", CultureInfo.InvariantCulture) + "km/h");
+            int rank = SelfRanking();
             if (rank != m_CurSelfRank)
             {
                 m_CurSelfRank = rank;
                 ExtendTool.SetText(m_ProgressText, "CarRankNum", rank);
             }
         }
-        if (player != null)
+        if (player is { } car)
         {
-            float p = player.CurState == CarState.Finish ? 1f : Progress(player.position);
+            float p = car.Finished ? 1f : Progress(car.Position);
             if (p != nPlayerProgressCache)
             {
                 nPlayerProgressCache = p;
@@ -88,9 +101,9 @@ public sealed class UIProgress : UIPage
             }
         }
         var other = OtherCar();
-        if (other != null)
+        if (other is { } ai)
         {
-            float p = other.CurState == CarState.Finish ? 1f : Progress(other.position);
+            float p = ai.Finished ? 1f : Progress(ai.Position);
             if (p != nOtherPlayerProgressCache)
             {
                 nOtherPlayerProgressCache = p;
