@@ -8,6 +8,7 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["fonts"] = Zagline.ContentTools.Fonts.FontSubsetCommand.Run,
     ["sprites"] = Zagline.ContentTools.Sprites.SpriteCommand.Run,
     ["guide-sprites"] = Zagline.ContentTools.Sprites.GuideSprites.Run,
+    ["card-sprites"] = Zagline.ContentTools.Sprites.CardSprites.Run,
     ["levels"] = Zagline.ContentTools.Levels.LevelCommand.Run,
     ["cars"] = Zagline.ContentTools.Cars.CarModelCommand.Run,
 };
