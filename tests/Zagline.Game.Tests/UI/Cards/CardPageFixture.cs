@@ -54,6 +54,7 @@ internal sealed class CardPageFixture : IAsyncDisposable
         UIBind.Bind();
         PageMgr.delegateSyncLoadUI = PageMgr.LoadLayout;
         new GameObject("Timers").AddComponent<TimerMgr>();
+        new GameObject("Pages").AddComponent<PageTicker>();
         _ = UIRoot.Instance;
         UIInput.SetPointer(new Vector2(-1, -1), false);
         UIPage.PlayUISound = _ => { };
@@ -78,6 +79,12 @@ internal sealed class CardPageFixture : IAsyncDisposable
 
     /// <summary>The translation key of the last toast shown.</summary>
     public string? LastTip => TipsMgr.GetInstance().list.Count > 0 ? TipsMgr.GetInstance().list[0] as string : null;
+
+    /// <summary>Ticks the open pages every frame, as the loader does in the game.</summary>
+    internal sealed class PageTicker : Behaviour
+    {
+        protected override void Update() => PageMgr.Update(Time.DeltaTime);
+    }
 
     sealed class Recorder(CardPageFixture f) : DelegatingHandler
     {
