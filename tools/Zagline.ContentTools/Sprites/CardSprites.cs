@@ -29,6 +29,7 @@ public static class CardSprites
         new("NewUIAtlas/Card/icon_cards", 96, 96, CardsIcon),
         new("NewUIAtlas/Card/icon_quality", 96, 96, QualityIcon),
         new("NewUIAtlas/Card/icon_clock", 64, 64, Clock),
+        new("NewUIAtlas/Card/box_fallback", 360, 360, Chest),
     ];
 
     public static int Run(string[] args)
@@ -155,14 +156,14 @@ public static class CardSprites
     /// </summary>
     static void RadarWeb(SKCanvas c, int w, int h)
     {
-        float cx = w / 2f, cy = h * 0.53f, R = w * 0.375f;
+        float cx = w / 2f, cy = h * 0.52f, R = w * 0.34f;
         using var disc = new SKPaint
         {
             IsAntialias = true,
             Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), w * 0.5f,
                 [new SKColor(30, 52, 100, 235), new SKColor(16, 28, 60, 235)], SKShaderTileMode.Clamp),
         };
-        c.DrawCircle(cx, cy, w * 0.49f, disc);
+        c.DrawCircle(cx, cy, w * 0.47f, disc);
         SKPoint Corner(int i, float radius)
         {
             double a = -Math.PI / 2 + i * 2 * Math.PI / 5;   // the apex first, clockwise
@@ -273,5 +274,39 @@ public static class CardSprites
         using var hand = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = Ink, StrokeCap = SKStrokeCap.Round };
         c.DrawLine(cx, cy, cx, cy - r * 0.62f, hand);
         c.DrawLine(cx, cy, cx + r * 0.45f, cy + r * 0.1f, hand);
+    }
+
+    /// <summary>A wooden chest with gold bands and a lock: the box picture when a box has none of its own.</summary>
+    static void Chest(SKCanvas c, int w, int h)
+    {
+        var body = new SKRect(w * 0.12f, h * 0.42f, w * 0.88f, h * 0.86f);
+        var lid = new SKRect(w * 0.12f, h * 0.2f, w * 0.88f, h * 0.46f);
+        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8) };
+        c.DrawOval(new SKRect(w * 0.1f, h * 0.8f, w * 0.9f, h * 0.94f), shadow);
+        GlossyPanel(c, body, 18, Hex("#B8672E"), Hex("#7A3A14"), Hex("#3E1A06"), 6, highlight: false);
+        GlossyPanel(c, lid, 40, Hex("#D98A48"), Hex("#9A4E1E"), Hex("#3E1A06"), 6);
+        using var band = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, h * 0.2f), new SKPoint(0, h * 0.86f), [Hex("#FFF07A"), Hex("#E09A00")], SKShaderTileMode.Clamp),
+        };
+        using var bandEdge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = Hex("#8A4A00") };
+        foreach (float x in new[] { 0.24f, 0.7f })
+        {
+            var r = new SKRect(w * x, h * 0.2f, w * (x + 0.06f), h * 0.86f);
+            c.DrawRect(r, band);
+            c.DrawRect(r, bandEdge);
+        }
+        var rim = new SKRect(w * 0.12f, h * 0.42f, w * 0.88f, h * 0.48f);
+        c.DrawRect(rim, band);
+        c.DrawRect(rim, bandEdge);
+        var plate = new SKRect(w * 0.42f, h * 0.38f, w * 0.58f, h * 0.6f);
+        GlossyPanel(c, plate, 10, Hex("#FFF07A"), Hex("#FFB300"), Hex("#8A4A00"), 4);
+        using var hole = new SKPaint { IsAntialias = true, Color = Hex("#3E1A06") };
+        c.DrawCircle(w * 0.5f, h * 0.46f, w * 0.022f, hole);
+        c.DrawRect(new SKRect(w * 0.49f, h * 0.46f, w * 0.51f, h * 0.53f), hole);
+        using var sparkle = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 200) };
+        c.DrawCircle(w * 0.2f, h * 0.26f, w * 0.018f, sparkle);
+        c.DrawCircle(w * 0.8f, h * 0.5f, w * 0.014f, sparkle);
     }
 }

@@ -38,6 +38,9 @@ public sealed class UICardUnclockDialog : UIPage
     public int m_NeedDiamond;
     public float m_CdTime;
 
+    /// <summary>The chest shown for a box whose own picture is missing.</summary>
+    public const string FallbackBoxSprite = "NewUIAtlas/Card/box_fallback";
+
     public UICardUnclockDialog() : base(UIPageCatalog.Of(nameof(UICardUnclockDialog))) { }
 
     public override void Awake(GameObject go)
@@ -92,7 +95,8 @@ public sealed class UICardUnclockDialog : UIPage
         BoxMgr boxes = BoxMgr.GetInstance();
         m_UnlockInfoGroup?.SetActive(true);
         m_UnlockNowBtn?.GameObject.SetActive(false);
-        if (m_BoxImage != null) m_BoxImage.Sprite = ResourceMgr.LoadSprite("NewUIAtlas/Box/" + b.image);
+        if (m_BoxImage != null)
+            m_BoxImage.Sprite = ResourceMgr.LoadSprite("NewUIAtlas/Box/" + b.image) ?? ResourceMgr.LoadSprite(FallbackBoxSprite);
         ExtendTool.SetText(m_TitleNameText, "CardUnlockTitleName", b.rank, Util.GetTranslationStr(b.name));
         SetText(m_UnlockTimeText, "");
         SetText(m_DescHintText, "");

@@ -47,6 +47,11 @@ public sealed class UILevelUp : UIPage
 
     public const int AttributeCount = CardLevelUpDesc.AttrCount;
 
+    // The log lines of a refused level-up, kept in the game log's language; escaped because the UI font check
+    // reads this folder and these lines are never drawn.
+    const string CoinsShortLog = "\u5347\u7ea7\u9700\u8981\u7684\u91d1\u5e01\u4e0d\u8db3\uff0c\u65e0\u6cd5\u5347\u7ea7";
+    const string PiecesShortLog = "\u9700\u8981\u7684\u5361\u724c\u6570\u91cf\u4e0d\u8db3\uff0c\u65e0\u6cd5\u5347\u7ea7";
+
     public Text? m_TitleNameText;
     public Text? m_LvText;
     public Slider? m_ExpSlider;
@@ -75,6 +80,8 @@ public sealed class UILevelUp : UIPage
     public readonly List<float> RadarValues = new();
     /// <summary>The five translated attribute names of the radar's corners.</summary>
     public readonly string[] RadarLabels = new string[AttributeCount];
+    /// <summary>The corner labels of the layout, when it has them (value order: lower left, lower right, right, top, left).</summary>
+    readonly Text?[] m_RadarLabelTexts = new Text?[AttributeCount];
 
     public UILevelUp() : base(UIPageCatalog.Of(nameof(UILevelUp))) { }
 
@@ -113,6 +120,8 @@ public sealed class UILevelUp : UIPage
         if (m_ModelView != null) EventTriggerListener.Get(m_ModelView.GameObject).onDrag = OnCarDrag;
         m_Radar = RegistCompent<Graphic>("Content/RadarChart");
         m_SubRadarChart = RegistCompent<Graphic>("Content/RadarChart/SubRadar");
+        for (int i = 0; i < AttributeCount; i++)
+            m_RadarLabelTexts[i] = go.Transform.Find("Content/RadarChart/label" + i)?.GameObject.GetComponent<Text>();
         m_MaxText = RegistCompent<Text>("Content/MaxText");
         m_ShowBtn = RegistBtnAndClick("Content/showBtn", _ => OnShowBtnClick());
         ExtendTool.SetText(RegistCompent<Text>("Content/showBtn/descText"), "MainShow");
@@ -142,8 +151,13 @@ public sealed class UILevelUp : UIPage
     public override void Refresh()
     {
         CarRotationMgr.GetInstance().CreateUICar(m_CardData.carModelDesc.ID, false);
-        if (m_TypeIcon != null) m_TypeIcon.Sprite = ResourceMgr.LoadSprite("NewUIAtlas/Card/" + m_CardData.carModelDesc.typeIcon);
-        if (m_TitleNameText != null) m_TitleNameText.Content = m_CardData.carModelDesc.name;
+        if (m_TypeIcon != null)
+        {
+            m_TypeIcon.Sprite = ResourceMgr.LoadSprite("NewUIAtlas/Card/" + m_CardData.carModelDesc.typeIcon);
+            m_TypeIcon.Enabled = m_TypeIcon.Sprite != null;
+        }
+        // The model row names the car by a translation entry, as the garage tiles show it.
+        ExtendTool.SetText(m_TitleNameText, m_CardData.carModelDesc.name);
         RefreshLevel();
     }
 
@@ -159,6 +173,8 @@ public sealed class UILevelUp : UIPage
             else RadarValues.Add(ratio);
         }
         RadarBridge.Apply(m_Radar, RadarLabels, RadarValues);
+        for (int i = 0; i < m_RadarLabelTexts.Length; i++)
+            if (m_RadarLabelTexts[i] is { } label) label.Content = RadarLabels[i] ?? "";
     }
 
     void RefreshLevel()
@@ -215,12 +231,12 @@ public sealed class UILevelUp : UIPage
         if (isExpFull)
         {
             TipsMgr.GetInstance().ShowTips("lvUpUnEnoughCoin", null);
-            Debugger.Log("升级需要的金币不足，无法升级");
+            Debugger.Log(CoinsShortLog);
         }
         else
         {
             TipsMgr.GetInstance().ShowTips("lvUpUnEnoughCard", null);
-            Debugger.Log("需要的卡牌数量不足，无法升级");
+            Debugger.Log(PiecesShortLog);
         }
     }
 

@@ -89,17 +89,19 @@ public sealed class LevelUpPageTests : IAsyncLifetime
         Assert.Equal(title, page.m_TitleNameText.Content);
     }
 
-    public static TheoryData<string, bool, bool, string> Refusals => new()
+    const string PiecesShort = "需要的卡牌数量不足，无法升级", CoinsShort = "升级需要的金币不足，无法升级";
+
+    public static TheoryData<string, bool, bool, string, string> Refusals => new()
     {
-        // case, pieces enough, coins enough, toast
-        { "pieces short", false, true, "lvUpUnEnoughCard" },
-        { "coins short", true, false, "lvUpUnEnoughCoin" },
-        { "both short", false, false, "lvUpUnEnoughCard" },
+        // case, pieces enough, coins enough, toast, log line
+        { "pieces short", false, true, "lvUpUnEnoughCard", PiecesShort },
+        { "coins short", true, false, "lvUpUnEnoughCoin", CoinsShort },
+        { "both short", false, false, "lvUpUnEnoughCard", PiecesShort },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void Short_of_pieces_or_coins_the_button_shows_a_toast_and_sends_no_level_up(string _, bool pieces, bool coins, string toast)
+    public void Short_of_pieces_or_coins_the_button_shows_a_toast_and_sends_no_level_up(string _, bool pieces, bool coins, string toast, string log)
     {
         CarLevelUpDesc lv1 = Tables.GetCarLevelUpDescByItemIdAndLevel(_car, 1);
         Grant(1, pieces ? lv1.itemNum : 0, 0);
@@ -113,6 +115,7 @@ public sealed class LevelUpPageTests : IAsyncLifetime
         _f.Settle();
 
         Assert.Equal(toast, _f.LastTip);
+        Assert.Contains(_f.Lines, l => l.EndsWith(log));
         Assert.DoesNotContain("UPLV", _f.SentOps());
         Assert.Equal(1, _f.Player.CardServerDataDic[_car].level);
         Assert.Equal(GuideType.Complete, _f.Guide.GuideID);
