@@ -226,4 +226,51 @@ public sealed class LevelUpPageTests : IAsyncLifetime
         Assert.Equal(2, page.m_CardData.level);
         Assert.Equal("Lv.2", page.m_LvText!.Content);
     }
+
+    /// <summary>A chart with the radar's members: labels, the value list and the inner polygon's rebuild.</summary>
+    public sealed class FakeRadar : Zagline.Engine.UI.MeshGraphic
+    {
+        public List<Zagline.Engine.UI.Text> vertText = new();
+        public List<float> SubVertList = new();
+        public int Rebuilds;
+        public void RebuildSubRadar() => Rebuilds++;
+        protected override void OnPopulateMesh(Zagline.Engine.UI.UIVertexHelper vh) { }
+    }
+
+    [Fact]
+    public void The_radar_gets_five_labels_and_ratios_appended_once_then_replaced_and_rebuilds_each_time()
+    {
+        Grant(1, 0, 0);
+        UILevelUp page = Open();
+        var go = new Zagline.Engine.GameObject("Radar");
+        var chart = go.AddComponent<FakeRadar>();
+        for (int i = 0; i < 5; i++) chart.vertText.Add(new Zagline.Engine.GameObject("l" + i).AddComponent<Zagline.Engine.UI.Text>());
+        page.m_Radar = chart;
+        page.OnClose();
+        _f.Run(0.5f);
+
+        page = Open();
+        Assert.Equal(Ratios(_car, 1), chart.SubVertList);
+        Assert.Equal(["Speed", "Acceleration", "Handling", "Drift", "Weight"], chart.vertText.Select(t => t.Content));
+        Assert.Equal(1, chart.Rebuilds);
+
+        Grant(2, 0, 0); // the reply moves the open page's card to level 2
+        Assert.Equal(Ratios(_car, 2), chart.SubVertList);
+        Assert.Equal(2, chart.Rebuilds);
+    }
+
+    [Fact]
+    public void Dragging_the_model_view_turns_the_model_and_the_show_button_puts_the_car_on_the_menu_stand()
+    {
+        UILevelUp page = Open();
+        var cars = Zagline.Game.Racing.CarRotationMgr.GetInstance();
+        Assert.Same(cars.TestCarTexture, page.m_ModelView!.Texture);
+        Assert.NotNull(cars.m_CarModel);
+        float before = cars.m_CarModel!.Transform.EulerAngles.Y;
+        page.OnCarDrag(new Zagline.Engine.UI.PointerEventData(null) { Delta = new System.Numerics.Vector2(-30, 0) });
+        Assert.NotEqual(before, cars.m_CarModel.Transform.EulerAngles.Y, 2);
+
+        _f.Click(page.m_ShowBtn!);
+        Assert.NotNull(cars.m_NewCarModel);
+    }
 }
