@@ -246,6 +246,8 @@ public sealed class UILevelUp : UIPage
     /// <summary>The level-up reply: the page's copy takes the new level and pieces; the model, title and icon stay.</summary>
     public void RefreshCardUpLevel(CardServerData c)
     {
+        // The event also carries the debug grants of any card: only this page's card is taken.
+        if (c.id != m_CardData.id) return;
         m_CardData.level = c.level;
         m_CardData.curExp = c.num;
         m_CardData.count = c.num;

@@ -225,6 +225,13 @@ public sealed class LevelUpPageTests : IAsyncLifetime
         page = Open();
         Assert.Equal(2, page.m_CardData.level);
         Assert.Equal("Lv.2", page.m_LvText!.Content);
+
+        int other = Tables.GetNewItemDescList().First(i => i.type == (int)CardMgr.CardTypeEnum.Car && i.id != _car).id;
+        _f.Client.AddCardNumByID(other, 1, 4); // a reply about another card
+        _f.Settle();
+        Assert.Equal(4, _f.Player.CardServerDataDic[other].level);
+        Assert.Equal((_car, 2), (page.m_CardData.id, page.m_CardData.level));
+        Assert.Equal("Lv.2", page.m_LvText.Content);
     }
 
     /// <summary>A chart with the radar's members: labels, the value list and the inner polygon's rebuild.</summary>
