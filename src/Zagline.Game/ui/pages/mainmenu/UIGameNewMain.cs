@@ -140,6 +140,8 @@ public sealed class UIGameNewMain : UIPage
             m_ScrollRectBase.EndDragItem = OnDragEnd;
             m_ScrollRectBase.SetPage(2, false, OnFinish);
             m_ScrollRectBase.ValueChanged = OnValueChange;
+            // The placement above happened before the listener was there: put the highlight on the page now.
+            OnValueChange(m_ScrollRectBase.NormalizedPosition);
         }
 
         for (int i = 0; i < Tabs.Length; i++)
