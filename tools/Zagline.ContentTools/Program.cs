@@ -7,6 +7,8 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["sound-plots"] = SoundCommands.Plot,
     ["fonts"] = Zagline.ContentTools.Fonts.FontSubsetCommand.Run,
     ["sprites"] = Zagline.ContentTools.Sprites.SpriteCommand.Run,
+    ["levels"] = Zagline.ContentTools.Levels.LevelCommand.Run,
+    ["cars"] = Zagline.ContentTools.Cars.CarModelCommand.Run,
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))

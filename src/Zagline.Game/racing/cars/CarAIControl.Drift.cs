@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Numerics;
+using Zagline.Engine;
+using Zagline.Engine.Mathematics;
+using Zagline.Engine.Physics;
+using Zagline.Game.Config;
+
+namespace Zagline.Game.Racing;
+
+/// <summary>The driver at drift zones: turn at once or after a delay, or choose the moment at calculated zones.</summary>
+public partial class CarAIControl
+{
+    public bool m_bStartCheckDriftLogic;
+    public IDriftZone? m_drift;
+    public AIDriftCalcType m_eDriftCalcType;
+    public float m_fDriftRandMinParamMin = 0.05f, m_fDriftRandMinParamMax = 0.15f;
+    public float m_fDriftRandNormalParamMin = 0.4f, m_fDriftRandNormalParamMax = 0.6f;
+    public float m_fCurDriftRandMinParam, m_fCurDriftRandNormalParam;
+    public bool m_bKnockWall;
+    public Vector3 vDriftPos, vDriftFwd;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        var zone = other.GameObject.GetComponent<IDriftZone>();
+        if (zone == null)
+        {
+            base.OnTriggerEnter(other);
+            return;
+        }
+        if (!zone.RandomAct()) return;
+        switch (zone.eType)
+        {
+            case SceneObjDriftType.LeftCalc:
+            case SceneObjDriftType.RightCalc:
+                m_drift = zone;
+                ResetDriftCalcParams();
+                if (m_eAIState == CarAIState.Swing) SetAIState(CarAIState.Normal);
+                break;
+            case SceneObjDriftType.Slope:
+                if (m_eAIState != CarAIState.Swing) SetAIState(CarAIState.Swing);
+                break;
+            case SceneObjDriftType.Left:
+            case SceneObjDriftType.Right:
+            case SceneObjDriftType.GuideLeft:
+            case SceneObjDriftType.GuideRight:
+                if (m_eAIState == CarAIState.Swing) SetAIState(CarAIState.Normal);
+                else if (m_eAIState == CarAIState.Offset && AsksCurrentHeading(zone.eType))
+                {
+                    StopOffsetMove();
+                    return;
+                }
+                if (zone.DelayTimeMax <= 0) DoDriftByType(zone.eType);
+                else StartCoroutine(DelayedDrift(zone.eType, zone.RandomDelay()));
+                break;
+        }
+    }
+
+    /// <summary>The zone asks for the heading of the current touch command.</summary>
+    bool AsksCurrentHeading(SceneObjDriftType type)
+        => (type == SceneObjDriftType.Right && m_IsMouseDown) || (type == SceneObjDriftType.Left && !m_IsMouseDown);
+
+    IEnumerator DelayedDrift(SceneObjDriftType type, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        StopOffsetMove();
+        DoDriftByType(type);
+    }
+
+    public void DoDriftByType(SceneObjDriftType type)
+    {
+        switch (type)
+        {
+            case SceneObjDriftType.Left:
+            case SceneObjDriftType.LeftCalc:
+                OnUp(); break;
+            case SceneObjDriftType.Right:
+            case SceneObjDriftType.RightCalc:
+                OnDown(); break;
+        }
+    }
+
+    public void ResetDriftCalcParams()
+    {
+        m_bStartCheckDriftLogic = true;
+        var player = CarMgr.GetInstance().PlayerCar;
+        bool excludeCrash = Excel_Conf.GetConfigIntValue(Excel_Conf.AIFailLogicSwitch) == 1
+            && player != null && m_Ranking >= player.Ranking;
+        var zone = m_drift!;
+        m_eDriftCalcType = m_CurAIDriftDesc.RandomAIDriftType(zone.Buff == null, zone.DeBuff == null, excludeCrash);
+        m_fCurDriftRandMinParam = EngineRandom.Range(m_fDriftRandMinParamMin, m_fDriftRandMinParamMax);
+        m_fCurDriftRandNormalParam = EngineRandom.Range(m_fDriftRandNormalParamMin, m_fDriftRandNormalParamMax);
+        m_bKnockWall = AIDriftPathTool.DoRay(this, zone.eType, 2) && m_eDriftCalcType != AIDriftCalcType.DriftCrash;
+    }
+
+    void EvaluateCalcZone()
+    {
+        if (!m_bStartCheckDriftLogic || m_eState == CarState.OutControl) return;
+        if (m_drift == null)
+        {
+            m_bStartCheckDriftLogic = false;
+            return;
+        }
+        var zone = m_drift;
+        if (!CalcCanDrift()) return;
+        if (m_eAIState == CarAIState.Swing) SetAIState(CarAIState.Normal);
+        else DoDriftByType(zone.eType);
+        m_bStartCheckDriftLogic = false;
+    }
+
+    /// <summary>Whether to turn now at the calculated zone being evaluated.</summary>
+    public bool CalcCanDrift()
+    {
+        var zone = m_drift;
+        if (zone == null) { m_bStartCheckDriftLogic = false; return false; }
+        var type = zone.eType;
+        if (m_eState is CarState.Fly or CarState.Die or CarState.Finish
+            || (type == SceneObjDriftType.RightCalc && m_IsMouseDown) || (type == SceneObjDriftType.LeftCalc && !m_IsMouseDown))
+        {
+            m_bStartCheckDriftLogic = false;
+            return false;
+        }
+        var R = zone.GetRoundPos;
+        if (!AIDriftPathTool.CalcAIDriftPathByDegree(this, out vDriftPos, out vDriftFwd, type, 90, R)) return false;
+        bool alongX = type == SceneObjDriftType.LeftCalc;
+        float ra = alongX ? R.X : R.Z, pa = alongX ? position.X : position.Z, da = alongX ? vDriftPos.X : vDriftPos.Z;
+        if (ra > pa && m_bKnockWall) return true;
+        if (da > ra) return false;
+        float o = MathF.Abs(ra - da);
+        var u = alongX ? new Vector3(-1, 0, 0) : new Vector3(0, 0, -1);
+        bool onBuff = EndsOnStrip(zone.Buff, zone.BuffLength, u, alongX, da);
+        bool onDeBuff = EndsOnStrip(zone.DeBuff, zone.DeBuffLength, u, alongX, da);
+        switch (m_eDriftCalcType)
+        {
+            case AIDriftCalcType.DriftAndAddSpeed: return onBuff && !onDeBuff;
+            case AIDriftCalcType.MiniDrift: return o >= zone.Length * m_fCurDriftRandMinParam;
+            case AIDriftCalcType.NormalDrift: return o >= zone.Length * m_fCurDriftRandNormalParam;
+            case AIDriftCalcType.DriftCrash:
+                if (o < zone.Length) return false;
+                m_CurAIDriftDesc.failnum -= 1;
+                return true;
+            case AIDriftCalcType.DriftAndSubSpeed: return onDeBuff && !onBuff;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the drift's end coordinate lies on the strip: between the strip's two ends along the
+    /// approach, whichever sign the strip length is stored with.
+    /// </summary>
+    public static bool EndsOnStrip(Transform? strip, float length, Vector3 u, bool alongX, float da)
+    {
+        if (strip == null || strip.IsDestroyed) return false;
+        var c = strip.Position;
+        var a = c - u * length / 2;
+        var b = c + u * length / 2;
+        float ea = alongX ? a.X : a.Z, eb = alongX ? b.X : b.Z;
+        return MathF.Min(ea, eb) < da && da < MathF.Max(ea, eb);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Numerics;
+using Zagline.Engine;
+using Zagline.Engine.Mathematics;
+using Zagline.Engine.Physics;
+
+namespace Zagline.Game.Racing;
+
+/// <summary>The lane change: a short S-turn on a straight, made only where the whole car stays on the road.</summary>
+public partial class CarAIControl
+{
+    /// <summary>Distance from the centre of the car to its side: the S-turn's points must keep road this far on both sides.</summary>
+    public float LaneChangeSideMargin = 1.5f;
+
+    public float m_fOffsetTestDisTime = 0.25f;
+    public float m_fCheckOffsetDeltaTime = 0.25f;
+    public float m_fOffsetTestDisTimeMin = 0.1f, m_fOffsetTestDisTimeMax = 0.3f;
+    public float m_fOffsetDeltaTimeMin = 0.25f, m_fOffsetDeltaTimeMax = 1f;
+    public Coroutine? m_OffsetTask;
+
+    public void ResetOffsetTestDisTime()
+        => m_fOffsetTestDisTime = MathF.Min(EngineRandom.Range(m_fOffsetTestDisTimeMin, m_fOffsetTestDisTimeMax), DriftControl * 90 * 0.017453292f);
+
+    public void ResetCheckOffsetDeltaTime()
+        => m_fCheckOffsetDeltaTime = EngineRandom.Range(m_fOffsetDeltaTimeMin, m_fOffsetDeltaTimeMax);
+
+    /// <summary>Whether the middle and the end of an S-turn started now both lie on the road.</summary>
+    public bool CheckCanOffsetMove()
+    {
+        ResetOffsetTestDisTime();
+        float t = m_fOffsetTestDisTime;
+        float dc = DriftControl, v = CurMoveSpeed, k = m_fDriftControlDelta * t;
+        float denom = (2 * dc + k) / 2;
+        if (denom <= 0 || v <= 0) return false;
+        float theta = t / denom;
+        float R1 = v * dc, R2 = v * (dc + k);
+        var s = m_Trans.Right * (m_IsMouseDown ? 1f : -1f);
+        var i = -s;
+        float deg = theta * 57.29578f * (m_IsMouseDown ? -1f : 1f);
+        var s2 = Vector3.Transform(s, Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg * 0.017453292f));
+        var middle = position + i * R1 + s2 * R2;
+        var end = position + i * R1 + s2 * (R1 + R2) - s * R2;
+        return TestPos(middle) && TestPos(end);
+    }
+
+    /// <summary>Nothing blocks the way to <paramref name="p"/> and the road lies under it and on both sides of it.</summary>
+    public bool TestPos(Vector3 p)
+    {
+        var origin = position + new Vector3(0, 0.5f, 0);
+        var target = p + new Vector3(0, 0.5f, 0);
+        var to = target - origin;
+        float dis = to.Length();
+        if (dis > 0 && Physics.Raycast(origin, to / dis, dis, RoadMask, QueryTriggerInteraction.Ignore)) return false;
+        var side = m_Trans.Right * LaneChangeSideMargin;
+        return RoadBelow(target) && RoadBelow(target + side) && RoadBelow(target - side);
+    }
+
+    static bool RoadBelow(Vector3 p) => Physics.Raycast(p, new Vector3(0, -1, 0), 1.5f, RoadMask, QueryTriggerInteraction.Ignore);
+
+    public void DoOffsetMove()
+    {
+        StopOffsetTask();
+        m_OffsetTask = StartCoroutine(OffsetMove());
+    }
+
+    IEnumerator OffsetMove()
+    {
+        bool wasDown = m_IsMouseDown;
+        if (wasDown) OnUp(); else OnDown();
+        yield return new WaitForSeconds(m_fOffsetTestDisTime);
+        if (wasDown) OnDown(); else OnUp();
+        m_OffsetTask = null;
+        StopOffsetMove();
+    }
+
+    public void StopOffsetTask()
+    {
+        if (m_OffsetTask != null) StopCoroutine(m_OffsetTask);
+        m_OffsetTask = null;
+    }
+
+    public void StopOffsetMove()
+    {
+        StopOffsetTask();
+        if (m_eAIState == CarAIState.Offset) SetAIState(CarAIState.Normal);
+    }
+}

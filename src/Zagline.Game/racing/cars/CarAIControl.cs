@@ -1,0 +1,251 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Zagline.Engine;
+using Zagline.Engine.Mathematics;
+using Zagline.Engine.Physics;
+using Zagline.Game.Config;
+using Zagline.Game.Framework;
+
+namespace Zagline.Game.Racing;
+
+/// <summary>
+/// An opponent: a race car whose touches come from its driver. The driver reacts to the drift zones at
+/// the corners, draws an outcome at calculated zones, changes lane now and then, sways on slopes and
+/// drives on without steering for a while after a hit. The car's motion stays that of <see cref="CarControl"/>.
+/// </summary>
+public partial class CarAIControl : CarControl
+{
+    public bool m_bPause;
+    public bool m_bHasTask;
+    public CarAIState m_eAIState = CarAIState.Invail;
+    public AILevelDesc m_CurAIDriftDesc;
+    public float m_fSwingDeltaTime = 0.4f;
+    public float m_fCurSwingTime;
+    public float m_fOutControlTime = 1f;
+    public float m_fCurOutControlTime = 1f;
+    public float m_fCheckDeltaTime = 1f;
+    public float m_fCheckDelayTime = 5f;
+    public AICacheType eCacheType = AICacheType.Invail;
+    public GameObject? testobj;
+
+    public override bool isAI => true;
+    public bool isInvailAI => m_eAIState == CarAIState.Invail;
+    public bool isSwing => m_eAIState == CarAIState.Swing;
+    public bool isCanCalcDrift => m_eState is not (CarState.Fly or CarState.Die or CarState.Finish);
+
+    protected override void InitParams()
+    {
+        base.InitParams();
+        var race = CarSeams.Race;
+        if (race != null && race.isAIMode)
+        {
+            m_BuffSpeedAddParam = race.SpeedAddPercent;
+            m_BUffSpeedSubParam = race.SpeedSubPercent;
+        }
+        m_fOutControlTime = m_fCurOutControlTime = Excel_Conf.GetConfigFloatValue(Excel_Conf.AICrashOutControlTime);
+        if (!TryParseRange(Excel_Conf.GetConfigStringValue(Excel_Conf.OffsetTestDisTimeRandom), out m_fOffsetTestDisTimeMin, out m_fOffsetTestDisTimeMax)
+            | !TryParseRange(Excel_Conf.GetConfigStringValue(Excel_Conf.OffsetDeltaTimeRandom), out m_fOffsetDeltaTimeMin, out m_fOffsetDeltaTimeMax))
+        {
+            Debugger.LogError("Init OffsetParamFail");
+            m_fOffsetTestDisTimeMin = 0.1f; m_fOffsetTestDisTimeMax = 0.3f;
+            m_fOffsetDeltaTimeMin = 0.25f; m_fOffsetDeltaTimeMax = 1f;
+        }
+        ResetOffsetTestDisTime();
+        ResetCheckOffsetDeltaTime();
+    }
+
+    /// <summary>"min-max" as two floats.</summary>
+    public static bool TryParseRange(string? text, out float min, out float max)
+    {
+        min = max = 0;
+        var p = (text ?? "").Split('-');
+        return p.Length == 2
+            && float.TryParse(p[0], NumberStyles.Float, CultureInfo.InvariantCulture, out min)
+            && float.TryParse(p[1], NumberStyles.Float, CultureInfo.InvariantCulture, out max);
+    }
+
+    public void SetCurDriftDesc(AILevelDesc desc) => m_CurAIDriftDesc = desc;
+
+    public override void StartPlay()
+    {
+        base.StartPlay();
+        if (m_eAIState != CarAIState.Normal) SetAIState(CarAIState.Normal);
+        m_bHasTask = CarSeams.Race?.HasCarTasks ?? false;
+        if (Vector3.Dot(m_Trans.Forward, new Vector3(-1, 0, 0)) >= 0.95f) m_IsMouseDown = true;
+        eCacheType = AICacheType.Invail;
+    }
+
+    public override void SetState(CarState e)
+    {
+        if (m_eAIState == CarAIState.Wait && e != CarState.Move) return;
+        base.SetState(e);
+    }
+
+    // ---- driver states ----
+
+    public void SetAIState(CarAIState state)
+    {
+        if (state == m_eAIState) return;
+        m_eAIState = state;
+        switch (state)
+        {
+            case CarAIState.Invail: EnterInvailAIState(); break;
+            case CarAIState.Wait: EnterWaitState(); break;
+            case CarAIState.Normal: EnterNormalAIState(); break;
+            case CarAIState.Offset: EnterOffsetState(); break;
+            case CarAIState.Swing: EnterSwingState(); break;
+        }
+    }
+
+    protected virtual void EnterInvailAIState()
+    {
+        m_bPause = false;
+        GameObject.SetActive(false);
+        Clear();
+        RecycleCarHeadInfo();
+        RecycleCarHeadTextInfo();
+        var mgr = CarMgr.GetInstance();
+        m_Ranking = mgr.GetAllCarNum - mgr.AICarDieCount;
+        mgr.AICarDieCount += 1;
+    }
+
+    protected virtual void EnterNormalAIState()
+    {
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+    }
+
+    protected virtual void EnterWaitState()
+    {
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+    }
+
+    protected virtual void EnterOffsetState() => DoOffsetMove();
+
+    protected virtual void EnterSwingState() => m_fCurSwingTime = 0;
+
+    public void Pause() => m_bPause = true;
+    public void Resume() => m_bPause = false;
+
+    // ---- per frame ----
+
+    public override void Simulate(float dt)
+    {
+        base.Simulate(dt);
+        CheckBeCached(dt);
+        switch (m_eAIState)
+        {
+            case CarAIState.Normal: SimulateNormalAIState(dt); break;
+            case CarAIState.Offset: SimulateAIOffsetState(dt); break;
+            case CarAIState.Swing: SimulateAISwingState(dt); break;
+        }
+        if (m_eState != CarState.Die && position.Y <= -10f) DoDie();
+        EvaluateCalcZone();
+    }
+
+    protected virtual void SimulateNormalAIState(float dt)
+    {
+        if (m_eState != CarState.Move) return;
+        m_fCheckOffsetDeltaTime -= dt;
+        if (m_fCheckOffsetDeltaTime > 0) return;
+        ResetCheckOffsetDeltaTime();
+        if (CheckCanOffsetMove()) SetAIState(CarAIState.Offset);
+    }
+
+    protected virtual void SimulateAIOffsetState(float dt) { }
+
+    protected virtual void SimulateAISwingState(float dt)
+    {
+        m_fCurSwingTime += dt;
+        if (m_fCurSwingTime < m_fSwingDeltaTime) return;
+        m_fCurSwingTime = 0;
+        DoSwing();
+    }
+
+    public void DoSwing()
+    {
+        if (m_IsMouseDown) OnUp(); else OnDown();
+    }
+
+    public void ResetSwingParams() => m_fCurSwingTime = 0;
+
+    // ---- out of control ----
+
+    protected override void SimulateOutControlState(float dt)
+    {
+        m_fCurOutControlTime -= dt;
+        if (m_fCurOutControlTime > 0) return;
+        m_fCurOutControlTime = m_fOutControlTime;
+        SetState(m_eLastState);
+    }
+
+    public void ResetOutControlTime() => m_fCurOutControlTime = m_fOutControlTime;
+
+    public void EndOfOutControlState()
+    {
+        ResetOutControlTime();
+        SetState(m_eLastState);
+    }
+
+    public override void onKnock(Collision collision, CarControl? other)
+    {
+        base.onKnock(collision, other);
+        if (other != null && CarSeams.IsPlaying && m_eState != CarState.Invalid) SetState(CarState.OutControl);
+    }
+
+    // ---- death and parking ----
+
+    protected override void EnterDieState()
+    {
+        if (m_eAIState != CarAIState.Invail) SetAIState(CarAIState.Invail);
+        eCacheType = AICacheType.Die;
+    }
+
+    public void SetCheckHideDelayTime(float t) => m_fCheckDelayTime = t;
+    public void ResetCheckDeltaTime() => m_fCheckDelayTime = 1;
+
+    /// <summary>On a level with car-spawning tasks, a car out of the camera's view is parked ahead or behind.</summary>
+    public void CheckBeCached(float dt)
+    {
+        if (!m_bHasTask || m_eState == CarState.Invalid) return;
+        if (m_fCheckDelayTime > 0) { m_fCheckDelayTime -= dt; return; }
+        if (m_fCheckDeltaTime > 0) { m_fCheckDeltaTime -= dt; return; }
+        m_fCheckDelayTime = 1;
+        var cam = CameraMgr.Inst;
+        if (cam != null && !cam.IsInCameraView(position))
+        {
+            m_eAIState = CarAIState.Invail;
+            SetState(CarState.Invalid);
+            ResetCachePos();
+        }
+    }
+
+    public void ResetCachePos()
+    {
+        var race = CarSeams.Race;
+        if (race == null || !race.IsLevelKind) return;
+        var player = CarMgr.GetInstance().PlayerCar;
+        var finish = race.FinishPos;
+        float playerDis = player != null ? Vector3.DistanceSquared(player.position, finish) : 0;
+        if (playerDis > Vector3.DistanceSquared(position, finish))
+        {
+            eCacheType = AICacheType.Forward;
+            m_Trans.Position = finish;
+            EventManager.Trigger(RaceEvents.CacheCarStop, (CarControl)this);
+        }
+        else
+        {
+            eCacheType = AICacheType.Back;
+            m_Trans.Position = race.PlayerStartPos;
+        }
+    }
+
+    public void ShowTestObj(Vector3 pos)
+    {
+        if (testobj == null || testobj.IsDestroyed)
+        {
+            testobj = new GameObject("AITestObj");
+        }
+        testobj.Transform.Position = pos;
+    }
+}

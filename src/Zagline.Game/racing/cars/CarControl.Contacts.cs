@@ -1,0 +1,365 @@
+using System.Collections;
+using System.Numerics;
+using Zagline.Engine;
+using Zagline.Engine.Mathematics;
+using Zagline.Engine.Physics;
+using Zagline.Engine.Tweening;
+using Zagline.Game.Config;
+using Zagline.Game.Framework;
+
+namespace Zagline.Game.Racing;
+
+/// <summary>Road contacts, flight and landing, crashes, deadly contacts, falls, revival and the finish.</summary>
+public partial class CarControl
+{
+    /// <summary>Layer of deadly objects in the level assets.</summary>
+    public const int DeadlyLayer = 2;
+
+    /// <summary>Reports the player's finish once; set on the finish, cleared by the next race start.</summary>
+    Coroutine? m_FinishTask;
+
+    bool IgnoresContacts => !CarSeams.IsPlaying || m_eState == CarState.Invalid;
+
+    public virtual void OnCollisionEnter(Collision collision)
+    {
+        if (IgnoresContacts || CheckKnockBuff(collision.Transform, true)) return;
+        int layer = collision.Layer;
+        if (layer == GameDefine.cfg_FinishLayer)
+        {
+            m_ContactPoint = collision.Transform.Forward;
+            SetState(CarState.Finish);
+        }
+        else if (layer == DeadlyLayer)
+        {
+            SetState(CarState.WaitDie);
+        }
+        else if (layer == RoadLayer)
+        {
+            bool landing = m_CurRoad == null;
+            m_CurRoad = collision.Transform;
+            if (landing) DoFallDown();
+            if (curShowTrialEffectTime <= 0) EnableTrailRenderer(landing);
+            onKnock(collision, null);
+        }
+        else if (layer == GameDefine.cfg_CarLayer)
+        {
+            var other = collision.GameObject.GetComponentInParent<CarControl>();
+            if (other != null && other != this) onKnock(collision, other);
+        }
+    }
+
+    public virtual void OnCollisionExit(Collision collision)
+    {
+        if (IgnoresContacts || CheckKnockBuff(collision.Transform, false)) return;
+        if (collision.Layer != RoadLayer) return;
+        var piece = collision.Transform;
+        if (piece == m_CurRoad) m_CurRoad = null;
+        if (m_CurRoad == null)
+        {
+            vLastFlyPos = position;
+            if (m_eState != CarState.Finish) SetState(CarState.Fly);
+        }
+        EnableTrailRenderer(m_CurRoad != null);
+        if (int.TryParse(piece.GameObject.Name, out int n)) m_DieGridIndex = Math.Max(n - 1, 0);
+    }
+
+    public virtual void OnTriggerEnter(Collider other)
+    {
+        if (CheckKnockBuff(other.Transform, true)) return;
+        JudgeShowGuidePanel(other);
+    }
+
+    public virtual void OnTriggerExit(Collider other) => CheckKnockBuff(other.Transform, false);
+
+    /// <summary>The tutorial's steering hint of the first race.</summary>
+    public void JudgeShowGuidePanel(Collider other)
+    {
+        if (!CarSeams.InGuide01 || m_eState == CarState.Die) return;
+        var zone = other.GameObject.GetComponent<IDriftZone>();
+        if (zone == null) return;
+        if (zone.eType == SceneObjDriftType.GuideLeft) CarSeams.ShowFightDriftGuide?.Invoke(false);
+        else if (zone.eType == SceneObjDriftType.GuideRight) CarSeams.ShowFightDriftGuide?.Invoke(true);
+    }
+
+    // ---- crashes ----
+
+    /// <summary>Pushes the other car away with a force from the relative speed and slows it down.</summary>
+    public virtual void onKnock(Collision collision, CarControl? other)
+    {
+        if (!CarSeams.IsPlaying || m_eState == CarState.Invalid || other == null) return;
+        var p = collision.Collider.ClosestPoint(position);
+        KnockCar(p, other);
+    }
+
+    /// <summary>The crash of this car into <paramref name="other"/> at contact point <paramref name="p"/>.</summary>
+    internal void KnockCar(Vector3 p, CarControl other)
+    {
+        float u = CrashRelativeSpeed(other);
+        float mass = m_RigidBody?.Mass ?? 1f;
+        float force = CrashForce(u, mass, m_CarCrashScale);
+        float k = CrashSlowDown(u, m_CrashSpeedDownScale);
+        var toP = Vec3.Normalized(p - other.position);
+        if (other.isAI && MathF.Abs(Vector3.Dot(other.m_Trans.Forward, toP)) <= 0.9f)
+            other.DoSlope(Vector3.Dot(other.m_Trans.Right, toP) > 0 ? CarSlopeType.Right : CarSlopeType.Left);
+        other.AddForceToPos(p, Vec3.Normalized(p - position) * force, ForceMode.Force, k);
+    }
+
+    public float CrashRelativeSpeed(CarControl other)
+        => MathF.Abs(CurMoveSpeed - Vector3.Dot(m_CurMoveDir, other.m_CurMoveDir) * other.CurMoveSpeed);
+
+    /// <summary>F = min(u × mass × scale, the largest crash force).</summary>
+    public static float CrashForce(float u, float mass, float scale) => MathF.Min(u * (mass * scale), cfg_MaxForce);
+
+    /// <summary>k = min(slow-down scale / u, 1): the fraction of its speed the hit car keeps.</summary>
+    public static float CrashSlowDown(float u, float scale) => MathF.Min(scale / (u + 0.000001f), 1f);
+
+    public virtual void AddForceToPos(Vector3 vPos, Vector3 vForce, ForceMode mode, float SubSpeedScale)
+    {
+        if (m_RigidBody == null) return;
+        m_RigidBody.AddForceAtPosition(vForce, vPos, mode);
+        if (m_eState != CarState.Finish && m_Buff != null && MathF.Abs(CurMoveSpeed * SubSpeedScale - CurMoveSpeed) >= 0.1f)
+            m_Buff.AddBuff(CarBuffType.PingPongSpeed, 0.3f, CurMoveSpeed, CurMoveSpeed * SubSpeedScale, 0f);
+    }
+
+    public void DoSlope(CarSlopeType type)
+    {
+        if (m_SlopeAni == null) return;
+        m_SlopeAni.SetInteger("CrashParam", type == CarSlopeType.Left ? -1 : 1);
+        m_SlopeAni.SetTrigger("Crash");
+    }
+
+    public void DoSlope(CarSlopeType type, float fForce)
+    {
+        float s = type == CarSlopeType.Right ? -1f : 1f;
+        var e = m_Trans.EulerAngles;
+        float target = e.Z + s * MathF.Min(15f, fForce / cfg_MaxForce * 15f);
+        if (m_RigidBody != null) m_RigidBody.Constraints = RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
+        var trans = m_Trans;
+        float roll = e.Z;
+        Tween.To(() => roll, v => { roll = v; if (!trans.IsDestroyed) { var c = trans.EulerAngles; trans.EulerAngles = new Vector3(c.X, c.Y, v); } }, target, 0.35f)
+            .SetEase(Ease.OutSine)
+            .OnComplete(() => { if (m_RigidBody != null) m_RigidBody.Constraints = RigidbodyConstraints.FreezeRotationY; });
+    }
+
+    public void TurnAni(float value) { }
+
+    // ---- flight and landing ----
+
+    protected virtual void EnterFlyState()
+    {
+        m_CurMoveDir.Y = 0;
+        EnableDriftEffects(false);
+        DropCurTrail();
+        DropAutoTrail();
+        m_fCurFlyTime = 0;
+    }
+
+    protected virtual void SimulateFlyState(float dt)
+    {
+        if (m_fCurFlyTime < m_fFlyTestRoadDelaTime)
+        {
+            m_fCurFlyTime += dt;
+            return;
+        }
+        m_fCurFlyTime = 0;
+        if (Physics.Raycast(position, new Vector3(0, -1, 0), out var hit, 0.05f, RoadMask, QueryTriggerInteraction.Ignore))
+        {
+            m_CurRoad = hit.Transform;
+            DoFallDown();
+        }
+    }
+
+    /// <summary>Landing: the car continues into the heading that the last touch chose.</summary>
+    public void DoFallDown()
+    {
+        CreateDropTrail(0.2f, 3f, true);
+        SetState(m_IsMouseDown ? CarState.DriftLeft : CarState.DriftRight);
+        m_SlopeAni?.SetTrigger("Fall");
+    }
+
+    /// <summary>The fall test: true about 2 s after take-off when no road lies within 8 units below.</summary>
+    public bool JudgeDie(float dt)
+    {
+        if (m_eState != CarState.Fly)
+        {
+            m_fCheckDieDeltaTime = 2;
+            return false;
+        }
+        if (m_fCheckDieDeltaTime > 0)
+        {
+            m_fCheckDieDeltaTime -= dt;
+            return false;
+        }
+        m_fCheckDieDeltaTime = 2;
+        return !Physics.Raycast(position + new Vector3(0, 0.1f, 0), new Vector3(0, -1, 0), 8f, RoadMask, QueryTriggerInteraction.Ignore);
+    }
+
+    public void CheckDie(float dt)
+    {
+        if (JudgeDie(dt)) DoDie();
+    }
+
+    public void ResetCheckDieTime() => m_fCheckDieDeltaTime = 2;
+
+    public void DoDie()
+    {
+        if (CarSeams.Race?.CanReivive() ?? false) Revive();
+        else SetState(CarState.Die);
+    }
+
+    // ---- deadly contact ----
+
+    protected virtual void EnterWaitDieState()
+    {
+        ResetWaitDieState();
+        CurMoveSpeed = 0;
+    }
+
+    public void ResetWaitDieState() => m_fWaitDieTime = Excel_Conf.GetConfigFloatValue(Excel_Conf.Wait_Die_Time);
+
+    protected virtual void SimulateWaitDieState(float dt)
+    {
+        if (m_fWaitDieTime > 0)
+        {
+            m_fWaitDieTime -= dt;
+            if (m_fWaitDieTime <= 0) DoDie();
+        }
+    }
+
+    // ---- revival ----
+
+    /// <summary>Puts the car back at the check point nearest to where the player's car left the road.</summary>
+    public void Revive()
+    {
+        var race = CarSeams.Race;
+        var pos = race?.GetContinuePos(isAI, vLastFlyPos) ?? position;
+        var angles = race?.GetContinueAngle(vLastFlyPos) ?? m_Trans.EulerAngles;
+        SetState(CarState.Invalid);
+        m_Trans.Position = pos + new Vector3(0, 0.1f, 0);
+        m_Trans.EulerAngles = angles;
+        if (m_RigidBody != null) m_RigidBody.Velocity = Vector3.Zero;
+        CurMoveSpeed = 0;
+        if (!(MoveSpeed > m_Desc.speed)) MoveSpeed = m_Desc.speed;
+        GameObject.SetActive(true);
+        if (isAI)
+        {
+            StartPlay();
+            return;
+        }
+        SoundMgr.GetInstance().StopSound(AudioType.Car01);
+        SoundMgr.GetInstance().Play2DSound(AudioType.Lose01, false, 1f);
+        if (CameraMgr.Inst != null) CameraMgr.Inst.PlayMoveBackAni(StartPlay);
+        else StartPlay();
+    }
+
+    // ---- death ----
+
+    protected virtual void EnterDieState()
+    {
+        if (IsPlayer)
+        {
+            SoundMgr.GetInstance().StopSound(AudioType.Car01);
+            SoundMgr.GetInstance().Play2DSound(AudioType.Lose01, false, 1f);
+        }
+        EnableTrailRenderer(false);
+        RecycleCarHeadInfo();
+        if (isAI) RecycleCarHeadTextInfo();
+        WheelStopTurn();
+        CarSeams.ClosePage?.Invoke("UIProgress");
+        DropTrail();
+        OnDieAdColse();
+    }
+
+    protected virtual void SimulateDieState(float dt) => SubMoveSpeed(dt, 0, -1);
+
+    public void OnDieAdColse()
+    {
+        FinishRace(false);
+        CarSeams.EnableUIInput?.Invoke(true);
+    }
+
+    public void OnAdColse() => FinishRace(IsSuccess());
+
+    // ---- finish ----
+
+    protected virtual void EnterFinishState()
+    {
+        EnableDriftEffects(false);
+        var f = m_ContactPoint;
+        StartTurnFwd(m_CurMoveDir, new Vector3(f.X, 0, f.Z));
+        m_CurMoveDir = new Vector3(-f.X, 0, -f.Z);
+        if (CurMoveSpeed <= 0.5f * MoveSpeed) CurMoveSpeed = MathF.Max(MoveSpeed, 0);
+        if (CurMoveSpeed > MoveSpeed) CurMoveSpeed = MathF.Max(MoveSpeed, 0);
+        if (CarSeams.Race?.isTest ?? false) CarSeams.Race.StartTest();
+        WheelStopTurn();
+        if (isAI) RecycleCarHeadTextInfo();
+        if (IsPlayer)
+        {
+            if (CarSeams.InGuide01) CarSeams.CompleteGuide01?.Invoke();
+            SoundMgr.GetInstance().StopSound(AudioType.Car01);
+            SoundMgr.GetInstance().Play2DSound(AudioType.Drift01, false, 1f);
+            if (m_FinishTask == null) m_FinishTask = StartCoroutine(PlayerFinishTask());
+            CarSeams.ShowStartRace1?.Invoke(true);
+        }
+        m_Buff?.StopBuff(CarBuffType.Invail);
+        DropTrail();
+        CreateDropTrail(0.5f, 3f, true);
+    }
+
+    protected virtual void SimulateFinishState(float dt) => SubMoveSpeed(dt, 0, 1);
+
+    IEnumerator PlayerFinishTask()
+    {
+        yield return new WaitForSeconds(1f);
+        CarSeams.EnableUIInput?.Invoke(true);
+        if (!CarSeams.IsAIMode)
+        {
+            SoundMgr.GetInstance().Play2DSound(AudioType.Victory01, false, 1f);
+            yield return new WaitForSeconds(GameDefine.Victory_Page_Duration);
+            DelayShowEffect();
+        }
+        else if (IsSuccess())
+        {
+            SoundMgr.GetInstance().Play2DSound(AudioType.Victory01, false, 1f);
+            yield return new WaitForSeconds(GameDefine.Victory_Page_Duration);
+            DelayShowEffect();
+            CarMgr.GetInstance().PlayerIndex = m_Ranking - 1;
+        }
+        else
+        {
+            CarMgr.GetInstance().RefreshFailCount();
+            yield return new WaitForSeconds(GameDefine.Victory_Page_Duration);
+            isFinishAndFail = true;
+            EnterDieState();
+        }
+        m_FinishTask = null;
+    }
+
+    public void DelayShowEffect()
+    {
+        if (IsPlayer) FinishRace(IsSuccess());
+    }
+
+    /// <summary>The player won by finishing first.</summary>
+    public bool IsSuccess() => GameDefine.MatchCarSuccessRanking >= m_Ranking;
+
+    /// <summary>Closes the race pages and reports the race.</summary>
+    public void FinishRace(bool isSuccess)
+    {
+        CarSeams.ClosePage?.Invoke("UIFight");
+        CarSeams.ClosePage?.Invoke("UIProgress");
+        if (!isSuccess) ForceInvalid();
+        CarSeams.ReportRace?.Invoke(isSuccess);
+    }
+
+    /// <summary>After the result page: the car, the level and the opponents are hidden.</summary>
+    public void ResetCarAndScene()
+    {
+        GameObject.SetActive(false);
+        CarSeams.Race?.StopGame();
+        CarMgr.GetInstance().HideAICar();
+        RecycleCarHeadInfo();
+        RecycleCarHeadTextInfo();
+        ForceInvalid();
+    }
+}

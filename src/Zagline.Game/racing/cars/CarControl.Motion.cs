@@ -1,0 +1,280 @@
+using System.Numerics;
+using Zagline.Engine;
+using Zagline.Engine.Mathematics;
+using Zagline.Engine.Tweening;
+using Zagline.Game.Framework;
+
+namespace Zagline.Game.Racing;
+
+public partial class CarControl
+{
+    static readonly Vector3 HeadingZ = new(0, 0, -1);
+    static readonly Vector3 HeadingX = new(-1, 0, 0);
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        Simulate(dt);
+        RefreshTrialEffectTime(dt);
+        if (m_eState is not (CarState.Invalid or CarState.Die or CarState.WaitDie or CarState.Finish))
+            RefreshRankingCore();
+    }
+
+    /// <summary>One frame of the car: its state's step, buffs, motion, attitude, fall test, effects.</summary>
+    public virtual void Simulate(float dt)
+    {
+        switch (m_eState)
+        {
+            case CarState.Move: SimulateMoveState(dt); break;
+            case CarState.DriftLeft: SimulateDriftState(HeadingZ, dt); break;
+            case CarState.DriftRight: SimulateDriftState(HeadingX, dt); break;
+            case CarState.Fly: SimulateFlyState(dt); break;
+            case CarState.Die: SimulateDieState(dt); break;
+            case CarState.WaitDie: SimulateWaitDieState(dt); break;
+            case CarState.Finish: SimulateFinishState(dt); break;
+            case CarState.OutControl: SimulateOutControlState(dt); break;
+        }
+        if (isCanMove)
+        {
+            if (m_Buff != null)
+            {
+                float speed = CurMoveSpeed;
+                m_Buff.Simulate(dt, ref speed, ref m_CurMoveDir);
+                CurMoveSpeed = speed;
+            }
+            m_CarRaceTime?.Simulate(dt, m_eState);
+            DoMotion(dt);
+        }
+        if (isCanCorrectRotation) CorrectAttitude();
+        if (JudgeDie(dt)) DoDie();
+
+        bool gas = CurMoveSpeed > MoveSpeed;
+        if (gas != bGasEnable) EnableTailGasEffect(gas);
+
+        if (IsPlayer && CameraMgr.Inst != null && CameraMgr.Inst.m_TargetCar == this)
+        {
+            bool forward = CurMoveSpeed > MoveSpeed;
+            if (forward != CameraMgr.Inst.m_bRunForward)
+            {
+                CameraMgr.Inst.m_bRunForward = forward;
+                CameraMgr.Inst.m_fCurOffsetTime = 0;
+            }
+        }
+    }
+
+    protected virtual void SimulateOutControlState(float dt) => SetState(m_eLastState);
+
+    // ---- Move ----
+
+    protected virtual void EnterMoveState()
+    {
+        EnableDriftEffects(false);
+        CorrectHeading();
+        if (m_eLastState is CarState.DriftLeft or CarState.DriftRight) DropCurTrail();
+    }
+
+    protected virtual void SimulateMoveState(float dt)
+    {
+        EnableDriftEffects(false);
+        if (m_Buff == null || !m_Buff.isBuffRuning) ApproachMoveSpeed(dt);
+        m_CurMoveDir = m_Trans.Forward;
+    }
+
+    void ApproachMoveSpeed(float dt)
+    {
+        if (SpeedAddTime <= 0) { CurMoveSpeed = MathF.Max(MoveSpeed, 0); return; }
+        // The rate is taken unsigned: a cruise speed pushed below zero slows the car to a stop
+        // instead of speeding it up without end.
+        float r = MathF.Abs(MoveSpeed) / SpeedAddTime;
+        float speed = CurMoveSpeed;
+        if (speed < MoveSpeed)
+        {
+            speed = MathF.Max(speed + r * dt, 0);
+            if (speed > MoveSpeed) speed = MathF.Max(MoveSpeed, 0);
+        }
+        else if (speed > MoveSpeed)
+        {
+            speed = MathF.Max(speed - r * dt, 0);
+            if (speed < MoveSpeed) speed = MathF.Max(MoveSpeed, 0);
+        }
+        CurMoveSpeed = speed;
+    }
+
+    /// <summary>Slows the car towards a fraction of its cruise speed (death and finish).</summary>
+    public void SubMoveSpeed(float dt, float ForceScale, float ForceTime)
+    {
+        float t = MoveSpeed * (ForceScale >= 0 ? ForceScale : FlySubSpeedScale);
+        float time = ForceTime >= 0 ? ForceTime : FlySubSpeedTime;
+        if (CurMoveSpeed > t && time > 0)
+            CurMoveSpeed = MathF.Max(CurMoveSpeed - (MoveSpeed - t) / time * dt, 0);
+        else if (CurMoveSpeed > t)
+            CurMoveSpeed = MathF.Max(t, 0);
+        if (t > CurMoveSpeed) CurMoveSpeed = MathF.Max(t, 0);
+    }
+
+    /// <summary>Snaps the body's heading to 180° or 270°, whichever it faces more (180° on a tie).</summary>
+    void CorrectHeading()
+    {
+        var fwd = m_Trans.Forward;
+        float target = Vector3.Dot(fwd, HeadingZ) >= Vector3.Dot(fwd, HeadingX) ? 180f : 270f;
+        var e = m_Trans.EulerAngles;
+        if (m_fDelayCorrectYTime <= 0)
+        {
+            m_Trans.EulerAngles = new Vector3(e.X, target, e.Z);
+            return;
+        }
+        m_DelayAnim?.Kill();
+        var begin = e;
+        float start = NearAngle(e.Y, target);
+        float yaw = start;
+        var trans = m_Trans;
+        m_DelayAnim = Tween.To(() => yaw, v =>
+            {
+                yaw = v;
+                if (trans.IsDestroyed) return;
+                var cur = trans.EulerAngles;
+                trans.EulerAngles = new Vector3(cur.X, v, cur.Z);
+            }, target, m_fDelayCorrectYTime)
+            .OnComplete(() =>
+            {
+                if (!trans.IsDestroyed) trans.EulerAngles = new Vector3(begin.X, target, begin.Z);
+                m_DelayAnim = null;
+            });
+    }
+
+    /// <summary>The angle equal to <paramref name="angle"/> that lies within 180° of <paramref name="reference"/>.</summary>
+    static float NearAngle(float angle, float reference) => reference + Mathf.DeltaAngle(reference, angle);
+
+    // ---- motion and attitude ----
+
+    void DoMotion(float dt)
+    {
+        if (CurMoveSpeed < 0) CurMoveSpeed = 0;
+        var delta = m_CurMoveDir * CurMoveSpeed * dt;
+        if (isDrifting) delta += CalcDriftMoveDelta(dt);
+        vDeltaMoveDis = delta;
+        m_Trans.Translate(delta, Space.World);
+        if (m_CurMoveDir.X <= 0 && m_CurMoveDir.Z <= 0) m_fCurDis += CurMoveSpeed * dt;
+        WhellUpdate();
+    }
+
+    void CorrectAttitude()
+    {
+        var e = m_Trans.EulerAngles;
+        float x = To180(e.X), z = To180(e.Z);
+        float cx = x > fMaxRotationX ? fMaxRotationX - x : x < -fMaxRotationX ? -fMaxRotationX - x : 0;
+        float cz = z > fMaxRotationZ ? fMaxRotationZ - z : z < -fMaxRotationZ ? -fMaxRotationZ - z : 0;
+        if (cx != 0 || cz != 0) m_Trans.Rotate(new Vector3(cx, 0, cz), Space.Self);
+    }
+
+    /// <summary>An angle mapped into (-180, 180].</summary>
+    static float To180(float a)
+    {
+        a %= 360f;
+        if (a > 180f) a -= 360f;
+        if (a <= -180f) a += 360f;
+        return a;
+    }
+
+    // ---- touch ----
+
+    /// <summary>Touch press: drift into the -X heading.</summary>
+    public void OnDown()
+    {
+        if (m_eState is CarState.Finish or CarState.Invalid or CarState.Die or CarState.WaitDie) return;
+        if (m_eState == CarState.Fly) StartTurnFwd(HeadingZ, HeadingX);
+        else SetState(CarState.DriftLeft);
+        m_IsMouseDown = true;
+    }
+
+    /// <summary>Touch release: drift into the -Z heading.</summary>
+    public void OnUp()
+    {
+        if (m_eState is CarState.Finish or CarState.Invalid or CarState.Die or CarState.WaitDie) return;
+        if (m_eState == CarState.Fly) StartTurnFwd(HeadingX, HeadingZ);
+        else SetState(CarState.DriftRight);
+        m_IsMouseDown = false;
+    }
+
+    /// <summary>The yaw animation of a turn: the body turns ahead of the travel direction.</summary>
+    public void StartTurnFwd(Vector3 vFromDir, Vector3 vTargetDir)
+    {
+        StopTurnFwd();
+        // A heading snap still running from the last Move would keep writing its yaw over the turn's.
+        m_DelayAnim?.Kill();
+        m_DelayAnim = null;
+        float target = YawOf(vTargetDir);
+        float yaw = NearAngle(m_Trans.EulerAngles.Y, target);
+        var trans = m_Trans;
+        Tween? self = null;
+        self = Tween.To(() => yaw, v =>
+            {
+                yaw = v;
+                if (trans.IsDestroyed) { self?.Kill(); return; }
+                var e = trans.EulerAngles;
+                float roll = TurnTiltAngle > 0 && isDrifting ? LeanRoll(e.Z + TurnTiltAngle) : e.Z;
+                trans.EulerAngles = new Vector3(e.X, v, roll);
+            }, target, TurnFwdDuration)
+            .SetEase(OffsetSkillEase, TurnFwdAngleRate);
+        m_turnFwd = self;
+    }
+
+    /// <summary>The largest lean a drift gives the body, degrees.</summary>
+    public float MaxDriftLean = 25f;
+
+    /// <summary>
+    /// The lean grows by <see cref="TurnTiltAngle"/> each step of the turn, up to <see cref="MaxDriftLean"/>
+    /// (without the cap a quarter turn would lean the body by 60° and more).
+    /// </summary>
+    float LeanRoll(float roll)
+    {
+        float r = To180(roll);
+        return Math.Clamp(r, -MaxDriftLean, MaxDriftLean);
+    }
+
+    /// <summary>Yaw in [0, 360) of a horizontal direction: 180 for -Z, 270 for -X.</summary>
+    public static float YawOf(Vector3 dir)
+    {
+        float y = ExtendTool.ForwardToAngle(dir).Y % 360f;
+        return y < 0 ? y + 360f : y;
+    }
+
+    public void StopTurnFwd()
+    {
+        m_turnFwd?.Kill();
+        m_turnFwd = null;
+    }
+
+    /// <summary>Recovery of a stuck opponent (car radar): back off and turn, or flip the heading.</summary>
+    public void TryChangeFwd(int nStep)
+    {
+        if (nStep == 1)
+        {
+            m_Trans.Position -= m_Trans.Forward;
+            if (m_IsMouseDown) OnUp(); else OnDown();
+        }
+        else
+        {
+            var fwd = m_IsMouseDown ? HeadingZ : HeadingX;
+            m_Trans.EulerAngles = new Vector3(m_Trans.EulerAngles.X, YawOf(fwd), m_Trans.EulerAngles.Z);
+            m_IsMouseDown = !m_IsMouseDown;
+        }
+    }
+
+    // ---- rank ----
+
+    void RefreshRankingCore()
+    {
+        m_Ranking = CarMgr.GetInstance().GetRanking(BornIndex);
+        if (m_Ranking == m_LastRanking) return;
+        if (IsPlayer && m_LastRanking > 0 && m_Ranking < m_LastRanking) EventManager.Trigger(RaceEvents.TaskSurpass);
+        m_LastRanking = m_Ranking;
+        if (IsPlayer && m_BillBoardTrans == null) InitPlayerMarkNew();
+    }
+
+    public void RefreshRanking()
+    {
+        if (m_eState is CarState.Invalid or CarState.Die or CarState.WaitDie or CarState.Finish) return;
+        RefreshRankingCore();
+    }
+}
