@@ -173,6 +173,7 @@ public sealed class UIGameNewMain : UIPage
         EventManager.Add(EventEnum.GameMainRefitRedPoint, RefreshRefitRedPoint);
         FrameLoop.WorldReset += Unbind;
 
+        CardMgr.GetInstance().GetAllCardData(); // the dot reads the collection, which is built on first use
         var red = RedPointMgr.GetInstance();
         Item(GameNewMainBottomBtnType.Refit)?.SetRedPoint(red.CardLevelUpRedPoint() || red.CardNewRedPoint());
         LoadingMgr.InstOrNull?.StartCoroutine(DelayJudgeGuide());
