@@ -249,7 +249,7 @@ public sealed class UIGameMainRank : UIGameMainBase
             }
             row.Refresh(list[i]);
         }
-        if (deferred) LoadingMgr.InstOrNull?.StartCoroutine(DeferredScroll());
+        if (deferred) ((Behaviour?)LoadingMgr.InstOrNull ?? UIRoot.Instance).StartCoroutine(DeferredScroll());
         else ScrollToPlayer(true);
     }
 

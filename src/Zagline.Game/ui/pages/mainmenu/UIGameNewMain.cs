@@ -176,7 +176,7 @@ public sealed class UIGameNewMain : UIPage
         CardMgr.GetInstance().GetAllCardData(); // the dot reads the collection, which is built on first use
         var red = RedPointMgr.GetInstance();
         Item(GameNewMainBottomBtnType.Refit)?.SetRedPoint(red.CardLevelUpRedPoint() || red.CardNewRedPoint());
-        LoadingMgr.InstOrNull?.StartCoroutine(DelayJudgeGuide());
+        ((Behaviour?)LoadingMgr.InstOrNull ?? UIRoot.Instance).StartCoroutine(DelayJudgeGuide());
     }
 
     void Unbind()
