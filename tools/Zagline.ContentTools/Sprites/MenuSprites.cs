@@ -4,8 +4,8 @@ using static Zagline.ContentTools.Sprites.SpriteCanvas;
 namespace Zagline.ContentTools.Sprites;
 
 /// <summary>
-/// The main menu's sprites: backgrounds and bars, box pictures, card frames by quality, car pictures, map
-/// thumbnails, tab icons. Usage: menu-sprites [--root repo]
+/// The main menu's sprites: backgrounds and bars, slot backgrounds, card type icons, map thumbnails, tab
+/// icons (box pictures, card frames and car pictures are the shop's). Usage: menu-sprites [--root repo]
 /// </summary>
 public static class MenuSprites
 {
@@ -41,14 +41,6 @@ public static class MenuSprites
         (Hex("#7FD4FF"), Hex("#2A7BE8"), Hex("#17489A")),
         (Hex("#D49CFF"), Hex("#8A3FE0"), Hex("#55208F")),
         (Hex("#FFE680"), Hex("#FF9F1A"), Hex("#A85A00")),
-    ];
-
-    static readonly (int Id, string Body, string Dark)[] Cars =
-    [
-        (3101, "#FF4A4A", "#A81E2A"), (3102, "#3FA9FF", "#1A5BB0"), (3103, "#FFD23A", "#B88400"),
-        (3201, "#46D37A", "#1C7A44"), (3202, "#FF8A2A", "#B0480A"), (3203, "#B45CFF", "#6A25B0"),
-        (3301, "#F5F7FA", "#8A94A6"), (3302, "#2E3A52", "#121A2A"), (3303, "#FF5AA8", "#A8206A"),
-        (3401, "#24D6D0", "#0E7A77"), (3402, "#FFB400", "#9A5C00"), (3403, "#E83030", "#7A0E0E"),
     ];
 
     static readonly (string Name, string Sky, string Ground, string Road)[] Maps =
@@ -88,24 +80,10 @@ public static class MenuSprites
             foreach (var (name, draw) in new (string, Action<SKCanvas, int, int, SKColor>)[]
                      { ("icon_shop", ShopIcon), ("icon_garage", GarageIcon), ("icon_match", FlagIcon), ("icon_rank", CupIcon), ("icon_setting", GearIcon) })
                 yield return new("NewUIAtlas/Common/" + name, 96, 96, (c, w, h) => draw(c, w, h, SKColors.White));
-            string[] boxTops = ["#8AE07A", "#5AB8FF", "#C07AFF", "#FFB84A", "#FF6A6A", "#FFE066"];
-            for (int b = 0; b < 6; b++)
-            {
-                string top = boxTops[b];
-                yield return new($"NewUIAtlas/Box/box_{b + 1}", 180, 150, (c, w, h) => Box(c, w, h, Hex(top)));
-            }
-            yield return new("NewUIAtlas/Box/box_99", 180, 150, (c, w, h) => Box(c, w, h, Hex("#4AE0C8")));
             for (int q = 0; q < 4; q++)
             {
-                var col = Quality[q];
-                yield return new($"NewUIAtlas/Card/{q + 1}", 128, 160, (c, w, h) => CardFrame(c, w, h, col), new SpriteBorder(44, 44, 44, 64));
                 int level = q + 1;
                 yield return new($"NewUIAtlas/Card/cartype_{level}", 96, 96, (c, w, h) => TypeIcon(c, w, h, level));
-            }
-            foreach (var car in Cars)
-            {
-                var (id, body, dark) = car;
-                yield return new($"NewUIAtlas/Cars/{id}", 300, 160, (c, w, h) => CarPicture(c, w, h, Hex(body), Hex(dark), id));
             }
             foreach (var map in Maps)
             {
@@ -340,32 +318,10 @@ public static class MenuSprites
         c.DrawCircle(cx, cy, w * 0.13f, Fill(Ink));
     }
 
-    static void Box(SKCanvas c, int w, int h, SKColor lid)
-    {
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5) };
-        c.DrawOval(new SKRect(w * 0.12f, h * 0.82f, w * 0.88f, h * 0.98f), shadow);
-        var body = new SKRect(w * 0.12f, h * 0.42f, w * 0.88f, h * 0.9f);
-        GlossyPanel(c, body, 14, lid.WithAlpha(255), Darken(lid, 0.55f), Ink, 5);
-        var top = new SKRect(w * 0.06f, h * 0.18f, w * 0.94f, h * 0.48f);
-        GlossyPanel(c, top, 16, Lighten(lid, 0.35f), lid, Ink, 5);
-        using var band = Gradient(h * 0.18f, h * 0.9f, Hex("#FFF3A0"), SunDeep);
-        c.DrawRect(w * 0.44f, h * 0.2f, w * 0.12f, h * 0.68f, band);
-        GlossyPanel(c, new SKRect(w * 0.38f, h * 0.38f, w * 0.62f, h * 0.58f), 6, Hex("#FFF3A0"), SunDeep, Ink, 3);
-    }
-
     static SKColor Darken(SKColor c, float k) => new((byte)(c.Red * k), (byte)(c.Green * k), (byte)(c.Blue * k), 255);
 
     static SKColor Lighten(SKColor c, float k) =>
         new((byte)(c.Red + (255 - c.Red) * k), (byte)(c.Green + (255 - c.Green) * k), (byte)(c.Blue + (255 - c.Blue) * k), 255);
-
-    static void CardFrame(SKCanvas c, int w, int h, (SKColor Top, SKColor Bottom, SKColor Rim) q)
-    {
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 80), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) };
-        c.DrawRoundRect(new SKRect(4, 8, w - 4, h - 2), 24, 24, shadow);
-        GlossyPanel(c, new SKRect(3, 3, w - 3, h - 7), 24, q.Top, q.Bottom, q.Rim, 5);
-        using var inner = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = new SKColor(255, 255, 255, 120) };
-        c.DrawRoundRect(new SKRect(12, 12, w - 12, h - 16), 16, 16, inner);
-    }
 
     static void TypeIcon(SKCanvas c, int w, int h, int type)
     {
@@ -373,40 +329,6 @@ public static class MenuSprites
         c.DrawCircle(w / 2f, h / 2f, w * 0.46f, Fill(Ink));
         c.DrawCircle(w / 2f, h / 2f, w * 0.4f, Gradient(0, h, q.Top, q.Bottom));
         OutlinedText(c, new[] { "S", "D", "P", "X" }[type - 1], w / 2f, h * 0.68f, h * 0.5f, SKColors.White, Hex("#E8F0FF"), Ink, 3);
-    }
-
-    static void CarPicture(SKCanvas c, int w, int h, SKColor body, SKColor dark, int id)
-    {
-        // A side view of a low sports car; the shape varies a little by id.
-        float roof = id % 3 == 0 ? 0.3f : id % 3 == 1 ? 0.26f : 0.34f;
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) };
-        c.DrawOval(new SKRect(w * 0.06f, h * 0.8f, w * 0.94f, h * 0.96f), shadow);
-        var shell = new SKPath();
-        shell.MoveTo(w * 0.05f, h * 0.72f);
-        shell.LineTo(w * 0.06f, h * 0.56f);
-        shell.QuadTo(w * 0.1f, h * 0.46f, w * 0.3f, h * 0.44f);
-        shell.LineTo(w * 0.4f, h * roof);
-        shell.QuadTo(w * 0.52f, h * (roof - 0.08f), w * 0.66f, h * roof);
-        shell.LineTo(w * 0.8f, h * 0.46f);
-        shell.QuadTo(w * 0.95f, h * 0.5f, w * 0.96f, h * 0.62f);
-        shell.LineTo(w * 0.95f, h * 0.72f);
-        shell.Close();
-        using var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, Color = Ink, StrokeJoin = SKStrokeJoin.Round };
-        c.DrawPath(shell, outline);
-        c.DrawPath(shell, Gradient(h * 0.2f, h * 0.75f, Lighten(body, 0.35f), body, dark));
-        var glass = new SKPath();
-        glass.MoveTo(w * 0.36f, h * 0.45f); glass.LineTo(w * 0.43f, h * (roof + 0.04f));
-        glass.QuadTo(w * 0.53f, h * (roof - 0.03f), w * 0.63f, h * (roof + 0.04f)); glass.LineTo(w * 0.73f, h * 0.45f); glass.Close();
-        c.DrawPath(glass, Gradient(h * 0.2f, h * 0.45f, Hex("#DDF4FF"), Hex("#4A7AB0")));
-        using var stripe = new SKPaint { IsAntialias = true, StrokeWidth = 5, Color = new SKColor(255, 255, 255, 200) };
-        c.DrawLine(w * 0.12f, h * 0.6f, w * 0.88f, h * 0.6f, stripe);
-        foreach (float x in new[] { 0.24f, 0.78f })
-        {
-            c.DrawCircle(w * x, h * 0.74f, h * 0.14f, Fill(Ink));
-            c.DrawCircle(w * x, h * 0.74f, h * 0.1f, Fill(Hex("#2A2E38")));
-            c.DrawCircle(w * x, h * 0.74f, h * 0.055f, Fill(Hex("#C8D0DC")));
-        }
-        c.DrawOval(new SKRect(w * 0.9f, h * 0.54f, w * 0.96f, h * 0.6f), Fill(Hex("#FFF3A0")));
     }
 
     static void MapPicture(SKCanvas c, int w, int h, SKColor sky, SKColor ground, SKColor road)
