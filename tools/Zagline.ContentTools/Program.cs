@@ -9,6 +9,7 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["sprites"] = Zagline.ContentTools.Sprites.SpriteCommand.Run,
     ["levels"] = Zagline.ContentTools.Levels.LevelCommand.Run,
     ["cars"] = Zagline.ContentTools.Cars.CarModelCommand.Run,
+    ["shop-sprites"] = Zagline.ContentTools.Sprites.ShopSprites.Run,
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
