@@ -10,6 +10,7 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["levels"] = Zagline.ContentTools.Levels.LevelCommand.Run,
     ["cars"] = Zagline.ContentTools.Cars.CarModelCommand.Run,
     ["menu-sprites"] = Zagline.ContentTools.Sprites.MenuSprites.Run,
+    ["shop-sprites"] = Zagline.ContentTools.Sprites.ShopSprites.Run,
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
