@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Zagline.Engine;
 using Zagline.Engine.Hosting;
+using Zagline.Engine.Mathematics;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
 using Zagline.Game.Racing;
@@ -20,7 +21,7 @@ internal sealed class LevelRaceFixture : IDisposable
     readonly EngineFixture _engine;
     readonly ITableLog _previousTableLog = TableLog.Current;
 
-    public LevelRaceFixture(bool realTables = true)
+    public LevelRaceFixture(bool realTables = true, bool realRace = false)
     {
         var root = FileTableTextSource.FindContentRoot() ?? throw new InvalidOperationException("no content/ folder");
         _engine = new EngineFixture(contentRoot: root);
@@ -38,8 +39,15 @@ internal sealed class LevelRaceFixture : IDisposable
             IEnumerator task = mgr.LoadTables(null);
             while (task.MoveNext()) { }
         }
+        CarSeams.Clear();
+        CarMgr.ResetInstance();
+        CarControl.ResetClassValues();
+        EngineRandom.Seed(11);
+        TableRandom.Seed(11);
+        Zagline.Game.Framework.Debugger.useLog = false;
+        RaceMgr.InstallWiring = realRace;
         Race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
-        RaceLinks.PlayerCar = () => Player;
+        if (!realRace) RaceLinks.PlayerCar = () => Player;
     }
 
     public RaceMgr Race { get; }
@@ -68,7 +76,10 @@ internal sealed class LevelRaceFixture : IDisposable
     public void Dispose()
     {
         RaceLinks.Reset();
-        CarSeams.Race = null;
+        CarSeams.Clear();
+        CarMgr.ResetInstance();
+        RaceMgr.InstallWiring = true;
+        Zagline.Game.Framework.Debugger.useLog = true;
         TableMgr.ResetInstance();
         TableReader.TextSource = FileTableTextSource.CreateDefault();
         TableLog.Current = _previousTableLog;
