@@ -20,6 +20,7 @@ internal sealed class MenuFixture : IDisposable
     public readonly UiGameFixture Ui;
     public readonly List<(string Step, RectTransform? Target)> Pointers = new();
     public readonly List<string> Analytics = new();
+    readonly Action<string, RectTransform?>? _previousPointer = MainMenuSeams.ShowGuidePointer;
 
     public MenuFixture()
     {
@@ -80,7 +81,7 @@ internal sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
-        MainMenuSeams.ShowGuidePointer = null;
+        MainMenuSeams.ShowGuidePointer = _previousPointer;
         Ui.Dispose();
         HttpTool.HandlerFactory = null;
         ProgressionFixture.ResetState();
