@@ -13,11 +13,16 @@ public class Image : Graphic
 
     public Sprite? Sprite { get => _sprite; set { _sprite = value; SetAllDirty(); } }
 
-    /// <summary>Loads the sprite by content path ("NewUIAtlas/Loading/Chinese"); a missing one leaves it empty.</summary>
+    /// <summary>Loads the sprite by content path ("NewUIAtlas/Loading/Chinese"); a missing one leaves it empty and
+    /// says so in the engine log.</summary>
     public string? SpritePath
     {
         get => _sprite?.Path;
-        set => Sprite = string.IsNullOrEmpty(value) ? null : SpriteLoader.Load(value);
+        set
+        {
+            Sprite = string.IsNullOrEmpty(value) ? null : SpriteLoader.Load(value);
+            if (_sprite == null && !string.IsNullOrEmpty(value)) EngineLog.Warning($"no sprite \"{value}\" for the image of \"{Name}\"");
+        }
     }
 
     public ImageType Type { get; set; } = ImageType.Simple;

@@ -10,6 +10,7 @@ public enum TextAnchor
 }
 
 public enum HorizontalWrapMode { Wrap = 0, Overflow = 1 }
+public enum FontStyle { Normal = 0, Bold = 1, Italic = 2, BoldAndItalic = 3 }
 public enum VerticalWrapMode { Truncate = 0, Overflow = 1 }
 
 /// <summary>A label: text laid out in its rectangle with alignment, wrapping, line breaks and colour tags.</summary>
@@ -21,6 +22,9 @@ public class Text : Graphic
     public string Content { get => _text; set { _text = value ?? ""; SetVerticesDirty(); } }
 
     public int FontSize { get; set; } = 14;
+    /// <summary>Bold thickens the strokes (the UI font has one weight: it is drawn twice, a hair apart); italic is
+    /// not drawn differently.</summary>
+    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
     /// <summary>Font name; only the UI font exists, so it is informative.</summary>
     public string Font { get; set; } = "Default";
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
@@ -103,6 +107,8 @@ public class Text : Graphic
                 var tint = new Mathematics.Color(c.R, c.G, c.B, effect.UseGraphicAlpha ? c.A * color.A : c.A);
                 EmitLines(list, context, lines, size, r, mat, scale, tint, offset, forceColor: true);
             }
+        if (FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic)
+            EmitLines(list, context, lines, size, r, mat, scale, color, new Vector2(MathF.Max(1f / MathF.Max(scale, 0.01f), size * 0.035f), 0), forceColor: false);
         EmitLines(list, context, lines, size, r, mat, scale, color, Vector2.Zero, forceColor: false);
     }
 

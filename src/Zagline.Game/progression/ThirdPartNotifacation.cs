@@ -53,13 +53,21 @@ public sealed class ThirdPartNotifacation : Behaviour
 
     internal static void Reset() => g_Notice = null;
 
-    /// <summary>The main-scene object's focus and pause handling reads and writes the login time and the box pause time.</summary>
+    /// <summary>
+    /// The main-scene object's focus and pause handling reads and writes the login time and the box
+    /// pause time; the login-failure page's retry sends the login; the failure pages and toasts that
+    /// the replies open are the page framework's.
+    /// </summary>
     private static void InstallFrameworkHooks()
     {
         GameSeams.SetLoginTime = t => PlayerDataMgr.GetInstance().LoginTime = t;
         GameSeams.GetLoginTime = () => PlayerDataMgr.GetInstance().LoginTime;
         GameSeams.SetBoxPauseTime = t => BoxMgr.GetInstance().ApplicationPauseTime = t;
         GameSeams.GetBoxPauseTime = () => BoxMgr.GetInstance().ApplicationPauseTime;
+        UIMessage.SendLogin = SendLogin;
+        ProgressionSeams.OpenLoginFailPage ??= () => PageMgr.ShowPage<UIMessage>();
+        ProgressionSeams.OpenRaceErrorPage ??= () => PageMgr.ShowPage<UIMessage2>();
+        ProgressionSeams.ShowTip ??= key => TipsMgr.GetInstance().ShowTips(key, null);
     }
 
     protected override void Start() => SendAndroidLogin();

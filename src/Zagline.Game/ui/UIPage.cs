@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zagline.Engine;
+using Zagline.Engine.Mathematics;
 using Zagline.Engine.UI;
 using Zagline.Game.Framework;
 
@@ -210,15 +211,15 @@ public abstract partial class UIPage
         {
             _showFade?.Kill();
             var img = bgImg;
-            _showFade = PageTween.To(0, 1, 0.28f, PageTween.Linear, a => SetAlpha(img, a));
+            _showFade = PageTween.To(0, 1, 0.28f, Ease.Linear, a => SetAlpha(img, a));
         }
         if (mode == UIMode.DoScale && target != null)
         {
             _showScale1?.Kill();
             _showScale2?.Kill();
-            _showScale1 = PageTween.To(0, 1, 0.12f, PageTween.InOutSine,
+            _showScale1 = PageTween.To(0, 1, 0.12f, Ease.InOutSine,
                 k => target.LocalScale = Vector3.Lerp(Vector3.Zero, new Vector3(1.15f, 1.15f, 1), k),
-                () => _showScale2 = PageTween.To(0, 1, 0.16f, PageTween.InOutSine,
+                () => _showScale2 = PageTween.To(0, 1, 0.16f, Ease.InOutSine,
                     k => target.LocalScale = Vector3.Lerp(new Vector3(1.15f, 1.15f, 1), Vector3.One, k),
                     () =>
                     {
@@ -238,7 +239,7 @@ public abstract partial class UIPage
         {
             _hideFade?.Kill();
             var img = bgImg;
-            _hideFade = PageTween.To(1, 0, 0.25f, PageTween.Linear, a => SetAlpha(img, a));
+            _hideFade = PageTween.To(1, 0, 0.25f, Ease.Linear, a => SetAlpha(img, a));
         }
         if (mode != UIMode.DoScale || target == null)
         {
@@ -250,9 +251,9 @@ public abstract partial class UIPage
         }
         _hideScale1?.Kill();
         _hideScale2?.Kill();
-        _hideScale1 = PageTween.To(0, 1, 0.08f, PageTween.InSine,
+        _hideScale1 = PageTween.To(0, 1, 0.08f, Ease.InSine,
             k => target.LocalScale = Vector3.Lerp(Vector3.One, new Vector3(1.15f, 1.15f, 1), k),
-            () => _hideScale2 = PageTween.To(0, 1, 0.17f, PageTween.InOutSine,
+            () => _hideScale2 = PageTween.To(0, 1, 0.17f, Ease.InOutSine,
                 k => target.LocalScale = Vector3.Lerp(new Vector3(1.15f, 1.15f, 1), new Vector3(0, 0, 1), k),
                 () =>
                 {

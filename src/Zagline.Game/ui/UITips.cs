@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zagline.Engine;
+using Zagline.Engine.Mathematics;
 using Zagline.Engine.UI;
 using Zagline.Game.Framework;
 
@@ -35,7 +36,7 @@ public sealed class UITips : UIPage
         mgr.IsPlayAnim = true;
         _slide?.Kill();
         var panel = m_BgGameTrans;
-        _slide = PageTween.To(StartH, EndH, 0.3f, PageTween.InSine,
+        _slide = PageTween.To(StartH, EndH, 0.3f, Ease.InSine,
             v => { if (panel != null) panel.LocalPosition = new Vector3(0, v, 0); },
             () => TimerMgr.Instance.AddTimer("DelayHideTips", 1f, () =>
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zagline.Engine;
+using Zagline.Engine.Mathematics;
 using Zagline.Engine.UI;
 
 namespace Zagline.Game.UI;
@@ -126,7 +127,7 @@ public sealed class VerticalScrollMove : Behaviour
         _move?.Kill();
         float from = gridRect.AnchoredPosition.Y, to = itemHeight * distance;
         var grid = gridRect;
-        _move = PageTween.To(from, to, isAnimation ? 0.3f : 0.01f, PageTween.Linear,
+        _move = PageTween.To(from, to, isAnimation ? 0.3f : 0.01f, Ease.Linear,
             y =>
             {
                 grid.AnchoredPosition = new Vector2(grid.AnchoredPosition.X, y);

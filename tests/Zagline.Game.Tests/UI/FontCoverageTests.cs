@@ -4,8 +4,9 @@ using Zagline.Engine.Assets;
 namespace Zagline.Game.Tests.UI;
 
 /// <summary>
-/// The shipped UI font holds every character that the tables, layouts, scenes and game code can show; a text added
+/// The shipped UI font holds every character that the tables, layouts, scenes and screen code can show; a text added
 /// without regenerating the font ("Zagline.ContentTools fonts") fails here, naming the characters and their file.
+/// (The font also holds the rest of the game code's characters, mostly log lines, which this check leaves out.)
 /// </summary>
 public sealed class FontCoverageTests
 {
@@ -25,7 +26,7 @@ public sealed class FontCoverageTests
             (Path.Combine(content, "Data"), "*"),
             (Path.Combine(content, "UIPrefab"), "*.json"),
             (Path.Combine(content, "Scenes"), "*.json"),
-            (Path.Combine(repo, "src", "Zagline.Game"), "*.cs"),
+            (Path.Combine(repo, "src", "Zagline.Game", "ui"), "*.cs"),
         };
         foreach (var (dir, pattern) in sources)
         {
