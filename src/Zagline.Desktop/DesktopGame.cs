@@ -72,6 +72,7 @@ internal sealed class DesktopGame : IAsyncDisposable
             Platform = platform.Value.Platform,
             Render = platform.Value.Render,
             Input = _options.ScriptFile != null ? null : platform.Value.Input,
+            Audio = platform.Value.Audio,
             RandomSeed = _options.Seed,
         });
 
@@ -143,19 +144,19 @@ internal sealed class DesktopGame : IAsyncDisposable
         }
     }
 
-    private (IPlatformBackend Platform, IRenderBackend? Render, Engine.Input.IInputBackend? Input)? CreatePlatform()
+    private (IPlatformBackend Platform, IRenderBackend? Render, Engine.Input.IInputBackend? Input, Engine.Audio.IAudioBackend? Audio)? CreatePlatform()
     {
         if (_options.Headless)
         {
-            return (new HeadlessPlatformBackend(DataDir) { SystemLanguage = SystemLanguages.FromEnvironment() }, null, null);
+            return (new HeadlessPlatformBackend(DataDir) { SystemLanguage = SystemLanguages.FromEnvironment() }, null, null, null);
         }
-        _window = WindowBackends.TryCreate(DataDir, out var reason);
+        _window = WindowBackends.TryCreate(DataDir, _options.WindowSize, out var reason);
         if (_window == null)
         {
             _err.WriteLine($"No window: {reason}. Run with --headless, or under xvfb-run.");
             return null;
         }
-        return (_window.Platform, _window.Render, _window.Input);
+        return (_window.Platform, _window.Render, _window.Input, _window.Audio);
     }
 
     /// <summary>A host-side liveness signal: every game second a timer raises an event that the host counts.</summary>

@@ -18,6 +18,8 @@ internal sealed record DesktopOptions
     public int? Seed { get; init; }
     public Uri? ServerUrl { get; init; }
     public string? ScriptFile { get; init; }
+    /// <summary>The window's size in pixels; none: 540 x 960.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage =
@@ -34,6 +36,7 @@ internal sealed record DesktopOptions
           --seed N              seed of the random source
           --server URL          game server base address (default: an embedded server on loopback)
           --script FILE         play a scenario, one command a line; one JSON line per command
+          --size WxH            window size in pixels (default 540x960)
           --help                this text
         """;
 
@@ -63,6 +66,7 @@ internal sealed record DesktopOptions
                 "--seed" => o with { Seed = Int(arg, Value()) },
                 "--server" => o with { ServerUrl = Url(Value()) },
                 "--script" => o with { ScriptFile = Value() },
+                "--size" => o with { WindowSize = Size(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new FormatException($"Unknown option {arg}."),
             };
@@ -92,6 +96,17 @@ internal sealed record DesktopOptions
     {
         int n = Int(option, value);
         return n >= 0 ? n : throw new FormatException($"{option} takes a number of 0 or more, not {n}.");
+    }
+
+    private static (int, int) Size(string value)
+    {
+        string[] parts = value.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            return (w, h);
+        throw new FormatException($"--size takes WIDTHxHEIGHT in pixels (64 to 8192 each), not \"{value}\".");
     }
 
     private static Uri Url(string value)

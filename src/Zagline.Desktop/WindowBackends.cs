@@ -1,7 +1,9 @@
+using Zagline.Engine.Audio;
 using Zagline.Engine.Hosting;
 using Zagline.Engine.Input;
 using Zagline.Engine.Platform;
 using Zagline.Engine.Raylib;
+using Zagline.Engine.Raylib.Audio;
 using Zagline.Engine.Raylib.UI;
 
 namespace Zagline.Desktop;
@@ -17,6 +19,8 @@ internal sealed class WindowBackends : IDisposable
         // The window closes here, after the UI has released its textures, not when the host ends.
         window.KeepOpenAfterHost = true;
         _ui = UiOverlay.Install(window.Renderer, null);
+        // The sound device; without one (no sound card, no ALSA) it stays silent and the game plays on.
+        Audio = RaylibAudioBackend.Open();
     }
 
     public RaylibBackend Window { get; }
@@ -24,11 +28,13 @@ internal sealed class WindowBackends : IDisposable
     public IPlatformBackend Platform => Window.Platform;
     public IRenderBackend Render => Window.RenderBackend;
     public IInputBackend Input => Window.Input;
+    public IAudioBackend Audio { get; }
 
-    /// <summary>Opens the 540 x 960 resizable window with the UI drawn over the scene, or says why it cannot.</summary>
-    public static WindowBackends? TryCreate(string dataDir, out string reason)
+    /// <summary>Opens the resizable window (540 x 960 unless a size is given) with the UI drawn over the scene, or says why it cannot.</summary>
+    public static WindowBackends? TryCreate(string dataDir, (int Width, int Height)? size, out string reason)
     {
         var options = new RaylibOptions { PersistentDataPath = dataDir };
+        if (size is { } s) options = options with { Width = s.Width, Height = s.Height };
         if (!RaylibBackend.TryCreate(options, out var window, out reason) || window == null) return null;
         return new WindowBackends(window);
     }
@@ -37,6 +43,7 @@ internal sealed class WindowBackends : IDisposable
     {
         Window.Renderer.RemoveOverlay(_ui);
         _ui.Dispose();
+        Audio.Dispose();
         Window.Dispose();
     }
 }

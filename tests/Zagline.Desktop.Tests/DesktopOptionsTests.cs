@@ -12,6 +12,7 @@ public sealed class DesktopOptionsTests
             "--headless", "--frames", "600", "--screenshot", "shot.png", "--data", "/tmp/d",
             "--language", "fr", "--debug", "on", "--guide", "off", "--use-data", "on",
             "--seed", "-3", "--server", "http://127.0.0.1:5000/", "--script", "s.txt",
+            "--size", "1080x2340",
         ]);
         Assert.True(o.Headless);
         Assert.Equal(600, o.Frames);
@@ -24,6 +25,7 @@ public sealed class DesktopOptionsTests
         Assert.Equal(-3, o.Seed);
         Assert.Equal(new Uri("http://127.0.0.1:5000/"), o.ServerUrl);
         Assert.Equal("s.txt", o.ScriptFile);
+        Assert.Equal((1080, 2340), o.WindowSize);
     }
 
     [Fact]
@@ -48,6 +50,9 @@ public sealed class DesktopOptionsTests
     [InlineData("--server", "not a url")]
     [InlineData("--data", "--headless")]
     [InlineData("--bogus")]
+    [InlineData("--size", "1080")]
+    [InlineData("--size", "0x960")]
+    [InlineData("--size", "-5x960")]
     public void RejectsBadInputWithAMessage(params string[] args)
     {
         var ex = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
