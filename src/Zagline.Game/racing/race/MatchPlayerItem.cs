@@ -113,7 +113,7 @@ public sealed class MatchPlayerItem
         var strip = m_IconRootTrans;
         float from = strip?.AnchoredPosition.Y ?? 0;
         int n = Math.Max(1, rewardNum);
-        m_SpinTween = PageTween.To(from, m_TotalCount, totalTime, PageTween.InOutSine, v =>
+        m_SpinTween = PageTween.To(from, m_TotalCount, totalTime, Zagline.Engine.Mathematics.Ease.InOutSine, v =>
         {
             if (strip == null) return;
             strip.AnchoredPosition = new Vector2(strip.AnchoredPosition.X, -(m_IconH * (v % n)));

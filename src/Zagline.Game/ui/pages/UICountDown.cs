@@ -55,7 +55,7 @@ public sealed class UICountDown : UIPage
     {
         m_Pulse?.Kill();
         var text = m_TimeText;
-        m_Pulse = PageTween.To(2, 1, 0.5f, PageTween.InSine, v =>
+        m_Pulse = PageTween.To(2, 1, 0.5f, Zagline.Engine.Mathematics.Ease.InSine, v =>
         {
             if (text != null) text.Transform.LocalScale = new Vector3(v, v, v);
         });
