@@ -98,15 +98,15 @@ public sealed class CarRotationMgr
 
         var camObj = new GameObject("Camera");
         camObj.Transform.SetParent(root.Transform, false);
-        camObj.Transform.LocalPosition = new Vector3(0, 2.1f, -7.2f);
-        camObj.Transform.LocalEulerAngles = new Vector3(13f, 0, 0);
+        camObj.Transform.LocalPosition = new Vector3(0, 2.9f, -12f);
+        camObj.Transform.LocalEulerAngles = new Vector3(9f, 0, 0);
         var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 32f;
+        cam.FieldOfView = 30f;
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0, 0, 0, 0);
         cam.CullingMask = layer >= 0 ? 1 << layer : 0;
         cam.Depth = -10;
-        texture = new RenderTexture(768, 512);
+        texture = new RenderTexture(864, 448);
         cam.TargetTexture = texture;
 
         var lightObj = new GameObject("Light");

@@ -19,5 +19,21 @@ internal static class MainMenuInstall
             if (UIGameMainMatch.Instance != null) GameNewMainMgr.GetInstance().Update(dt);
         };
         GameSeams.TickMenuCars ??= dt => CarRotationMgr.InstOrNull?.Update(dt);
+        GuideMgr.SetMenuCarStandActive ??= active => CarRotationMgr.GetInstance().SetNewMainUICarRootActive(active);
+        MainMenuSeams.ShowGuidePointer ??= ShowPointer;
+    }
+
+    /// <summary>The tutorial overlay's pointer of each step the menu points at.</summary>
+    static void ShowPointer(string step, Zagline.Engine.UI.RectTransform? target)
+    {
+        var guide = GuideMgr.GetInstance();
+        switch (step)
+        {
+            case "Guide06": guide.Guide06(target); break;
+            case "Guide07": guide.Guide07(target); break;
+            case "Guide09": guide.Guide09(target); break;
+            case "Guide10": guide.Guide10(target); break;
+            case "DropNewHandBox": guide.DropNewHandBox(target); break;
+        }
     }
 }

@@ -26,7 +26,10 @@ public sealed class UIGameMainActivity : UIGameMainBase
 
     public UIGameMainActivity(Transform root) : base(root) { }
 
-    static LocalSaveData Settings => LoadingMgr.InstOrNull?.localSaveData ?? Fallback;
+    /// <summary>The settings record the switches change: the loader's; replaceable in tests.</summary>
+    public static Func<LocalSaveData?> SettingsSource = () => LoadingMgr.InstOrNull?.localSaveData;
+
+    static LocalSaveData Settings => SettingsSource() ?? Fallback;
     static readonly LocalSaveData Fallback = new();
 
     public override void OnInit()

@@ -196,6 +196,7 @@ public sealed class UIGameMainRank : UIGameMainBase
         m_RankItemObj?.SetActive(false);
         Canvas.UpdateAll();
         m_ScrollRectH = (m_ScrollRect?.Transform as RectTransform)?.Size.Y ?? 0;
+        ExtendTool.SetText(Find<Text>("title/titleText"), "mainBtnRank");
         EventManager.Add(EventEnum.RefreshScore, RefreshAnimated);
         EventManager.Add(EventEnum.RefreshRankList, RefreshAnimated);
         FrameLoop.WorldReset += Unbind;
@@ -248,7 +249,7 @@ public sealed class UIGameMainRank : UIGameMainBase
             }
             row.Refresh(list[i]);
         }
-        if (deferred) LoadingMgr.InstOrNull?.StartCoroutine(DeferredScroll());
+        if (deferred) ((Behaviour?)LoadingMgr.InstOrNull ?? UIRoot.Instance).StartCoroutine(DeferredScroll());
         else ScrollToPlayer(true);
     }
 
@@ -263,6 +264,8 @@ public sealed class UIGameMainRank : UIGameMainBase
     {
         Canvas.UpdateAll();
         int level = RankMgr.getInstance().GetRankLevel();
+        // The view's height once the menu is laid out (at set-up the pager may not have sized the panel yet).
+        if ((m_ScrollRect?.Transform as RectTransform)?.Size.Y is > 0 and var viewH) m_ScrollRectH = viewH;
         float contentH = (m_RankRoot as RectTransform)?.Size.Y ?? 0;
         float y = contentH - m_ScrollRectH;
         foreach (var row in m_RankItemList)

@@ -140,6 +140,8 @@ public sealed class UIGameNewMain : UIPage
             m_ScrollRectBase.EndDragItem = OnDragEnd;
             m_ScrollRectBase.SetPage(2, false, OnFinish);
             m_ScrollRectBase.ValueChanged = OnValueChange;
+            // The placement above happened before the listener was there: put the highlight on the page now.
+            OnValueChange(m_ScrollRectBase.NormalizedPosition);
         }
 
         for (int i = 0; i < Tabs.Length; i++)
@@ -171,9 +173,10 @@ public sealed class UIGameNewMain : UIPage
         EventManager.Add(EventEnum.GameMainRefitRedPoint, RefreshRefitRedPoint);
         FrameLoop.WorldReset += Unbind;
 
+        CardMgr.GetInstance().GetAllCardData(); // the dot reads the collection, which is built on first use
         var red = RedPointMgr.GetInstance();
         Item(GameNewMainBottomBtnType.Refit)?.SetRedPoint(red.CardLevelUpRedPoint() || red.CardNewRedPoint());
-        LoadingMgr.InstOrNull?.StartCoroutine(DelayJudgeGuide());
+        ((Behaviour?)LoadingMgr.InstOrNull ?? UIRoot.Instance).StartCoroutine(DelayJudgeGuide());
     }
 
     void Unbind()
