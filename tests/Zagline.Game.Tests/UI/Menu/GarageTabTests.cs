@@ -57,7 +57,7 @@ public sealed class GarageTabTests : IDisposable
         MenuFixture.Own(3103, 10, 9);  // top level
         MenuFixture.Player.Coin = 0;
         var garage = OpenGarage(out _);
-        CardItem Tile(int id) => garage.m_CardItemList.Single(t => t.Data.id == id);
+        UIGameMainRefit.CardItem Tile(int id) => garage.m_CardItemList.Single(t => t.Data.id == id);
 
         var ready = Tile(3101);
         Assert.True(ready.m_LvUpGroup!.ActiveSelf);

@@ -6,7 +6,7 @@ using Zagline.Game.Progression;
 namespace Zagline.Game.UI;
 
 /// <summary>The garage tab: owned cards and cards not yet owned as two tile groups, with a sort choice.</summary>
-public sealed class UIGameMainRefit : UIGameMainBase
+public sealed partial class UIGameMainRefit : UIGameMainBase
 {
     public const string DelayEnableKey = "DelayEnableKey";
     const string Root = "Content/ScrollView/Viewport/Content";
