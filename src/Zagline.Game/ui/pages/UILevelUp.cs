@@ -1,4 +1,3 @@
-using System.Reflection;
 using Zagline.Engine;
 using Zagline.Engine.UI;
 using Zagline.Game.Config;
@@ -66,8 +65,8 @@ public sealed class UILevelUp : UIPage
     public Button? m_ShowBtn;
     public Image? m_TypeIcon;
     public GameObject? m_LvUpGroupObj;
-    public Graphic? m_Radar;
-    public Graphic? m_SubRadarChart;
+    public RadarChart? m_Radar;
+    public SubRadarChart? m_SubRadarChart;
     public CardData m_CardData;
     public GameObject? m_LvUpEffectObj;
     public RawImage? m_ModelView;
@@ -80,8 +79,6 @@ public sealed class UILevelUp : UIPage
     public readonly List<float> RadarValues = new();
     /// <summary>The five translated attribute names of the radar's corners.</summary>
     public readonly string[] RadarLabels = new string[AttributeCount];
-    /// <summary>The corner labels of the layout, when it has them (value order: lower left, lower right, right, top, left).</summary>
-    readonly Text?[] m_RadarLabelTexts = new Text?[AttributeCount];
 
     public UILevelUp() : base(UIPageCatalog.Of(nameof(UILevelUp))) { }
 
@@ -118,10 +115,8 @@ public sealed class UILevelUp : UIPage
         m_LevelUpBtnValueText = RegistCompent<Text>("Content/levelUpBtn/valueText");
         m_ModelView = RegistCompent<RawImage>("Content/RawImage");
         if (m_ModelView != null) EventTriggerListener.Get(m_ModelView.GameObject).onDrag = OnCarDrag;
-        m_Radar = RegistCompent<Graphic>("Content/RadarChart");
-        m_SubRadarChart = RegistCompent<Graphic>("Content/RadarChart/SubRadar");
-        for (int i = 0; i < AttributeCount; i++)
-            m_RadarLabelTexts[i] = go.Transform.Find("Content/RadarChart/label" + i)?.GameObject.GetComponent<Text>();
+        m_Radar = RegistCompent<RadarChart>("Content/RadarChart");
+        m_SubRadarChart = RegistCompent<SubRadarChart>("Content/RadarChart/SubRadar");
         m_MaxText = RegistCompent<Text>("Content/MaxText");
         m_ShowBtn = RegistBtnAndClick("Content/showBtn", _ => OnShowBtnClick());
         ExtendTool.SetText(RegistCompent<Text>("Content/showBtn/descText"), "MainShow");
@@ -172,9 +167,13 @@ public sealed class UILevelUp : UIPage
             if (RadarValues.Count >= AttributeCount) RadarValues[i] = ratio;
             else RadarValues.Add(ratio);
         }
-        RadarBridge.Apply(m_Radar, RadarLabels, RadarValues);
-        for (int i = 0; i < m_RadarLabelTexts.Length; i++)
-            if (m_RadarLabelTexts[i] is { } label) label.Content = RadarLabels[i] ?? "";
+        if (m_Radar == null) return;
+        for (int i = 0; i < RadarLabels.Length && i < m_Radar.vertText.Count; i++)
+            if (m_Radar.vertText[i] != null) m_Radar.vertText[i].Content = RadarLabels[i];
+        for (int i = 0; i < RadarValues.Count; i++)
+            if (m_Radar.SubVertList.Count >= AttributeCount) m_Radar.SubVertList[i] = RadarValues[i];
+            else m_Radar.SubVertList.Add(RadarValues[i]);
+        m_Radar.RebuildSubRadar();
     }
 
     void RefreshLevel()
@@ -289,29 +288,5 @@ public sealed class UILevelUp : UIPage
     {
         int max = CardMgr.GetInstance().GetCardAttrMaxValueByType(a.id);
         return max > 0 ? (float)a.value / max : 0f;
-    }
-
-    /// <summary>
-    /// Hands the values to the chart graphic on the radar object: its labels ("vertText"), its value list
-    /// ("SubVertList", entry i replaced once it holds five) and its inner polygon rebuild ("RebuildSubRadar").
-    /// </summary>
-    static class RadarBridge
-    {
-        public static void Apply(Graphic? chart, string[] labels, List<float> values)
-        {
-            if (chart == null) return;
-            Type t = chart.GetType();
-            const BindingFlags F = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
-            if ((t.GetField("vertText", F)?.GetValue(chart) ?? t.GetProperty("vertText", F)?.GetValue(chart)) is System.Collections.IList texts)
-                for (int i = 0; i < labels.Length && i < texts.Count; i++)
-                    if (texts[i] is Text label) label.Content = labels[i];
-            if ((t.GetField("SubVertList", F)?.GetValue(chart) ?? t.GetProperty("SubVertList", F)?.GetValue(chart)) is List<float> list)
-            {
-                for (int i = 0; i < values.Count; i++)
-                    if (list.Count >= AttributeCount) list[i] = values[i];
-                    else list.Add(values[i]);
-                t.GetMethod("RebuildSubRadar", F, Type.EmptyTypes)?.Invoke(chart, null);
-            }
-        }
     }
 }

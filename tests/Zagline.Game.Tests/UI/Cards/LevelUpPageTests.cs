@@ -234,36 +234,28 @@ public sealed class LevelUpPageTests : IAsyncLifetime
         Assert.Equal("Lv.2", page.m_LvText.Content);
     }
 
-    /// <summary>A chart with the radar's members: labels, the value list and the inner polygon's rebuild.</summary>
-    public sealed class FakeRadar : Zagline.Engine.UI.MeshGraphic
-    {
-        public List<Zagline.Engine.UI.Text> vertText = new();
-        public List<float> SubVertList = new();
-        public int Rebuilds;
-        public void RebuildSubRadar() => Rebuilds++;
-        protected override void OnPopulateMesh(Zagline.Engine.UI.UIVertexHelper vh) { }
-    }
+    /// <summary>The height of the inner polygon's top point above the base: the apex value's share of the way from the centre.</summary>
+    static float ApexHeight(SubRadarChart sub, float edges, float a3) => edges / 2f / 0.5877853f * (a3 + 0.809017f);
 
     [Fact]
-    public void The_radar_gets_five_labels_and_ratios_appended_once_then_replaced_and_rebuilds_each_time()
+    public void The_radar_shows_the_attribute_names_and_ratios_and_its_polygon_moves_with_the_level()
     {
         Grant(1, 0, 0);
         UILevelUp page = Open();
-        var go = new Zagline.Engine.GameObject("Radar");
-        var chart = go.AddComponent<FakeRadar>();
-        for (int i = 0; i < 5; i++) chart.vertText.Add(new Zagline.Engine.GameObject("l" + i).AddComponent<Zagline.Engine.UI.Text>());
-        page.m_Radar = chart;
-        page.OnClose();
-        _f.Run(0.5f);
-
-        page = Open();
-        Assert.Equal(Ratios(_car, 1), chart.SubVertList);
+        RadarChart chart = page.m_Radar!;
+        SubRadarChart sub = page.m_SubRadarChart!;
+        Assert.Same(sub, chart.SubRadar);
+        float[] level1 = Ratios(_car, 1);
+        Assert.Equal(level1, chart.SubVertList);
         Assert.Equal(["Speed", "Acceleration", "Handling", "Drift", "Weight"], chart.vertText.Select(t => t.Content));
-        Assert.Equal(1, chart.Rebuilds);
+        Assert.Equal(ApexHeight(sub, chart.edges, level1[3]), sub.vertPos[2].Y - sub.vertPos[1].Y, 2);
 
         Grant(2, 0, 0); // the reply moves the open page's card to level 2
-        Assert.Equal(Ratios(_car, 2), chart.SubVertList);
-        Assert.Equal(2, chart.Rebuilds);
+        float[] level2 = Ratios(_car, 2);
+        Assert.Equal(level2, chart.SubVertList);
+        Assert.Equal(5, chart.SubVertList.Count);
+        Assert.Equal(ApexHeight(sub, chart.edges, level2[3]), sub.vertPos[2].Y - sub.vertPos[1].Y, 2);
+        Assert.NotEqual(level1[3], level2[3]);
     }
 
     [Fact]
