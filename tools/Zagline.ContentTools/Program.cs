@@ -8,8 +8,11 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["fonts"] = Zagline.ContentTools.Fonts.FontSubsetCommand.Run,
     ["sprites"] = Zagline.ContentTools.Sprites.SpriteCommand.Run,
     ["guide-sprites"] = Zagline.ContentTools.Sprites.GuideSprites.Run,
+    ["card-sprites"] = Zagline.ContentTools.Sprites.CardSprites.Run,
     ["levels"] = Zagline.ContentTools.Levels.LevelCommand.Run,
     ["cars"] = Zagline.ContentTools.Cars.CarModelCommand.Run,
+    ["menu-sprites"] = Zagline.ContentTools.Sprites.MenuSprites.Run,
+    ["shop-sprites"] = Zagline.ContentTools.Sprites.ShopSprites.Run,
     ["race-sprites"] = Zagline.ContentTools.Sprites.RaceScreensCommand.Run,
 };
 

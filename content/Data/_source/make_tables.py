@@ -339,6 +339,13 @@ CONF = [
 write("conf", ["key", "value"], [list(c) for c in CONF])
 
 # ------------------------------------------------------------------ translations
+# Duration parts of the box count-downs ("hour", "minute", "second" make up one text); added only
+# where the interface texts do not already hold them.
+_ui_keys = {r[0] for r in UI}
+for _row in [("hour", "{0}小时", "{0}h ", "{0} h ", "{0} ч "),
+             ("minute", "{0}分", "{0}m ", "{0} min ", "{0} мин "),
+             ("second", "{0}秒", "{0}s", "{0} s", "{0} с")]:
+    if _row[0] not in _ui_keys: TR.append(_row)
 rows = UI + TR
 keys = [r[0] for r in rows]
 assert len(keys) == len(set(keys)), [k for k in keys if keys.count(k) > 1]
