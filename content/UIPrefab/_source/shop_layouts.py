@@ -46,7 +46,7 @@ def title(key_name,w=560): return [
 def bg(): return node("bg",S(),[img(color="#0A1228B8")])
 def write(path,n):
     f=os.path.join(ROOT,path+".json"); os.makedirs(os.path.dirname(f),exist_ok=True)
-    json.dump(n,open(f,"w"),ensure_ascii=False,indent=1)
+    with open(f,"w",encoding="utf-8") as out: json.dump(n,out,ensure_ascii=False,indent=1)
 
 # --- shop tile template
 write("NewUI/shopItem", node("shopItem",R((232,480),(0,0),pivot=(0.5,0.5)),[img("NewUIAtlas/Common/shop_bg_blue",sliced=True),BTN],[
@@ -130,11 +130,11 @@ write("UIApprais", dialog("UIApprais",860,820,[
             label("num",R((200,100),(170,0)),"",64,"#FFF27A",True,INK)]),
         button("yesBtn",R((380,130),(0,110),(0.5,0),(0.5,0)),"NewUIAtlas/Common/btn_yellow","txt1")],active=False)]))
 # fixed sub label under the title
-appr=json.load(open(ROOT+"/UIApprais.json"))
+with open(ROOT+"/UIApprais.json",encoding="utf-8") as src: appr=json.load(src)
 for c in appr["children"][1]["children"]:
     if c["name"]=="TitleLabel":
         c["children"]=[label("txt",R((760,80),(0,-130)),"",38,INK)]
-json.dump(appr,open(ROOT+"/UIApprais.json","w"),ensure_ascii=False,indent=1)
+write("UIApprais", appr)
 
 # --- settings
 def switch(name,knob_name,lbl):
@@ -190,12 +190,12 @@ clips=[
  {"Name":"UiCloseBox","Curves":scale(card,[(0,1),(0.25,0)])+scale(info,[(0,1),(0.25,0)])},
  {"Name":"UiFastBox","Curves":scale(card,[(0,1.1),(0.2,1)])+scale(info,[(0,1),(0.2,1)])},
 ]
-json.dump(ctrl("UIOpenBox",clips,"Type"),open(AN+"/UIOpenBox.controller.json","w"),indent=1)
+write("Animations/UIOpenBox.controller", ctrl("UIOpenBox",clips,"Type"))
 burst=[]
 for i in range(10):
     x=(i%5-2)*60; y=(i//5-0.5)*70
     burst+= [curve("icon%d"%i,"LocalPosition.x",[(0,0),(0.3,x*1.6)]),curve("icon%d"%i,"LocalPosition.y",[(0,0),(0.3,y*1.6)])]+scale("icon%d"%i,[(0,0),(0.2,1.1),(0.3,1)])
-json.dump(ctrl("UIHuoBi",[{"Name":"UIHuoBi","Curves":burst}]),open(AN+"/UIHuoBi.controller.json","w"),indent=1)
+write("Animations/UIHuoBi.controller", ctrl("UIHuoBi",[{"Name":"UIHuoBi","Curves":burst}]))
 
 # --- box-opening page
 rinfo=node("RightInfo",R((520,560),(0,-520)),None,[
