@@ -1,5 +1,6 @@
 using Zagline.Engine;
 using Zagline.Engine.Platform;
+using Zagline.Game.Platform;
 using Zagline.Game.Progression;
 
 namespace Zagline.Game.Framework;
@@ -63,6 +64,11 @@ public sealed partial class LoadingMgr : Behaviour
     {
         GameSeams.StartLogin ??= ThirdPartNotifacation.RegNotification;
         GameSeams.TickBoxTimers ??= dt => BoxMgr.GetInstance().Update(dt);
+        GameSeams.StartAttribution ??= ThirdPartEventTool.Init;
+        GameSeams.StartNativeAnalytics ??= ThirdPartAppLogEventTool.Init;
+        GameSeams.StartLocalNotifications ??= ThirdPartLocalNotifacation.RegNotification;
+        GameSeams.StartAds ??= ThirdPartAds.Init;
+        GameSeams.StartAnalytics ??= ThirdPartAnalytics.Init;
         ApplyLaunchSwitches();
         RunStartUp();
     }

@@ -1,0 +1,65 @@
+using System.Runtime.CompilerServices;
+using Zagline.Game.Framework;
+using Zagline.Game.Progression;
+using Zagline.Game.UI;
+
+namespace Zagline.Game.Platform;
+
+/// <summary>
+/// Connects the focus handling and the server replies to analytics and attribution when the game
+/// assembly loads (the start-up calls are made by the loader itself).
+/// </summary>
+internal static class PlatformSeams
+{
+#pragma warning disable CA2255 // the hooks must be in place before start-up runs
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Install()
+    {
+        GameSeams.SendLoginEvent ??= ThirdPartAnalytics.LoginEvent;
+        GameSeams.SendLogoutEvent ??= seconds => ThirdPartAnalytics.Logout((int)seconds);
+        ProgressionSeams.Analytics ??= Analytics;
+        ProgressionSeams.Attribution ??= Attribution;
+    }
+
+    /// <summary>A reply's analytics call, by the sender's name.</summary>
+    internal static void Analytics(string name, object[] args)
+    {
+        switch (name)
+        {
+            case "LoginEvent": ThirdPartAnalytics.LoginEvent(); break;
+            case "Login": ThirdPartAnalytics.Login((string)args[0]); break;
+            case "FirstLogin": ThirdPartAnalytics.FirstLogin(); break;
+            case "OpenBox": ThirdPartAnalytics.OpenBox(Int(args, 0)); break;
+            case "GetNewCar": ThirdPartAnalytics.GetNewCar(Int(args, 0)); break;
+            case "FinishGuide": ThirdPartAnalytics.FinishGuide((GuideType)Int(args, 0)); break;
+            case "StartGuide": ThirdPartAnalytics.StartGuide((GuideType)Int(args, 0)); break;
+            case "RankUp": ThirdPartAnalytics.RankUp(Int(args, 0)); break;
+            case "Rankdown": ThirdPartAnalytics.Rankdown(Int(args, 0)); break;
+            case "SendRaceNum": ThirdPartAnalytics.SendRaceNum(Int(args, 0)); break;
+            case "GetLevel": ThirdPartAnalytics.GetLevel(Int(args, 0), Int(args, 1)); break;
+            case "ExchangeCoin": ThirdPartAnalytics.ExchangeCoin(Int(args, 0)); break;
+            case "BuyBox": ThirdPartAnalytics.BuyBox(Int(args, 0), Int(args, 1)); break;
+            default: Debugger.LogWarning("analytics call {0} is not known", name); break;
+        }
+    }
+
+    /// <summary>A reply's attribution call: "UnitEvent" with a milestone name, or "SendRaceNum" with a count.</summary>
+    internal static void Attribution(string name, object[] args)
+    {
+        switch (name)
+        {
+            case "UnitEvent" when Enum.TryParse<ThirdPartEventType>((string)args[0], out var type):
+                ThirdPartEventTool.UnitEvent(type);
+                break;
+            case "SendRaceNum":
+                ThirdPartEventTool.SendRaceNum(Int(args, 0));
+                break;
+            default:
+                Debugger.LogWarning("attribution call {0} {1} is not known", name, args.Length > 0 ? args[0] : "");
+                break;
+        }
+    }
+
+    private static int Int(object[] args, int i) => Convert.ToInt32(args[i], System.Globalization.CultureInfo.InvariantCulture);
+}
