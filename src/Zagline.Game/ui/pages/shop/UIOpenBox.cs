@@ -64,7 +64,15 @@ public sealed class UIOpenBox : UIPage
 
     public UIOpenBox() : base(UIPageCatalog.Of(nameof(UIOpenBox))) { }
 
-    static TimerMgr Timers => TimerMgr.Instance;
+    /// <summary>The timer component; none in a world without one (the page then does not move on by itself).</summary>
+    static TimerMgr? Timers
+    {
+        get
+        {
+            try { return TimerMgr.Instance; }
+            catch (InvalidOperationException) { return null; }
+        }
+    }
 
     public override void Awake(GameObject go)
     {
@@ -142,14 +150,18 @@ public sealed class UIOpenBox : UIPage
 
     void Restart(string name, float seconds, TimerManagerHandler handler)
     {
-        Timers.Destroy(name);
-        Timers.AddTimer(name, seconds, handler);
+        var timers = Timers;
+        if (timers == null) return;
+        timers.Destroy(name);
+        timers.AddTimer(name, seconds, handler);
     }
 
     void StopTimers()
     {
+        var timers = Timers;
+        if (timers == null) return;
         foreach (var key in new[] { m_StartOpenBoxKey, m_OpenNextBoxKey, m_OpenBoxKey, m_SliderGroupKey, m_CloseBoxKey })
-            Timers.Destroy(key);
+            timers.Destroy(key);
     }
 
     void ShowRemaining(int remaining)
@@ -226,12 +238,14 @@ public sealed class UIOpenBox : UIPage
         }
         if (n <= 0) return;
         _sliderTicks = 0;
-        Timers.Destroy(m_SliderGroupKey);
-        Timers.AddTimerRepeat(m_SliderGroupKey, step, () =>
+        var timers = Timers;
+        if (timers == null) return;
+        timers.Destroy(m_SliderGroupKey);
+        timers.AddTimerRepeat(m_SliderGroupKey, step, () =>
         {
             m_OpenBoxAnimation?.Play(clip, 0, 0f);
             if (++_sliderTicks < n) return;
-            Timers.Destroy(m_SliderGroupKey);
+            timers.Destroy(m_SliderGroupKey);
             m_IsPlayingAni = false;
         });
     }
