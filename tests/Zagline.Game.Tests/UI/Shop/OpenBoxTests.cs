@@ -90,6 +90,9 @@ public sealed class OpenBoxTests : IDisposable
         Assert.Equal("x 3", cell.m_NumText!.Content);
         Assert.Equal(ShopFixture.Tr(card.carModelDesc.name), cell.m_NameText!.Content);
 
+        page.OnBgClick(); // the same touch that brought the grid up
+        Assert.False(page.m_IsCloseing);
+        _f.Ui.Frame();
         ShopFixture.Press(page, "bg");
         _f.Ui.Run(0.5f);
         Assert.False(page.isActive());

@@ -54,6 +54,7 @@ public sealed class UIOpenBox : UIPage
     public bool m_IsCar;
     PageTween? _countUp;
     int _sliderTicks;
+    int _gridShownFrame = -1;
 
     /// <summary>Installs the whole-screen tap handler (null removes it); replaceable in tests.</summary>
     public static Action<Action?> SetTapHandler = handler =>
@@ -261,6 +262,7 @@ public sealed class UIOpenBox : UIPage
         {
             if (m_IsNeedClose) return;
             m_IsNeedClose = true;
+            _gridShownFrame = Time.FrameCount;
             SetTapHandler(null);
             ShowGrid();
             m_HintText?.GameObject.SetActive(true);
@@ -312,9 +314,10 @@ public sealed class UIOpenBox : UIPage
         if (m_AwardScrollView != null) m_AwardScrollView.NormalizedPosition = Vector2.One;
     }
 
+    /// <summary>Closes the page once the grid is shown; the touch that brought the grid up does not also close it.</summary>
     public void OnBgClick()
     {
-        if (!m_IsNeedClose || m_IsCloseing) return;
+        if (!m_IsNeedClose || m_IsCloseing || Time.FrameCount == _gridShownFrame) return;
         m_IsCloseing = true;
         PageMgr.ClosePage<UIOpenBox>();
     }
