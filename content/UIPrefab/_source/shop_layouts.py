@@ -231,6 +231,7 @@ write("NewUI/UIOpenBox", node("UIOpenBox",S(),None,[
     node("bg",S(),[img("NewUIAtlas/Common/openbox_bg"),BTN]),
     node("Content",S(),[{"type":"Animator","Controller":"UIPrefab/Animations/UIOpenBox"}],[
         label("titleText",R((800,120),(0,-200),(0.5,1),(0.5,1)),"",72,"#FFE45C",True,INK),
+        node("boxPicture",R((520,458),(0,60)),[dict(img(ray=False),PreserveAspect=True)]),
         node("lotteryGroup",R((1000,1300),(0,60)),None,[cardItem,
             node("Back",R((420,560),(135,-573)),[img("NewUIAtlas/Common/shop_card_back",ray=False)]),
             rinfo, node("EffectRoot",R((10,10),(0,120)))]),

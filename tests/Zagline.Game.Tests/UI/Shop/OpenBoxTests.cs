@@ -56,11 +56,16 @@ public sealed class OpenBoxTests : IDisposable
         Assert.False(Shown(page, "Content/awardGroup/ScrollView"));
         Assert.False(Shown(page, "Content/titleText"));
         Assert.False(big.m_CardItem!.ActiveSelf);
+        Assert.Null(page.m_FakeObj); // no box models in this content: the box's picture stands in while it opens
+        Assert.True(Shown(page, "Content/boxPicture"));
+        Assert.Same(ResourceMgr.LoadSprite("NewUIAtlas/Box/" + TableMgr.GetInstance().GetBoxDescByRankAndType(
+            RankMgr.getInstance().GetRankLevel(), TableMgr.GetInstance().GetActivityBoxDesc(1).type).image), page.m_BoxPicture!.Sprite);
 
         _f.Ui.Run(page.m_StartOpenBoxDelayTime - 0.1f);
         Assert.Equal(0, page.m_OpenCount);
         _f.Ui.Run(0.15f);
         Assert.Equal(1, page.m_OpenCount);
+        Assert.False(Shown(page, "Content/boxPicture"));
         Assert.Equal("hidden", Remaining(page));
         Assert.True(big.m_CardItem.ActiveSelf);
         CardData card = page.m_CurCardData;

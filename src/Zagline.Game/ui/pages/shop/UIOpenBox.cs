@@ -40,6 +40,9 @@ public sealed class UIOpenBox : UIPage
     public Image? m_CarTypeImageBg;
     public Text? m_CarTypeText;
     public Text? m_HintText;
+    /// <summary>A picture of the box, shown while it opens when there is no box model to show.</summary>
+    public Image? m_BoxPicture;
+    PageTween? _boxPictureTween;
 
     public List<CardData> m_CardDataList = new();
     public int m_OpenCount;
@@ -94,6 +97,7 @@ public sealed class UIOpenBox : UIPage
         m_CarTypeText = RegistCompent<Text>("Content/carTypeImage/carTypeText");
         m_HintText = RegistCompent<Text>("Content/hintText");
         ExtendTool.SetText(m_HintText, "OpenBoxClickHint");
+        m_BoxPicture = transform.Find("Content/boxPicture")?.GameObject.GetComponent<Image>();
     }
 
     public override void Active()
@@ -116,6 +120,7 @@ public sealed class UIOpenBox : UIPage
         BoxMgr.GetInstance().ShowHideBoxRoot(true);
         m_FakeObj = BoxMgr.GetInstance().CreateBox(model);
         animation = m_FakeObj?.GetOrAddComponent<BoxAnimation>();
+        ShowBoxPicture(boxId);
 
         m_IsPlayingAni = true;
         m_IsFastPlayingAni = false;
@@ -128,6 +133,28 @@ public sealed class UIOpenBox : UIPage
     }
 
     public override void Refresh() { }
+
+    void ShowBoxPicture(int boxId)
+    {
+        if (m_BoxPicture == null) return;
+        var tables = TableMgr.GetInstance();
+        string image = boxId <= 999
+            ? tables.GetBoxDescByRankAndType(RankMgr.getInstance().GetRankLevel(), tables.GetActivityBoxDesc(boxId).type).image
+            : tables.GetBoxDesc(boxId).image;
+        m_BoxPicture.Sprite = m_FakeObj == null ? ResourceMgr.LoadSprite("NewUIAtlas/Box/" + image) : null;
+        bool show = m_BoxPicture.Sprite != null;
+        m_BoxPicture.GameObject.SetActive(show);
+        _boxPictureTween?.Kill();
+        if (!show) return;
+        var t = m_BoxPicture.Transform;
+        _boxPictureTween = PageTween.To(0.3f, 1f, 0.6f, Ease.OutBack, k => t.LocalScale = new Vector3(k, k, 1));
+    }
+
+    void HideBoxPicture()
+    {
+        _boxPictureTween?.Kill();
+        m_BoxPicture?.GameObject.SetActive(false);
+    }
 
     public override void Hide()
     {
@@ -182,6 +209,7 @@ public sealed class UIOpenBox : UIPage
     {
         if (m_OpenCount == 0)
         {
+            HideBoxPicture();
             CountReveal();
             m_BigItem?.Show(m_CurCardData, false);
             m_OpenBoxAnimation?.PlayAnimation((int)OpenBoxAnimation.AnimationType.OpenBox);
@@ -282,6 +310,7 @@ public sealed class UIOpenBox : UIPage
         StopTimers();
         _countUp?.Kill();
         if (m_OpenCount == 0) CountReveal();
+        HideBoxPicture();
         m_BigItem?.Show(m_CurCardData, true);
         animation?.PlayAnimation((int)BoxAnimation.AnimationType.Again);
         m_OpenBoxAnimation?.PlayAnimation((int)OpenBoxAnimation.AnimationType.FastOpenBox);
