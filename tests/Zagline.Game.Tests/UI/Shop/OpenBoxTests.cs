@@ -22,6 +22,7 @@ public sealed class OpenBoxTests : IDisposable
     UIOpenBox Buy(string items)
     {
         ShopFixture.Player.SetDiamond(100);
+        RankMgr.getInstance().CurServerRankLevel = 2;
         _f.Server.Reply("BUYBOX", "{\"result\":{\"STATE\":\"success\",\"diamond\":70,\"id\":1,\"items\":[" + items + "]}}");
         CardServerMgr.GetInstance().SendBuyBox(1);
         _f.Pump();
