@@ -293,6 +293,7 @@ write("boxneedwinnum", ["id", "winNum"], [[i, min(10, 3 + i)] for i in range(0, 
 
 tr("shop_box_title", "宝箱", "Chests", "Coffres", "Сундуки")
 tr("shop_coin_title", "金币", "Coins", "Pièces", "Монеты")
+tr("shop_cards", "卡片", "Cards", "Cartes", "Карты")
 write("activity", ["id", "sort", "type", "name", "image", "openTime", "aging"],
       [[1, 1, 2, "shop_box_title", "shop_title_box", "0", 0], [2, 2, 3, "shop_coin_title", "shop_title_coin", "0", 0]])
 write("activity_box", ["id", "type", "image", "model", "priceItemType", "priceItemNum", "bgImage"],

@@ -55,25 +55,25 @@ public static class ShopSprites
     /// <summary>Flags as bands: 'h' horizontal or 'v' vertical stripes, optional emblem colour.</summary>
     static readonly (string Iso, char Dir, string[] Bands, string? Mark)[] Flags =
     [
-        ("cn", 'h', ["#DE2910"], "#FFDE00"), ("us", 'h', ["#B22234", "#FFFFFF", "#B22234", "#FFFFFF", "#B22234", "#FFFFFF", "#B22234"], "#3C3B6E"),
-        ("gb", 'h', ["#012169"], "#C8102E"), ("fr", 'v', ["#0055A4", "#FFFFFF", "#EF4135"], null),
+        ("cn", 'h', ["#DE2910"], "star:#FFDE00"), ("us", 'h', ["#B22234", "#FFFFFF", "#B22234", "#FFFFFF", "#B22234", "#FFFFFF", "#B22234"], "canton:#3C3B6E"),
+        ("gb", 'h', ["#012169"], "plus:#C8102E"), ("fr", 'v', ["#0055A4", "#FFFFFF", "#EF4135"], null),
         ("de", 'h', ["#000000", "#DD0000", "#FFCE00"], null), ("ru", 'h', ["#FFFFFF", "#0039A6", "#D52B1E"], null),
-        ("jp", 'h', ["#FFFFFF"], "#BC002D"), ("kr", 'h', ["#FFFFFF"], "#CD2E3A"), ("br", 'h', ["#009C3B"], "#FFDF00"),
+        ("jp", 'h', ["#FFFFFF"], "center:#BC002D"), ("kr", 'h', ["#FFFFFF"], "center:#CD2E3A"), ("br", 'h', ["#009C3B"], "diamond:#FFDF00"),
         ("ar", 'h', ["#74ACDF", "#FFFFFF", "#74ACDF"], null), ("mx", 'v', ["#006847", "#FFFFFF", "#CE1126"], null),
-        ("ca", 'v', ["#FF0000", "#FFFFFF", "#FF0000"], "#FF0000"), ("au", 'h', ["#00008B"], "#FFFFFF"),
-        ("in", 'h', ["#FF9933", "#FFFFFF", "#138808"], "#000080"), ("it", 'v', ["#009246", "#FFFFFF", "#CE2B37"], null),
-        ("es", 'h', ["#AA151B", "#F1BF00", "#F1BF00", "#AA151B"], null), ("pt", 'v', ["#006600", "#FF0000", "#FF0000"], "#FFFF00"),
+        ("ca", 'v', ["#FF0000", "#FFFFFF", "#FF0000"], "leaf:#FF0000"), ("au", 'h', ["#00008B"], "canton:#C8102E"),
+        ("in", 'h', ["#FF9933", "#FFFFFF", "#138808"], "center:#000080"), ("it", 'v', ["#009246", "#FFFFFF", "#CE2B37"], null),
+        ("es", 'h', ["#AA151B", "#F1BF00", "#F1BF00", "#AA151B"], null), ("pt", 'v', ["#006600", "#FF0000", "#FF0000"], "circle:#FFFF00"),
         ("nl", 'h', ["#AE1C28", "#FFFFFF", "#21468B"], null), ("be", 'v', ["#000000", "#FDDA24", "#EF3340"], null),
-        ("se", 'h', ["#006AA7"], "#FECC00"), ("no", 'h', ["#BA0C2F"], "#00205B"), ("fi", 'h', ["#FFFFFF"], "#002F6C"),
-        ("dk", 'h', ["#C8102E"], "#FFFFFF"), ("pl", 'h', ["#FFFFFF", "#DC143C"], null), ("cz", 'h', ["#FFFFFF", "#D7141A"], "#11457E"),
-        ("at", 'h', ["#ED2939", "#FFFFFF", "#ED2939"], null), ("ch", 'h', ["#FF0000"], "#FFFFFF"), ("tr", 'h', ["#E30A17"], "#FFFFFF"),
-        ("gr", 'h', ["#0D5EAF", "#FFFFFF", "#0D5EAF", "#FFFFFF", "#0D5EAF"], null), ("eg", 'h', ["#CE1126", "#FFFFFF", "#000000"], "#C09300"),
-        ("za", 'h', ["#E03C31", "#007749", "#001489"], "#FFB81C"), ("ng", 'v', ["#008751", "#FFFFFF", "#008751"], null),
-        ("ke", 'h', ["#000000", "#BB0000", "#006600"], "#FFFFFF"), ("sa", 'h', ["#006C35"], "#FFFFFF"),
-        ("ae", 'h', ["#00732F", "#FFFFFF", "#000000"], "#FF0000"), ("id", 'h', ["#FF0000", "#FFFFFF"], null),
-        ("th", 'h', ["#A51931", "#F4F5F8", "#2D2A4A", "#2D2A4A", "#F4F5F8", "#A51931"], null), ("vn", 'h', ["#DA251D"], "#FFFF00"),
-        ("ph", 'h', ["#0038A8", "#CE1126"], "#FFFFFF"), ("my", 'h', ["#CC0001", "#FFFFFF", "#CC0001", "#FFFFFF", "#CC0001"], "#010066"),
-        ("sg", 'h', ["#EF3340", "#FFFFFF"], "#FFFFFF"), ("nz", 'h', ["#00247D"], "#CC142B"), ("cl", 'h', ["#FFFFFF", "#D52B1E"], "#0039A6"),
+        ("se", 'h', ["#006AA7"], "cross:#FECC00"), ("no", 'h', ["#BA0C2F"], "cross:#00205B"), ("fi", 'h', ["#FFFFFF"], "cross:#002F6C"),
+        ("dk", 'h', ["#C8102E"], "cross:#FFFFFF"), ("pl", 'h', ["#FFFFFF", "#DC143C"], null), ("cz", 'h', ["#FFFFFF", "#D7141A"], "hoist:#11457E"),
+        ("at", 'h', ["#ED2939", "#FFFFFF", "#ED2939"], null), ("ch", 'h', ["#FF0000"], "plus:#FFFFFF"), ("tr", 'h', ["#E30A17"], "crescent:#FFFFFF"),
+        ("gr", 'h', ["#0D5EAF", "#FFFFFF", "#0D5EAF", "#FFFFFF", "#0D5EAF"], null), ("eg", 'h', ["#CE1126", "#FFFFFF", "#000000"], "center:#C09300"),
+        ("za", 'h', ["#E03C31", "#007749", "#001489"], "hoist:#FFB81C"), ("ng", 'v', ["#008751", "#FFFFFF", "#008751"], null),
+        ("ke", 'h', ["#000000", "#BB0000", "#006600"], "center:#FFFFFF"), ("sa", 'h', ["#006C35"], "bar2:#FFFFFF"),
+        ("ae", 'h', ["#00732F", "#FFFFFF", "#000000"], "bar:#FF0000"), ("id", 'h', ["#FF0000", "#FFFFFF"], null),
+        ("th", 'h', ["#A51931", "#F4F5F8", "#2D2A4A", "#2D2A4A", "#F4F5F8", "#A51931"], null), ("vn", 'h', ["#DA251D"], "star:#FFFF00"),
+        ("ph", 'h', ["#0038A8", "#CE1126"], "hoist:#FFFFFF"), ("my", 'h', ["#CC0001", "#FFFFFF", "#CC0001", "#FFFFFF", "#CC0001"], "canton:#010066"),
+        ("sg", 'h', ["#EF3340", "#FFFFFF"], "circle:#FFFFFF"), ("nz", 'h', ["#00247D"], "canton:#CC142B"), ("cl", 'h', ["#FFFFFF", "#D52B1E"], "canton:#0039A6"),
         ("co", 'h', ["#FCD116", "#FCD116", "#003893", "#CE1126"], null), ("ua", 'h', ["#0057B7", "#FFD700"], null),
         ("ie", 'v', ["#169B62", "#FFFFFF", "#FF883E"], null), ("hu", 'h', ["#CD2A3E", "#FFFFFF", "#436F4D"], null),
     ];
@@ -83,11 +83,11 @@ public static class ShopSprites
         get
         {
             foreach (var (name, top, bottom, trim) in Chests)
-                yield return new("NewUIAtlas/Box/" + name, 320, 280, (c, w, h) => Chest(c, w, h, Hex(top), Hex(bottom), Hex(trim)));
+                yield return new("NewUIAtlas/Box/" + name, 200, 176, (c, w, h) => Chest(c, w, h, Hex(top), Hex(bottom), Hex(trim)));
             for (int n = 1; n <= 4; n++)
             {
                 int pile = n;
-                yield return new("NewUIAtlas/Box/coin_pack_" + n, 280, 240, (c, w, h) => CoinPile(c, w, h, pile));
+                yield return new("NewUIAtlas/Box/coin_pack_" + n, 200, 172, (c, w, h) => CoinPile(c, w, h, pile));
             }
             yield return new("NewUIAtlas/Common/shop_bg_blue", 128, 160, (c, w, h) => Tile(c, w, h, "#4FB4FF", "#1F5FD0"), SpriteBorder.All(44));
             yield return new("NewUIAtlas/Common/shop_bg_purple", 128, 160, (c, w, h) => Tile(c, w, h, "#B77CFF", "#5A26C0"), SpriteBorder.All(44));
@@ -167,7 +167,7 @@ public static class ShopSprites
 
     static void CoinPile(SKCanvas c, int w, int h, int size)
     {
-        float r = Math.Min(w, h) * (0.16f + 0.012f * size);
+        float r = Math.Min(w, h) * (0.2f - 0.018f * size);
         var spots = new List<(float X, float Y)>();
         int rows = size + 1;
         for (int row = 0; row < rows; row++)
@@ -384,11 +384,7 @@ public static class ShopSprites
             if (dir == 'v') c.DrawRect(area.Left + area.Width * i / bands.Length, area.Top, area.Width / bands.Length + 1, area.Height, p);
             else c.DrawRect(area.Left, area.Top + area.Height * i / bands.Length, area.Width, area.Height / bands.Length + 1, p);
         }
-        if (mark != null)
-        {
-            p.Color = Hex(mark);
-            c.DrawCircle(area.Left + area.Width * (dir == 'v' ? 0.5f : 0.32f), area.MidY, area.Height * 0.22f, p);
-        }
+        if (mark != null) Emblem(c, area, mark);
         using var gloss = new SKPaint
         {
             Shader = SKShader.CreateLinearGradient(new SKPoint(0, area.Top), new SKPoint(0, area.Bottom),
@@ -398,6 +394,84 @@ public static class ShopSprites
         c.Restore();
         using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = Ink };
         c.DrawRoundRect(area, 10, 10, edge);
+    }
+
+    /// <summary>A flag's emblem, written "kind:#colour".</summary>
+    static void Emblem(SKCanvas c, SKRect a, string mark)
+    {
+        string kind = mark.Contains(':') ? mark[..mark.IndexOf(':')] : "circle";
+        using var p = new SKPaint { IsAntialias = true, Color = Hex(mark[(mark.IndexOf(':') + 1)..]) };
+        float h = a.Height, w = a.Width, t = h * 0.18f;
+        switch (kind)
+        {
+            case "cross":
+                c.DrawRect(a.Left + w * 0.3f, a.Top, t, h, p);
+                c.DrawRect(a.Left, a.MidY - t / 2, w, t, p);
+                break;
+            case "plus":
+                using (var rim = new SKPaint { IsAntialias = true, Color = SKColors.White })
+                {
+                    c.DrawRect(a.MidX - t, a.Top, 2 * t, h, rim);
+                    c.DrawRect(a.Left, a.MidY - t, w, 2 * t, rim);
+                }
+                c.DrawRect(a.MidX - t / 2, a.Top, t, h, p);
+                c.DrawRect(a.Left, a.MidY - t / 2, w, t, p);
+                break;
+            case "canton":
+                c.DrawRect(a.Left, a.Top, w * 0.42f, h * 0.54f, p);
+                using (var star = new SKPaint { IsAntialias = true, Color = SKColors.White })
+                    StarPath(c, a.Left + w * 0.21f, a.Top + h * 0.27f, h * 0.14f, star);
+                break;
+            case "star":
+                StarPath(c, a.Left + w * 0.22f, a.Top + h * 0.3f, h * 0.2f, p);
+                break;
+            case "diamond":
+                var d = new SKPath();
+                d.MoveTo(a.MidX, a.Top + h * 0.12f); d.LineTo(a.Right - w * 0.1f, a.MidY);
+                d.LineTo(a.MidX, a.Bottom - h * 0.12f); d.LineTo(a.Left + w * 0.1f, a.MidY); d.Close();
+                c.DrawPath(d, p);
+                using (var globe = new SKPaint { IsAntialias = true, Color = Hex("#002776") }) c.DrawCircle(a.MidX, a.MidY, h * 0.2f, globe);
+                break;
+            case "leaf":
+                StarPath(c, a.MidX, a.MidY, h * 0.26f, p);
+                break;
+            case "hoist":
+                var tri = new SKPath();
+                tri.MoveTo(a.Left, a.Top); tri.LineTo(a.Left + w * 0.42f, a.MidY); tri.LineTo(a.Left, a.Bottom); tri.Close();
+                c.DrawPath(tri, p);
+                break;
+            case "bar":
+                c.DrawRect(a.Left, a.Top, w * 0.26f, h, p);
+                break;
+            case "bar2":
+                c.DrawRect(a.Left + w * 0.22f, a.MidY + h * 0.12f, w * 0.56f, h * 0.07f, p);
+                break;
+            case "crescent":
+                c.DrawCircle(a.Left + w * 0.36f, a.MidY, h * 0.24f, p);
+                using (var cut = new SKPaint { IsAntialias = true, Color = Hex("#E30A17") }) c.DrawCircle(a.Left + w * 0.41f, a.MidY, h * 0.2f, cut);
+                StarPath(c, a.Left + w * 0.6f, a.MidY, h * 0.11f, p);
+                break;
+            case "center":
+                c.DrawCircle(a.MidX, a.MidY, h * 0.24f, p);
+                break;
+            default:
+                c.DrawCircle(a.Left + w * 0.32f, a.MidY, h * 0.22f, p);
+                break;
+        }
+    }
+
+    static void StarPath(SKCanvas c, float cx, float cy, float r, SKPaint p)
+    {
+        var path = new SKPath();
+        for (int i = 0; i < 10; i++)
+        {
+            double ang = -Math.PI / 2 + i * Math.PI / 5;
+            float rr = i % 2 == 0 ? r : r * 0.42f;
+            float x = cx + (float)Math.Cos(ang) * rr, y = cy + (float)Math.Sin(ang) * rr;
+            if (i == 0) path.MoveTo(x, y); else path.LineTo(x, y);
+        }
+        path.Close();
+        c.DrawPath(path, p);
     }
 
     static void Chequered(SKCanvas c, int w, int h)

@@ -22,6 +22,7 @@ public sealed class OpenBoxTests : IDisposable
     UIOpenBox Buy(string items)
     {
         ShopFixture.Player.SetDiamond(100);
+        RankMgr.getInstance().CurServerRankLevel = 2;
         _f.Server.Reply("BUYBOX", "{\"result\":{\"STATE\":\"success\",\"diamond\":70,\"id\":1,\"items\":[" + items + "]}}");
         CardServerMgr.GetInstance().SendBuyBox(1);
         _f.Pump();
@@ -56,11 +57,16 @@ public sealed class OpenBoxTests : IDisposable
         Assert.False(Shown(page, "Content/awardGroup/ScrollView"));
         Assert.False(Shown(page, "Content/titleText"));
         Assert.False(big.m_CardItem!.ActiveSelf);
+        Assert.Null(page.m_FakeObj); // no box models in this content: the box's picture stands in while it opens
+        Assert.True(Shown(page, "Content/boxPicture"));
+        Assert.Same(ResourceMgr.LoadSprite("NewUIAtlas/Box/" + TableMgr.GetInstance().GetBoxDescByRankAndType(
+            RankMgr.getInstance().GetRankLevel(), TableMgr.GetInstance().GetActivityBoxDesc(1).type).image), page.m_BoxPicture!.Sprite);
 
         _f.Ui.Run(page.m_StartOpenBoxDelayTime - 0.1f);
         Assert.Equal(0, page.m_OpenCount);
         _f.Ui.Run(0.15f);
         Assert.Equal(1, page.m_OpenCount);
+        Assert.False(Shown(page, "Content/boxPicture"));
         Assert.Equal("hidden", Remaining(page));
         Assert.True(big.m_CardItem.ActiveSelf);
         CardData card = page.m_CurCardData;
@@ -90,6 +96,9 @@ public sealed class OpenBoxTests : IDisposable
         Assert.Equal("x 3", cell.m_NumText!.Content);
         Assert.Equal(ShopFixture.Tr(card.carModelDesc.name), cell.m_NameText!.Content);
 
+        page.OnBgClick(); // the same touch that brought the grid up
+        Assert.False(page.m_IsCloseing);
+        _f.Ui.Frame();
         ShopFixture.Press(page, "bg");
         _f.Ui.Run(0.5f);
         Assert.False(page.isActive());

@@ -231,4 +231,16 @@ public sealed class RenameAndSettingsTests : IDisposable
         ShopFixture.Press(page, "Content/ClosBtn");
         Assert.Single(_f.Events);
     }
+
+    [Fact]
+    public void A_click_on_a_knob_reaches_its_switch()
+    {
+        PageMgr.ShowPage<UISettings>();
+        var page = ShopFixture.Page<UISettings>();
+        _f.Ui.Run(0.5f);
+        var knob = page.m_ShakeImage!.Transform;
+        _f.Ui.Click(_f.Ui.Screen(knob, System.Numerics.Vector2.Zero));
+        Assert.Equal(36, knob.LocalPosition.X, 0);
+        Assert.Contains(UIPage.ClickSound, _f.Ui.Sounds);
+    }
 }

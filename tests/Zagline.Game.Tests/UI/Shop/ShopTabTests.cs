@@ -102,13 +102,23 @@ public sealed class ShopTabTests : IDisposable
     {
         var panel = OpenPanel();
         var scroll = panel.m_ScrollRect!;
+        var root = (RectTransform)panel.m_ItemRoot!.Transform;
+        root.GameObject.GetComponent<ContentSizeFitter>()!.Enabled = false;
+        root.SizeDelta = new Vector2(root.SizeDelta.X, 3000);
+        panel.m_ScrollRectH = 1500;
         panel.GoToItem(2, false);
         Assert.True(panel.m_InitScrollRect);
-        Assert.False(scroll.bGotoStart);
-        _f.Ui.Frame();
-        _f.Ui.Frame();
         Assert.Equal(2, panel.m_GoToIndex);
-        Assert.True(scroll.bGotoStart || scroll.mGotoValue > 0, "the delayed request animates");
+        Assert.False(scroll.bGotoStart);
+        Assert.Equal(0, root.AnchoredPosition.Y, 2);
+        bool animated = false;
+        for (int i = 0; i < 3 && !animated; i++)
+        {
+            _f.Ui.Frame();
+            animated = scroll.bGotoStart;
+        }
+        Assert.True(animated, "the delayed request animates");
+        Assert.Equal(724.7f, scroll.mGotoValue, 2);
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public sealed class UIOpenBox : UIPage
     public Image? m_CarTypeImageBg;
     public Text? m_CarTypeText;
     public Text? m_HintText;
+    /// <summary>A picture of the box, shown while it opens when there is no box model to show.</summary>
+    public Image? m_BoxPicture;
+    PageTween? _boxPictureTween;
 
     public List<CardData> m_CardDataList = new();
     public int m_OpenCount;
@@ -54,6 +57,7 @@ public sealed class UIOpenBox : UIPage
     public bool m_IsCar;
     PageTween? _countUp;
     int _sliderTicks;
+    int _gridShownFrame = -1;
 
     /// <summary>Installs the whole-screen tap handler (null removes it); replaceable in tests.</summary>
     public static Action<Action?> SetTapHandler = handler =>
@@ -64,7 +68,15 @@ public sealed class UIOpenBox : UIPage
 
     public UIOpenBox() : base(UIPageCatalog.Of(nameof(UIOpenBox))) { }
 
-    static TimerMgr Timers => TimerMgr.Instance;
+    /// <summary>The timer component; none in a world without one (the page then does not move on by itself).</summary>
+    static TimerMgr? Timers
+    {
+        get
+        {
+            try { return TimerMgr.Instance; }
+            catch (InvalidOperationException) { return null; }
+        }
+    }
 
     public override void Awake(GameObject go)
     {
@@ -85,6 +97,7 @@ public sealed class UIOpenBox : UIPage
         m_CarTypeText = RegistCompent<Text>("Content/carTypeImage/carTypeText");
         m_HintText = RegistCompent<Text>("Content/hintText");
         ExtendTool.SetText(m_HintText, "OpenBoxClickHint");
+        m_BoxPicture = transform.Find("Content/boxPicture")?.GameObject.GetComponent<Image>();
     }
 
     public override void Active()
@@ -107,6 +120,7 @@ public sealed class UIOpenBox : UIPage
         BoxMgr.GetInstance().ShowHideBoxRoot(true);
         m_FakeObj = BoxMgr.GetInstance().CreateBox(model);
         animation = m_FakeObj?.GetOrAddComponent<BoxAnimation>();
+        ShowBoxPicture(boxId);
 
         m_IsPlayingAni = true;
         m_IsFastPlayingAni = false;
@@ -119,6 +133,28 @@ public sealed class UIOpenBox : UIPage
     }
 
     public override void Refresh() { }
+
+    void ShowBoxPicture(int boxId)
+    {
+        if (m_BoxPicture == null) return;
+        var tables = TableMgr.GetInstance();
+        string image = boxId <= 999
+            ? tables.GetBoxDescByRankAndType(RankMgr.getInstance().GetRankLevel(), tables.GetActivityBoxDesc(boxId).type).image
+            : tables.GetBoxDesc(boxId).image;
+        m_BoxPicture.Sprite = m_FakeObj == null ? ResourceMgr.LoadSprite("NewUIAtlas/Box/" + image) : null;
+        bool show = m_BoxPicture.Sprite != null;
+        m_BoxPicture.GameObject.SetActive(show);
+        _boxPictureTween?.Kill();
+        if (!show) return;
+        var t = m_BoxPicture.Transform;
+        _boxPictureTween = PageTween.To(0.3f, 1f, 0.6f, Ease.OutBack, k => t.LocalScale = new Vector3(k, k, 1));
+    }
+
+    void HideBoxPicture()
+    {
+        _boxPictureTween?.Kill();
+        m_BoxPicture?.GameObject.SetActive(false);
+    }
 
     public override void Hide()
     {
@@ -142,14 +178,18 @@ public sealed class UIOpenBox : UIPage
 
     void Restart(string name, float seconds, TimerManagerHandler handler)
     {
-        Timers.Destroy(name);
-        Timers.AddTimer(name, seconds, handler);
+        var timers = Timers;
+        if (timers == null) return;
+        timers.Destroy(name);
+        timers.AddTimer(name, seconds, handler);
     }
 
     void StopTimers()
     {
+        var timers = Timers;
+        if (timers == null) return;
         foreach (var key in new[] { m_StartOpenBoxKey, m_OpenNextBoxKey, m_OpenBoxKey, m_SliderGroupKey, m_CloseBoxKey })
-            Timers.Destroy(key);
+            timers.Destroy(key);
     }
 
     void ShowRemaining(int remaining)
@@ -169,6 +209,7 @@ public sealed class UIOpenBox : UIPage
     {
         if (m_OpenCount == 0)
         {
+            HideBoxPicture();
             CountReveal();
             m_BigItem?.Show(m_CurCardData, false);
             m_OpenBoxAnimation?.PlayAnimation((int)OpenBoxAnimation.AnimationType.OpenBox);
@@ -226,12 +267,14 @@ public sealed class UIOpenBox : UIPage
         }
         if (n <= 0) return;
         _sliderTicks = 0;
-        Timers.Destroy(m_SliderGroupKey);
-        Timers.AddTimerRepeat(m_SliderGroupKey, step, () =>
+        var timers = Timers;
+        if (timers == null) return;
+        timers.Destroy(m_SliderGroupKey);
+        timers.AddTimerRepeat(m_SliderGroupKey, step, () =>
         {
             m_OpenBoxAnimation?.Play(clip, 0, 0f);
             if (++_sliderTicks < n) return;
-            Timers.Destroy(m_SliderGroupKey);
+            timers.Destroy(m_SliderGroupKey);
             m_IsPlayingAni = false;
         });
     }
@@ -247,6 +290,7 @@ public sealed class UIOpenBox : UIPage
         {
             if (m_IsNeedClose) return;
             m_IsNeedClose = true;
+            _gridShownFrame = Time.FrameCount;
             SetTapHandler(null);
             ShowGrid();
             m_HintText?.GameObject.SetActive(true);
@@ -266,6 +310,7 @@ public sealed class UIOpenBox : UIPage
         StopTimers();
         _countUp?.Kill();
         if (m_OpenCount == 0) CountReveal();
+        HideBoxPicture();
         m_BigItem?.Show(m_CurCardData, true);
         animation?.PlayAnimation((int)BoxAnimation.AnimationType.Again);
         m_OpenBoxAnimation?.PlayAnimation((int)OpenBoxAnimation.AnimationType.FastOpenBox);
@@ -298,9 +343,10 @@ public sealed class UIOpenBox : UIPage
         if (m_AwardScrollView != null) m_AwardScrollView.NormalizedPosition = Vector2.One;
     }
 
+    /// <summary>Closes the page once the grid is shown; the touch that brought the grid up does not also close it.</summary>
     public void OnBgClick()
     {
-        if (!m_IsNeedClose || m_IsCloseing) return;
+        if (!m_IsNeedClose || m_IsCloseing || Time.FrameCount == _gridShownFrame) return;
         m_IsCloseing = true;
         PageMgr.ClosePage<UIOpenBox>();
     }
