@@ -257,7 +257,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
             var guide = GuideMgr.GetInstance();
             if (guide.GuideID is GuideType.Guide03 or GuideType.Guide05) guide.CloseUIGuide();
             if (isOpen) CardServerMgr.GetInstance().OpenBox(Data.id, Data.pos);
-            else MainMenuSeams.ShowPage("UICardUnclockDialog", Data);
+            else PageMgr.ShowPage<UICardUnclockDialog>(Data);
         }
     }
 
@@ -439,7 +439,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
             ProgressionSeams.Track("FinishGuide", 9);
             ProgressionSeams.Milestone("guide9");
         }
-        MainMenuSeams.ShowPage("UIMatchPlayer");
+        PageMgr.ShowPage<UIMatchPlayer>();
     }
 
     void OnChampionBtnClick()
