@@ -28,8 +28,9 @@ public sealed class DragArbiterTests : IDisposable
         var outer = outerGo.AddComponent<CountingScroll>();
         var innerGo = new GameObject("list");
         innerGo.AddComponent<RectTransform>();
-        var inner = innerGo.AddComponent<CountingScroll>();
+        // As in the layouts: the arbiter comes before the list's own scroll view on the same object.
         var arbiter = innerGo.AddComponent<UIGameMainScrollRect>();
+        var inner = innerGo.AddComponent<CountingScroll>();
         arbiter.thisScrollRect = inner;
         arbiter.anotherScrollRect = outer;
         return (arbiter, inner, outer);
@@ -43,17 +44,27 @@ public sealed class DragArbiterTests : IDisposable
     public void The_first_movement_decides_which_view_takes_the_whole_drag(float dx, float dy, bool pager)
     {
         var (arbiter, inner, outer) = Make();
+        // The events reach every handler on the list's object, as the event system delivers them.
+        var go = arbiter.GameObject;
         var e = new PointerEventData(null) { Delta = new Vector2(dx, dy) };
-        arbiter.OnBeginDrag(e);
+        ExecuteEvents.Execute<IBeginDragHandler>(go, h => h.OnBeginDrag(e));
         Assert.False(outer.Enabled);
-        arbiter.OnDrag(e);
-        arbiter.OnDrag(new PointerEventData(null) { Delta = new Vector2(dy, dx) }); // later movements do not change the choice
-        var taken = pager ? outer : inner;
-        var other = pager ? inner : outer;
-        Assert.Equal((1, 2), (taken.Begins, taken.Drags));
-        Assert.Equal((0, 0), (other.Begins, other.Drags));
-        arbiter.OnEndDrag(e);
-        Assert.Equal((1, 0), (taken.Ends, other.Ends));
+        ExecuteEvents.Execute<IDragHandler>(go, h => h.OnDrag(e));
+        var later = new PointerEventData(null) { Delta = new Vector2(dy, dx) }; // later movements do not change the choice
+        ExecuteEvents.Execute<IDragHandler>(go, h => h.OnDrag(later));
+        if (pager)
+        {
+            Assert.Equal((1, 2), (outer.Begins, outer.Drags));
+            Assert.Equal(0, inner.Drags);      // switched off before its first movement
+        }
+        else
+        {
+            Assert.Equal((1, 2), (inner.Begins, inner.Drags));   // each event once, not again through the arbiter
+            Assert.Equal((0, 0), (outer.Begins, outer.Drags));
+        }
+        ExecuteEvents.Execute<IEndDragHandler>(go, h => h.OnEndDrag(e));
+        Assert.True(inner.Ends >= 1);          // the list always ends its drag
+        Assert.Equal(pager ? 1 : 0, outer.Ends);
         Assert.True(inner.Enabled && outer.Enabled && arbiter.bFirstDrag);
     }
 
