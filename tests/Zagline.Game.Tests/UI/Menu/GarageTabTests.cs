@@ -97,6 +97,9 @@ public sealed class GarageTabTests : IDisposable
         tile.gameObject.GetComponent<Button>()!.Press();
         Assert.False(tile.m_NewImage.ActiveSelf);
         Assert.False(CardMgr.GetInstance().GetCardDataByID(3101).isNew);
+        var levelUp = MenuFixture.Page<UILevelUp>();
+        Assert.True(levelUp.isActive());
+        Assert.Equal(3101, ((CardData)levelUp.m_data!).id);
         Assert.True(dot.ActiveSelf);
         Assert.Equal(new[] { UIPage.ClickSound }, _f.Ui.Sounds);
 

@@ -154,4 +154,44 @@ public sealed class MainMenuFrameTests : IDisposable
         var pointer = Assert.Single(_f.Pointers, p => p.Step == "Guide10");
         Assert.Same(MenuFixture.At(menu, "ScrollView/Viewport/Content/UIMatch/CenterNode/MatchBtn"), pointer.Target);
     }
+
+    /// <summary>Presses at the list's centre, moves by <paramref name="step"/> each frame, then releases.</summary>
+    void Drag(Transform over, Vector2 step, int frames)
+    {
+        Vector2 p = _f.Ui.Screen(over, Vector2.Zero);
+        UIInput.SetPointer(p, false);
+        _f.Ui.Frame();
+        UIInput.SetPointer(p, true);
+        _f.Ui.Frame();
+        for (int i = 0; i < frames; i++)
+        {
+            p += step;
+            UIInput.SetPointer(p, true);
+            _f.Ui.Frame();
+        }
+        UIInput.SetPointer(p, false);
+        _f.Ui.Frame();
+    }
+
+    [Fact]
+    public void A_sideways_swipe_on_the_garage_list_turns_the_page_and_an_upward_one_scrolls_the_list()
+    {
+        Zagline.Game.Tests.UI.Menu.MenuFixture.Own(3101, 1, 0);
+        var menu = _f.OpenMenu();
+        MenuFixture.Press(menu, "Bottom/btnGroup/refitBtn");
+        _f.Ui.Run(1.5f);
+        var list = MenuFixture.At(menu, "ScrollView/Viewport/Content/UIRefit/Content/ScrollView");
+        var content = (RectTransform)list.Find("Viewport/Content")!;
+        float y0 = content.AnchoredPosition.Y;
+
+        Drag(list, new Vector2(0, -40), 8);
+        Assert.Equal(GameNewMainBottomBtnType.Refit, menu.m_CurrentPage);
+        Assert.NotEqual(y0, content.AnchoredPosition.Y, 0);
+        Drag(list, new Vector2(0, 40), 8);
+
+        Drag(list, new Vector2(-60, 0), 8);
+        Assert.Equal(GameNewMainBottomBtnType.Match, menu.m_CurrentPage);
+        _f.Ui.Run(1.5f);
+        Assert.Equal(2, menu.m_ScrollRectBase!.currentPage);
+    }
 }

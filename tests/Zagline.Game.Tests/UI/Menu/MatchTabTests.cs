@@ -137,6 +137,10 @@ public sealed class MatchTabTests : IDisposable
         _f.Ui.Sounds.Clear();
         empty.m_BgImage.GetComponent<Button>()!.Press();
         Assert.Empty(_f.Ui.Sounds);
+        // A box that is not ready opens the slot dialog with its record.
+        waiting.m_BoxBtn!.Press();
+        Assert.Equal(new[] { UIPage.ClickSound }, _f.Ui.Sounds);
+        Assert.Same(waiting.Data, MenuFixture.Page<UICardUnclockDialog>().m_data);
         Assert.Equal(4, UIGameMainMatch.Instance!.m_BottomBoxItemList.Count);
     }
 
@@ -187,5 +191,6 @@ public sealed class MatchTabTests : IDisposable
         Assert.Contains("FinishGuide(9)", _f.Analytics);
         Assert.Contains("UnitEvent:guide9", _f.Analytics);
         Assert.Single(_f.Server.Requests, r => r.Body.Contains("10", StringComparison.Ordinal));
+        Assert.True(MenuFixture.Page<UIMatchPlayer>().isActive());
     }
 }

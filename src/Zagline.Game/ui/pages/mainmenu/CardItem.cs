@@ -102,7 +102,7 @@ public sealed partial class UIGameMainRefit
                     ProgressionSeams.Track("StartGuide", 7);
                     ProgressionSeams.Milestone("guide6");
                 }
-                MainMenuSeams.ShowPage("UILevelUp", m_Data);
+                PageMgr.ShowPage<UILevelUp>(m_Data);
                 if (m_Data.isNew)
                 {
                     m_Data.isNew = false;

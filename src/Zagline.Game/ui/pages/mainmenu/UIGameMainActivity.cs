@@ -127,6 +127,6 @@ public sealed class UIGameMainActivity : UIGameMainBase
     public void OnRenameClick()
     {
         UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
-        MainMenuSeams.ShowPage("UIRename");
+        PageMgr.ShowPage<UIRename>();
     }
 }

@@ -180,6 +180,17 @@ public sealed class UIGameMainMatch : UIGameMainBase
             m_BoxBtn?.OnClick.AddListener(OnClick);
         }
 
+        /// <summary>The largest box picture a slot shows; a bigger picture keeps its shape and shrinks to fit.</summary>
+        public static readonly System.Numerics.Vector2 MaxBoxSize = new(180, 150);
+
+        void FitBoxPicture()
+        {
+            if (m_BoxImage?.RectTransform is not { } rt) return;
+            var size = rt.SizeDelta;
+            float k = MathF.Min(1f, MathF.Min(MaxBoxSize.X / MathF.Max(size.X, 1), MaxBoxSize.Y / MathF.Max(size.Y, 1)));
+            rt.SizeDelta = size * k;
+        }
+
         static void Set(Text? text, string content)
         {
             if (text != null) text.Content = content;
@@ -198,6 +209,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
             {
                 m_BoxImage.Sprite = ResourceMgr.LoadSprite(BoxAtlas + desc.image);
                 m_BoxImage.SetNativeSize();
+                FitBoxPicture();
             }
             if (d.id <= 0)
             {
@@ -257,7 +269,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
             var guide = GuideMgr.GetInstance();
             if (guide.GuideID is GuideType.Guide03 or GuideType.Guide05) guide.CloseUIGuide();
             if (isOpen) CardServerMgr.GetInstance().OpenBox(Data.id, Data.pos);
-            else MainMenuSeams.ShowPage("UICardUnclockDialog", Data);
+            else PageMgr.ShowPage<UICardUnclockDialog>(Data);
         }
     }
 
@@ -439,7 +451,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
             ProgressionSeams.Track("FinishGuide", 9);
             ProgressionSeams.Milestone("guide9");
         }
-        MainMenuSeams.ShowPage("UIMatchPlayer");
+        PageMgr.ShowPage<UIMatchPlayer>();
     }
 
     void OnChampionBtnClick()

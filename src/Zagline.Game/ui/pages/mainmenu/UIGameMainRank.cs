@@ -67,7 +67,7 @@ public sealed class UIGameMainRank : UIGameMainBase
         public void OnClick()
         {
             if (!m_IsHave) TipsMgr.GetInstance().ShowTips("rankNotHaveHint", null);
-            else MainMenuSeams.ShowPage("UILevelUp", m_CardData);
+            else PageMgr.ShowPage<UILevelUp>(m_CardData);
         }
     }
 

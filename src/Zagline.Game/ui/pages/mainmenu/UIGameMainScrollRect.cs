@@ -16,7 +16,17 @@ public sealed class UIGameMainScrollRect : Behaviour, IBeginDragHandler, IDragHa
     public bool thisIsUpAndDown = true;
     public ScrollRect? thisScrollRect;
 
-    protected override void Awake() => thisScrollRect = GameObject.GetComponent<ScrollRect>();
+    protected override void Awake() => thisScrollRect ??= GameObject.GetComponent<ScrollRect>();
+
+    // In a layout the list's own scroll view may be added after this component.
+    protected override void Start() => thisScrollRect ??= GameObject.GetComponent<ScrollRect>();
+
+    /// <summary>
+    /// True when the list view sits on this object: the event system then hands it every drag event itself (it
+    /// comes after this component), so the arbiter only switches it off for a sideways drag and forwards nothing
+    /// to it.
+    /// </summary>
+    bool ListGetsEventsItself => thisScrollRect != null && ReferenceEquals(thisScrollRect.GameObject, GameObject);
 
     public void OnBeginDrag(PointerEventData eventData)
     {
@@ -35,18 +45,22 @@ public sealed class UIGameMainScrollRect : Behaviour, IBeginDragHandler, IDragHa
             anotherScrollRect.Enabled = sideways ? thisIsUpAndDown : !thisIsUpAndDown;
         }
         var target = thisScrollRect.Enabled ? thisScrollRect : anotherScrollRect;
+        bool forward = !(ReferenceEquals(target, thisScrollRect) && ListGetsEventsItself);
         if (bFirstDrag)
         {
-            target.OnBeginDrag(eventData);
+            if (forward) target.OnBeginDrag(eventData);
             bFirstDrag = false;
         }
-        target.OnDrag(eventData);
+        if (forward) target.OnDrag(eventData);
     }
 
     public void OnEndDrag(PointerEventData eventData)
     {
         if (anotherScrollRect == null || thisScrollRect == null) return;
-        (thisScrollRect.Enabled ? thisScrollRect : anotherScrollRect).OnEndDrag(eventData);
+        bool listTook = thisScrollRect.Enabled;
+        if (!listTook || !ListGetsEventsItself) (listTook ? thisScrollRect : anotherScrollRect).OnEndDrag(eventData);
+        // A list that began the drag and then gave it away ends its own drag too.
+        if (!listTook && ListGetsEventsItself) thisScrollRect.OnEndDrag(eventData);
         thisScrollRect.Enabled = true;
         anotherScrollRect.Enabled = true;
         bFirstDrag = true;
