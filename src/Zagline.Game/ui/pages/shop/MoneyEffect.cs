@@ -10,13 +10,6 @@ using Zagline.Game.Framework;
 
 namespace Zagline.Game.UI;
 
-/// <summary>The currency a money effect shows: diamonds, or coins for both coin kinds.</summary>
-public enum MoneyType
-{
-    Money = 0,
-    Diamond = 1,
-    ReformMoney = 2,
-}
 
 /// <summary>Starts fly-to-counter effects on the popup layer; effect objects are pooled and reused once hidden.</summary>
 public sealed class MoneyEffectMgr
