@@ -176,6 +176,19 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_cars_finish_reports_the_race_result_to_the_server()
+    {
+        CarSeams.ReportRace = null;
+        ProgressionCarLinks.Install();
+        _f.Server.Reply("RACEDATA", Ok("\"score\":30,\"coin\":120,\"win\":0,\"raceNum\":1"));
+        CarSeams.ReportRace!(false);
+        _f.Pump();
+        Assert.Equal(0, (int?)_f.Server.Of("RACEDATA").Single().Json["win"]);
+        Assert.Equal(120, Player.Coin);
+        Assert.Equal(["UIEndFight"], _f.Pages);
+    }
+
+    [Fact]
     public void The_race_result_is_resent_once_with_the_very_same_body_then_the_error_page_opens()
     {
         _f.Server.Fail("RACEDATA");
