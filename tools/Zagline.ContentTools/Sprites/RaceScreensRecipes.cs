@@ -3,14 +3,21 @@ using static Zagline.ContentTools.Sprites.SpriteCanvas;
 
 namespace Zagline.ContentTools.Sprites;
 
-/// <summary>The sprites the race screens name: flags, level pictures, cars, card frames, icons and screen pieces.</summary>
+/// <summary>
+/// The sprites only the race screens name: the level pictures, the attribute and result icons and the screens' own
+/// pieces. The flags, car pictures and card frames they share with the menus come from the shop sprites; the
+/// drawings below for them are kept for reference and are not written (<see cref="SharedWithMenus"/>).
+/// </summary>
 public static class RaceScreensRecipes
 {
     static readonly SKColor Ink = Hex("#1B2A4A");
     static readonly SKColor Sun = Hex("#FFC928");
     static readonly SKColor SunDeep = Hex("#FF8A00");
 
-    public static IEnumerable<SpriteRecipe> All => Flags().Concat(Maps()).Concat(Cars()).Concat(Cards()).Concat(Pieces());
+    public static IEnumerable<SpriteRecipe> All => Maps().Concat(Pieces());
+
+    /// <summary>Flags, cars and card frames in this screen set's style; the menus' versions are the ones shipped.</summary>
+    public static IEnumerable<SpriteRecipe> SharedWithMenus => Flags().Concat(Cars()).Concat(Cards());
 
     // ---- flags ----
 
