@@ -11,12 +11,9 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["card-sprites"] = Zagline.ContentTools.Sprites.CardSprites.Run,
     ["levels"] = Zagline.ContentTools.Levels.LevelCommand.Run,
     ["cars"] = Zagline.ContentTools.Cars.CarModelCommand.Run,
-<<<<<<< HEAD
     ["menu-sprites"] = Zagline.ContentTools.Sprites.MenuSprites.Run,
     ["shop-sprites"] = Zagline.ContentTools.Sprites.ShopSprites.Run,
-=======
     ["race-sprites"] = Zagline.ContentTools.Sprites.RaceScreensCommand.Run,
->>>>>>> raceui
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
