@@ -148,6 +148,25 @@ public sealed class GuideMgr
     public void ClickUnLockNewHandBox(RectTransform? target) => ShowOverlay(target);
     public void EndFightBackMainPanel(RectTransform? target) => ShowOverlay(target);
 
+    /// <summary>
+    /// The pointer of a step by the name of its call ("Guide06" to "Guide10", "DropNewHandBox",
+    /// "ClickUnLockNewHandBox", "EndFightBackMainPanel"), for screens that hand the tutorial a name.
+    /// False for any other name.
+    /// </summary>
+    public bool ShowPointer(string call, RectTransform? target)
+    {
+        switch (call)
+        {
+            case nameof(Guide06): case nameof(Guide07): case nameof(Guide08): case nameof(Guide09): case nameof(Guide10):
+            case nameof(DropNewHandBox): case nameof(ClickUnLockNewHandBox): case nameof(EndFightBackMainPanel):
+                ShowOverlay(target);
+                return true;
+            default:
+                Debugger.LogWarning("no tutorial pointer called {0}", call);
+                return false;
+        }
+    }
+
     private static void ShowOverlay(RectTransform? target)
     {
         if (target == null || target.IsDestroyed)
@@ -170,7 +189,12 @@ public sealed class GuideMgr
             PageMgr.ShowPage<UIGuide>(turnRight);
     }
 
-    public void CloseUIGuide() => PageMgr.ClosePage<UIGuide>();
+    /// <summary>Closes the overlay (through the progression's hook when one replaced it).</summary>
+    public void CloseUIGuide()
+    {
+        if (ProgressionSeams.CloseGuideOverlay != null) ProgressionSeams.CloseGuideOverlay();
+        else PageMgr.ClosePage<UIGuide>();
+    }
 
     /// <summary>Reports a step to the server; -1 reports the current step. The reply is only logged.</summary>
     public void SendGuideID(int type)

@@ -21,7 +21,7 @@ internal static class GuideSeams
         GameSeams.StartFirstGuideRace ??= () => G().Guide01();
         GameSeams.OpenDebugPage ??= () => PageMgr.ShowPage<UIDebug>();
 
-        ProgressionSeams.CloseGuideOverlay ??= () => G().CloseUIGuide();
+        ProgressionSeams.CloseGuideOverlay ??= PageMgr.ClosePage<UIGuide>;
 
         CarSeams.IsGuide01 ??= () => G().GuideID == GuideType.Guide01;
         // The player's car reached the finish of the scripted race: no report and no attribution milestone.
@@ -31,8 +31,18 @@ internal static class GuideSeams
         CarSeams.GuideAiCar ??= () => G().GuideAiCar();
         CarSeams.GuideRaceNum ??= () => G().RaceNum;
 
+        // The result page: the pointer on its back button, and the step its back button completes.
+        RacePageLinks.ShowEndFightGuide ??= () => G().EndFightBackMainPanel(WidgetOf(nameof(UIEndFight), "Content/BackBtn"));
+        RacePageLinks.CompleteEndFightGuide ??= () => G().CompleteStep(GuideType.Guide02);
+
         RaceLinks.IsFirstGuideRace ??= () => G().GuideID == GuideType.Guide01;
         RaceLinks.GuideLevel ??= () => G().GetGuideLevel();
         RaceLinks.RaceNum ??= () => G().RaceNum;
     }
+
+    /// <summary>A widget of an opened page by its path below the layout root, or none.</summary>
+    internal static Engine.UI.RectTransform? WidgetOf(string page, string path) =>
+        PageMgr.allPages != null && PageMgr.allPages.TryGetValue(page, out UIPage? p)
+            ? p.transform?.Find(path) as Engine.UI.RectTransform
+            : null;
 }

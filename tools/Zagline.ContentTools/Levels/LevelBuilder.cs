@@ -121,7 +121,7 @@ internal sealed class LevelBuilder
             {
                 Piece(a, b, _heights[i], mat);
             }
-            EdgeLines(i, a, b);
+            EdgeLines(i, i == 0 ? a : _corners[i] + dir * (W / 2), i == _plan.Straights - 1 ? b : _corners[i + 1] - dir * (W / 2));
             if (_plan.Walls && i % 2 == 1 && i < _plan.Straights - 1) Walls(i);
         }
         // The finish: a slab on the finish layer flush with the road, facing back along the last straight.
@@ -424,7 +424,8 @@ internal sealed class LevelBuilder
                 var basePos = _corners[i] + dir * s + new Vector3(0, Math.Min(HeightAtStart(i), _heights[i]) - 8, 0);
                 var (tall, tallSize) = props.Tall[_rng.Next(props.Tall.Length)];
                 float off = W / 2 + 3 + tallSize / 2 + (float)_rng.NextDouble() * 8;
-                float height = 8 + (float)_rng.NextDouble() * (10 + _plan.Straights);
+                // From the ground 8 below the road to 2..10 above it: tall enough to frame the road, low enough not to hide the road ahead.
+                float height = 10 + (float)_rng.NextDouble() * 8;
                 Prop(tall, basePos + far * off, new Vector3(1, height / 8f + 1, 1), i, s);
                 if (_rng.NextDouble() < 0.7)
                 {
@@ -451,7 +452,7 @@ internal sealed class LevelBuilder
         var followPos = start + FollowOffset;
         var rig = Obj("CameraRig", followPos, FollowRotation);
         var camera = Obj("Camera", tag: "MainCamera").Add(Comp("Camera",
-            ("FieldOfView", 42), ("NearClipPlane", 0.5), ("FarClipPlane", 320), ("ClearFlags", "SolidColor"), ("BackgroundColor", _look.SkyColor)));
+            ("FieldOfView", 60), ("NearClipPlane", 0.5), ("FarClipPlane", 320), ("ClearFlags", "SolidColor"), ("BackgroundColor", _look.SkyColor)));
         camera.Add(Comp("Animator", ("Controller", ShakeController())));
         if (_look.Sky is Sky.Snow or Sky.Rain) camera.Child(Precipitation(_look.Sky == Sky.Snow));
         rig.Add(Comp("Animator", ("Controller", StartShotController(followPos))));
@@ -525,10 +526,10 @@ internal sealed class LevelBuilder
     {
         var o = Obj(snow ? "Snow" : "Rain", new(0, 6, 14));
         o.Add(Comp("ParticleSystem",
-            ("Looping", true), ("Shape", "Sphere"), ("ShapeRadius", 14), ("EmissionRate", snow ? 160 : 260), ("MaxParticles", 900),
+            ("Looping", true), ("Shape", "Sphere"), ("ShapeRadius", 14), ("EmissionRate", snow ? 160 : 420), ("MaxParticles", 900),
             ("GravityModifier", snow ? 0.08 : 2.2), ("StartColor", snow ? "#FFFFFF" : "#BFD4EE"),
             ("SimulationSpace", "World"), ("Material", Materials.Path(snow ? "snowflake" : "raindrop"))));
-        o.Add(Comp("ParticleTuning", ("StartLifetime", snow ? 3 : 1.2), ("StartSpeed", snow ? 0.6 : 2), ("StartSize", snow ? 0.18 : 0.06)));
+        o.Add(Comp("ParticleTuning", ("StartLifetime", snow ? 3 : 1.2), ("StartSpeed", snow ? 0.6 : 2), ("StartSize", snow ? 0.2 : 0.12)));
         return o;
     }
 }

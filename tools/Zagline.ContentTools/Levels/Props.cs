@@ -65,7 +65,7 @@ internal sealed record Props((string Name, float Size)[] Tall, (string Name, flo
     {
         Materials.Define("city_road", "#3C4048"); Materials.Define("city_road_b", "#42464F");
         Materials.Define("desert_road", "#7A6450"); Materials.Define("desert_road_b", "#806A55");
-        Materials.Define("snow_road", "#5E6A78"); Materials.Define("snow_road_b", "#647080");
+        Materials.Define("snow_road", "#3E4856"); Materials.Define("snow_road_b", "#444E5C");
         Materials.Define("night_road", "#262A36"); Materials.Define("night_road_b", "#2B2F3C");
         foreach (var t in new[] { "city", "desert", "snow", "night" })
         {

@@ -59,21 +59,3 @@ public class MapGrid
     public float GetPosZ() => _position.Z;
     public Vector3 position() => _position;
 }
-
-/// <summary>The grid before the first road piece.</summary>
-public sealed class OriginMapGrid : MapGrid
-{
-    public OriginMapGrid(E_MapGridDir dir) => this.dir = dir;
-}
-
-/// <summary>The grid after the last road piece.</summary>
-public sealed class FinalMapGrid : MapGrid
-{
-    public FinalMapGrid(MapGrid last, float width, float length)
-    {
-        groupIndex = 10000;
-        dir = last.dir;
-        this.width = width;
-        this.length = length;
-    }
-}

@@ -27,7 +27,6 @@ public sealed class FullRaceTests(ITestOutputHelper output)
         Assert.True(finished, $"level {level}: no finish after {limit:0} s; the car stands at {player.Transform.Position} in {player.CurState}");
 
         float raced = race.RaceSeconds;
-        // No car can go faster than its top speed over the road: a finish sooner than that is a short cut.
         // The race takes about its length over the car's top speed: boosts shorten it, corners and strips lengthen it.
         Assert.InRange(raced, length / (player.MoveSpeed * 1.6f), length / (player.MoveSpeed * 0.6f) + 2f);
         f.Host.RunFrames(60 * 6);
@@ -39,52 +38,58 @@ public sealed class FullRaceTests(ITestOutputHelper output)
 /// <summary>Starts a race on a level as the screens do, and steers the player's car: press before each turn into -X, release before each turn back into -Z.</summary>
 internal sealed class RaceDriver
 {
-    readonly LevelRaceFixture _f;
-    readonly List<SceneObjDrift> _zones;
-    int _next;
+    RaceAutoDriver _auto = null!;
     float _startedAt = -1;
 
     public readonly List<bool> Reports = new();
-
-    RaceDriver(LevelRaceFixture f)
-    {
-        _f = f;
-        _zones = f.Level.m_driftPointList.Where(z => z.eType is SceneObjDriftType.Left or SceneObjDriftType.Right).ToList();
-    }
 
     public float RaceSeconds => _startedAt < 0 ? 0 : Time.TimeSinceStart - _startedAt;
 
     public static RaceDriver Start(LevelRaceFixture f, int level)
     {
-        CarSeams.SelectCarId = () => 3301;
-        CarSeams.CardLevel = _ => 3;
-        RaceLinks.ShowPage = name =>
-        {
-            if (name == RaceLevel.StartPageName) CarMgr.GetInstance().StartPlay();
-        };
-        f.PrepareLevel(level);
-        RaceLinks.IsFirstGuideRace = () => false; // the start shot plays as in every race after the tutorial's first
-        var driver = new RaceDriver(f);
+        var driver = new RaceDriver();
         CarSeams.ReportRace = ok => driver.Reports.Add(ok);
-        CarMgr.GetInstance().CreateCar();
-        CameraMgr.Inst!.ChangeRunState();
-        var player = CarMgr.GetInstance().PlayerCar!;
-        f.Race.StartGame();
-        f.Host.RunUntil(() => player.CurState != CarState.Invalid, 60 * 10);
+        Assert.True(RaceQuickStart.Start(level));
+        f.Host.RunUntil(() => RaceQuickStart.CarsStarted, 60 * 10);
         driver._startedAt = Time.TimeSinceStart;
+        driver._auto = RaceAutoDriver.ForCurrentRace()!;
         return driver;
     }
 
-    /// <summary>One frame of steering: pass a corner's drift zone, press or release.</summary>
-    public void Step()
+    public void Step() => _auto.Step();
+}
+
+/// <summary>The level's strips change the player's speed as their parameters say.</summary>
+[Collection(Cars.RaceCollection.Name)]
+public sealed class StripRaceTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1, "Boost_1")]
+    [InlineData(9, "Slow_1")]
+    public void DrivingOverAStripChangesTheSpeedByItsAmountForAWhile(int level, string stripName)
     {
-        var car = CarMgr.GetInstance().PlayerCar;
-        if (car == null || _next >= _zones.Count) return;
-        var zone = _zones[_next];
-        var along = zone.eType == SceneObjDriftType.Right ? new Vector3(0, 0, -1) : new Vector3(-1, 0, 0);
-        if (Vector3.Dot(car.Transform.Position - zone.Transform.Position, along) < 0) return;
-        if (zone.eType == SceneObjDriftType.Right) CarMgr.GetInstance().OnDown();
-        else CarMgr.GetInstance().OnUp();
-        _next++;
+        using var f = new LevelRaceFixture(realRace: true);
+        var race = RaceDriver.Start(f, level);
+        var player = CarMgr.GetInstance().PlayerCar!;
+        var strip = f.Level.m_dropItemList.Single(d => d.Name == stripName);
+        var piece = strip.m_ChildList[0].Position;
+        var along = piece.Z == strip.m_ChildList[1].Position.Z ? new Vector3(-1, 0, 0) : new Vector3(0, 0, -1);
+        float Ahead() => Vector3.Dot(piece - player.Transform.Position, along);
+        f.Host.RunUntil(() => { race.Step(); return Ahead() < 12; }, 60 * 60);
+        Assert.True(Ahead() < 12, "the car never came near the strip");
+        float cruise = player.MoveSpeed;   // the top speed the strip adds to or takes from
+        float min = float.MaxValue, max = 0;
+        f.Host.RunUntil(() =>
+        {
+            race.Step();
+            min = MathF.Min(min, player.CurMoveSpeed);
+            max = MathF.Max(max, player.CurMoveSpeed);
+            return Ahead() < -25;
+        }, 60 * 10);
+        output.WriteLine($"top {cruise:0.0}: lowest {min:0.0}, highest {max:0.0}; afterwards top {player.MoveSpeed:0.0}");
+        if (strip.AddSpeed > 0) Assert.InRange(max, cruise + strip.AddSpeed * 0.5f, cruise + strip.AddSpeed * 1.6f);
+        else Assert.InRange(min, cruise + strip.AddSpeed * 1.6f, cruise + strip.AddSpeed * 0.5f);
+        // The change is temporary: the top speed is the car's own again once the strip's time is over.
+        Assert.Equal(cruise, player.MoveSpeed, 2);
     }
 }

@@ -147,4 +147,16 @@ public sealed class GuideOverlayTests : IDisposable
         _f.Guide.DropNewHandBox(null);
         Assert.True(PageMgr.allPages == null || !PageMgr.allPages.ContainsKey(nameof(UIGuide)));
     }
+
+    [Fact]
+    public void A_pointer_asked_for_by_name_opens_the_overlay_for_the_known_calls_only()
+    {
+        _f.Guide.GuideID = GuideType.Guide09;
+        var (target, _) = GuideFixture.Widget(new Vector2(200, 120), new Vector2(0, -700));
+        Assert.False(_f.Guide.ShowPointer("Guide11", target));
+        Assert.True(PageMgr.allPages == null || !PageMgr.allPages.ContainsKey(nameof(UIGuide)));
+        Assert.True(_f.Guide.ShowPointer("Guide09", target));
+        Assert.True(Page.isActive());
+        Assert.Equal(0, Page.m_FingerImage!.RectTransform!.AnchoredPosition.X, 2);
+    }
 }
