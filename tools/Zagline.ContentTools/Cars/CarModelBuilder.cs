@@ -16,15 +16,12 @@ internal static class CarModelBuilder
         var root = Obj(look.Model, layer: "Car", components: new JsonArray
         {
             new JsonObject { ["type"] = "CarPrefabDesc", ["Low"] = "Low", ["High"] = "High" },
-            // A capsule along the car's length: leaning in a drift rolls it about its own axis, so the lean
-            // never lifts the car off the road.
+            // The hit box: flat sides, so cars that touch push each other apart instead of riding up.
             new JsonObject
             {
-                ["type"] = "CapsuleCollider",
-                ["Radius"] = 0.5f,
-                ["Height"] = look.Length,
-                ["Direction"] = 2,
-                ["Center"] = V(0, 0.5f, 0),
+                ["type"] = "BoxCollider",
+                ["Size"] = V(look.Width, look.BodyHeight + r, look.Length),
+                ["Center"] = V(0, (look.BodyHeight + r) / 2, 0),
                 ["Friction"] = 0f,
             },
             new JsonObject { ["type"] = "Animator", ["Controller"] = Controller() },

@@ -392,10 +392,14 @@ internal sealed class LevelBuilder
             ["eType"] = type, ["CarMinLevel"] = minLevel, ["MinLevelScale"] = 0, ["eActionType"] = action,
             ["nSprintLowLevel"] = 0, ["nLastSceneObjDriftIndex"] = index,
         };
+        // Opponents that drop out of the picture are parked; these bring them back around the player.
         _sceneObj.Child(Obj("Task_MissBoost").Add(Comp("SceneObjTask", ("m_Desc", Desc("MissAddSpeed", "BuildCarBack", 1, 1f)))));
+        _sceneObj.Child(Obj("Task_Boost").Add(Comp("SceneObjTask", ("m_Desc", Desc("AddSpeed", "BuildCarBack", 1, 0.7f)))));
         _sceneObj.Child(Obj("Task_Surpass").Add(Comp("SceneObjTask", ("m_Desc", Desc("SurPass", "BuildCarFwd", 1, 0.5f)))));
+        if (_plan.SlowStrips > 0)
+            _sceneObj.Child(Obj("Task_Slow").Add(Comp("SceneObjTask", ("m_Desc", Desc("SubSpeed", "BuildCarBack", 1, 1f)))));
         if (_plan.Straights > 6)
-            _sceneObj.Child(Obj("Task_Sprint").Add(Comp("SceneObjTask", ("m_Desc", Desc("Sprint", "BuildCarFwd", 1, 1f, 2, 99999)))));
+            _sceneObj.Child(Obj("Task_Sprint").Add(Comp("SceneObjTask", ("m_Desc", Desc("Sprint", "BuildCarBack", 2, 1f, 2, 99999)))));
     }
 
     void StopPlace()

@@ -32,6 +32,8 @@ public partial class CarAIControl
         {
             case SceneObjDriftType.LeftCalc:
             case SceneObjDriftType.RightCalc:
+                // A lane change half made would look like the corner's turn already taken: undo it first.
+                if (m_eAIState == CarAIState.Offset) AbortOffsetMove();
                 m_drift = zone;
                 ResetDriftCalcParams();
                 if (m_eAIState == CarAIState.Swing) SetAIState(CarAIState.Normal);
@@ -59,11 +61,22 @@ public partial class CarAIControl
     bool AsksCurrentHeading(SceneObjDriftType type)
         => (type == SceneObjDriftType.Right && m_IsMouseDown) || (type == SceneObjDriftType.Left && !m_IsMouseDown);
 
+    /// <summary>Delayed zone turns still waiting.</summary>
+    int m_nPendingZoneTurns;
+
     IEnumerator DelayedDrift(SceneObjDriftType type, float delay)
     {
-        yield return new WaitForSeconds(delay);
-        StopOffsetMove();
-        DoDriftByType(type);
+        m_nPendingZoneTurns++;
+        try
+        {
+            yield return new WaitForSeconds(delay);
+            StopOffsetMove();
+            DoDriftByType(type);
+        }
+        finally
+        {
+            m_nPendingZoneTurns--;
+        }
     }
 
     public void DoDriftByType(SceneObjDriftType type)
@@ -113,16 +126,28 @@ public partial class CarAIControl
         var zone = m_drift;
         if (zone == null) { m_bStartCheckDriftLogic = false; return false; }
         var type = zone.eType;
-        if (m_eState is CarState.Fly or CarState.Die or CarState.Finish
+        // A car that is off the ground for a moment (a bump, a knock) keeps the corner in mind and decides
+        // when it is back on the road; only death, the finish or a heading already taken end the evaluation.
+        if (m_eState == CarState.Fly) return false;
+        if (m_eState is CarState.Die or CarState.Finish
             || (type == SceneObjDriftType.RightCalc && m_IsMouseDown) || (type == SceneObjDriftType.LeftCalc && !m_IsMouseDown))
         {
             m_bStartCheckDriftLogic = false;
             return false;
         }
         var R = zone.GetRoundPos;
-        if (!AIDriftPathTool.CalcAIDriftPathByDegree(this, out vDriftPos, out vDriftFwd, type, 90, R)) return false;
         bool alongX = type == SceneObjDriftType.LeftCalc;
+        bool inCircle = AIDriftPathTool.CalcAIDriftPathByDegree(this, out vDriftPos, out vDriftFwd, type, 90, R);
         float ra = alongX ? R.X : R.Z, pa = alongX ? position.X : position.Z, da = alongX ? vDriftPos.X : vDriftPos.Z;
+        if (!inCircle)
+        {
+            // Once the car has driven past the drift centre without the centre ever falling inside its
+            // turning circle (its lane lies too far from the centre), the turn is overdue: make it now
+            // rather than drive on off the end of the straight.
+            if (pa >= ra) return false;
+            if (m_eDriftCalcType == AIDriftCalcType.DriftCrash) m_CurAIDriftDesc.failnum -= 1;
+            return true;
+        }
         if (ra > pa && m_bKnockWall) return true;
         if (da > ra) return false;
         float o = MathF.Abs(ra - da);

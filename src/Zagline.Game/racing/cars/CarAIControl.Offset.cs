@@ -9,8 +9,11 @@ namespace Zagline.Game.Racing;
 /// <summary>The lane change: a short S-turn on a straight, made only where the whole car stays on the road.</summary>
 public partial class CarAIControl
 {
-    /// <summary>Distance from the centre of the car to its side: the S-turn's points must keep road this far on both sides.</summary>
-    public float LaneChangeSideMargin = 1.5f;
+    /// <summary>
+    /// Road the S-turn's points must keep on both sides: the car's half width and the sideways drift of the
+    /// heading snap that follows the S-turn.
+    /// </summary>
+    public float LaneChangeSideMargin = 2.5f;
 
     public float m_fOffsetTestDisTime = 0.25f;
     public float m_fCheckOffsetDeltaTime = 0.25f;
@@ -63,9 +66,25 @@ public partial class CarAIControl
         m_OffsetTask = StartCoroutine(OffsetMove());
     }
 
+    /// <summary>The touch command before the running lane change.</summary>
+    bool m_bOffsetWasDown;
+
+    /// <summary>Ends a running lane change at once, turning back to the heading it started from.</summary>
+    public void AbortOffsetMove()
+    {
+        if (m_OffsetTask == null) return;
+        bool wasDown = m_bOffsetWasDown;
+        StopOffsetMove();
+        if (wasDown != m_IsMouseDown)
+        {
+            if (wasDown) OnDown(); else OnUp();
+        }
+    }
+
     IEnumerator OffsetMove()
     {
         bool wasDown = m_IsMouseDown;
+        m_bOffsetWasDown = wasDown;
         if (wasDown) OnUp(); else OnDown();
         yield return new WaitForSeconds(m_fOffsetTestDisTime);
         if (wasDown) OnDown(); else OnUp();

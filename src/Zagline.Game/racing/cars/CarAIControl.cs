@@ -72,7 +72,9 @@ public partial class CarAIControl : CarControl
         base.StartPlay();
         if (m_eAIState != CarAIState.Normal) SetAIState(CarAIState.Normal);
         m_bHasTask = CarSeams.Race?.HasCarTasks ?? false;
-        if (Vector3.Dot(m_Trans.Forward, new Vector3(-1, 0, 0)) >= 0.95f) m_IsMouseDown = true;
+        // The touch command follows the heading the car starts with, both ways: a car revived on a -Z
+        // stretch after falling on a -X one must not keep the -X command, or its first landing turns it off the road.
+        m_IsMouseDown = Vector3.Dot(m_Trans.Forward, new Vector3(-1, 0, 0)) >= 0.95f;
         eCacheType = AICacheType.Invail;
     }
 
@@ -146,6 +148,9 @@ public partial class CarAIControl : CarControl
     protected virtual void SimulateNormalAIState(float dt)
     {
         if (m_eState != CarState.Move) return;
+        // No lane change while a corner is coming up: its first half would set the touch command that the
+        // corner asks for and so end the corner's evaluation, and its second half would turn the car back.
+        if (m_bStartCheckDriftLogic || m_nPendingZoneTurns > 0) return;
         m_fCheckOffsetDeltaTime -= dt;
         if (m_fCheckOffsetDeltaTime > 0) return;
         ResetCheckOffsetDeltaTime();

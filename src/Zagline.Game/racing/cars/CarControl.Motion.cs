@@ -45,7 +45,11 @@ public partial class CarControl
             m_CarRaceTime?.Simulate(dt, m_eState);
             DoMotion(dt);
         }
-        if (isCanCorrectRotation) CorrectAttitude();
+        if (isCanCorrectRotation)
+        {
+            CorrectAttitude();
+            RecoverDriftLean(dt);
+        }
         if (JudgeDie(dt)) DoDie();
 
         bool gas = CurMoveSpeed > MoveSpeed;
@@ -212,8 +216,8 @@ public partial class CarControl
                 yaw = v;
                 if (trans.IsDestroyed) { self?.Kill(); return; }
                 var e = trans.EulerAngles;
-                float roll = TurnTiltAngle > 0 && isDrifting ? LeanRoll(e.Z + TurnTiltAngle) : e.Z;
-                trans.EulerAngles = new Vector3(e.X, v, roll);
+                trans.EulerAngles = new Vector3(e.X, v, e.Z);
+                if (TurnTiltAngle > 0 && isDrifting) SetDriftLean(m_fDriftLean + TurnTiltAngle);
             }, target, TurnFwdDuration)
             .SetEase(OffsetSkillEase, TurnFwdAngleRate);
         m_turnFwd = self;
@@ -221,15 +225,30 @@ public partial class CarControl
 
     /// <summary>The largest lean a drift gives the body, degrees.</summary>
     public float MaxDriftLean = 25f;
+    /// <summary>The body's lean of the running drift, degrees.</summary>
+    public float m_fDriftLean;
 
     /// <summary>
-    /// The lean grows by <see cref="TurnTiltAngle"/> each step of the turn, up to <see cref="MaxDriftLean"/>
-    /// (without the cap a quarter turn would lean the body by 60° and more).
+    /// The lean grows by <see cref="TurnTiltAngle"/> each step of the turn, up to <see cref="MaxDriftLean"/>.
+    /// It rolls the shown model, not the car's physical body: rolling the body about its base would sink
+    /// its collider into the road and bounce the car off it.
     /// </summary>
-    float LeanRoll(float roll)
+    void SetDriftLean(float lean)
     {
-        float r = To180(roll);
-        return Math.Clamp(r, -MaxDriftLean, MaxDriftLean);
+        m_fDriftLean = Math.Clamp(lean, -MaxDriftLean, MaxDriftLean);
+        var shown = CurPrefabDesc?.eType == CarPrefabType.High ? CurPrefabDesc.High : CurPrefabDesc?.Low;
+        if (shown == null || shown == GameObject || shown.IsDestroyed) return;
+        var e = shown.Transform.LocalEulerAngles;
+        shown.Transform.LocalEulerAngles = new Vector3(e.X, e.Y, m_fDriftLean);
+    }
+
+    /// <summary>Straight again, the lean comes back: at once to the roll limit, then to level at 60° a second.</summary>
+    void RecoverDriftLean(float dt)
+    {
+        if (m_fDriftLean == 0) return;
+        float lean = Math.Clamp(m_fDriftLean, -fMaxRotationZ, fMaxRotationZ);
+        lean = Mathf.MoveTowards(lean, 0, 60f * dt);
+        SetDriftLean(lean);
     }
 
     /// <summary>Yaw in [0, 360) of a horizontal direction: 180 for -Z, 270 for -X.</summary>

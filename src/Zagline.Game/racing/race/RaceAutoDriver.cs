@@ -23,7 +23,26 @@ public sealed class RaceAutoDriver
         var level = race.LevelMode.m_Creator.CurLevelPrefab;
         if (level.m_MainRoot == null) return null;
         var zones = level.m_driftPointList.Where(z => !z.IsDestroyed && z.eType is SceneObjDriftType.Left or SceneObjDriftType.Right).ToList();
-        return new RaceAutoDriver(zones);
+        var driver = new RaceAutoDriver(zones);
+        // Taking over mid-race: the corners behind the car are skipped, and the touch of the last one is held.
+        if (Car is { } car)
+        {
+            while (driver._next < zones.Count && Passed(car, zones[driver._next])) driver._next++;
+            if (driver._next > 0) Act(zones[driver._next - 1]);
+        }
+        return driver;
+    }
+
+    static bool Passed(CarControl car, SceneObjDrift zone)
+    {
+        var along = zone.eType == SceneObjDriftType.Right ? new Vector3(0, 0, -1) : new Vector3(-1, 0, 0);
+        return Vector3.Dot(car.Transform.Position - zone.Transform.Position, along) >= 0;
+    }
+
+    static void Act(SceneObjDrift zone)
+    {
+        if (zone.eType == SceneObjDriftType.Right) CarMgr.GetInstance().OnDown();
+        else CarMgr.GetInstance().OnUp();
     }
 
     /// <summary>Corners still ahead.</summary>
@@ -40,13 +59,9 @@ public sealed class RaceAutoDriver
     {
         var car = Car;
         if (car == null) return;
-        while (_next < _zones.Count)
+        while (_next < _zones.Count && Passed(car, _zones[_next]))
         {
-            var zone = _zones[_next];
-            var along = zone.eType == SceneObjDriftType.Right ? new Vector3(0, 0, -1) : new Vector3(-1, 0, 0);
-            if (Vector3.Dot(car.Transform.Position - zone.Transform.Position, along) < 0) return;
-            if (zone.eType == SceneObjDriftType.Right) CarMgr.GetInstance().OnDown();
-            else CarMgr.GetInstance().OnUp();
+            Act(_zones[_next]);
             _next++;
         }
     }

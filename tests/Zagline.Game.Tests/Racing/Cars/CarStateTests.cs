@@ -38,7 +38,7 @@ public sealed class CarStateTests : IDisposable
     [MemberData(nameof(Acceptance))]
     public void StateRequestsFollowTheAcceptanceRules(CarState from, CarState requested, bool playing, bool revive, CarState expected)
     {
-        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0.05f, 0), 180);
+        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0f, 0), 180);
         car.m_eState = from;
         car.m_CurMoveDir = requested == CarState.DriftRight ? new Vector3(-1, 0, 0) : new Vector3(0, 0, -1);
         m_TestRace.Playing = playing;
@@ -51,7 +51,7 @@ public sealed class CarStateTests : IDisposable
     [Fact]
     public void AnOpponentWaitingForTheStartAcceptsOnlyMove()
     {
-        var car = m_Race.MakeCar<CarAIControl>(new Vector3(0, 0.05f, 0), 180);
+        var car = m_Race.MakeCar<CarAIControl>(new Vector3(0, 0f, 0), 180);
         car.SetAIState(CarAIState.Wait);
         car.SetState(CarState.DriftLeft);
         car.SetState(CarState.Fly);
@@ -63,7 +63,7 @@ public sealed class CarStateTests : IDisposable
     [Fact]
     public void TouchesRememberTheCommandExceptWhereTheyDoNothing()
     {
-        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0.05f, 0), 180);
+        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0f, 0), 180);
         car.OnDown();
         Assert.False(car.m_IsMouseDown); // Invalid: nothing happens
         car.StartPlay();
@@ -88,7 +88,7 @@ public sealed class CarStateTests : IDisposable
     [Fact]
     public void LeavingADriftStopsTheYawAnimationAndMoveSnapsTheHeading()
     {
-        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0.05f, 0), 180);
+        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0f, 0), 180);
         car.StartPlay();
         m_Race.Host.RunFrames(30);
         car.OnDown();
@@ -104,7 +104,7 @@ public sealed class CarStateTests : IDisposable
     [Fact]
     public void ThePitchAndRollAreKeptWithinTheirLimits()
     {
-        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0.05f, 0), 180);
+        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0f, 0), 180);
         car.StartPlay();
         car.Transform.EulerAngles = new Vector3(25, 180, -14);
         m_Race.Host.Step();
@@ -116,7 +116,7 @@ public sealed class CarStateTests : IDisposable
     [Fact]
     public void TheSpeedIsNeverNegative()
     {
-        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0.05f, 0), 180);
+        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0f, 0), 180);
         car.StartPlay();
         m_Race.Host.RunFrames(30);
         car.MoveSpeed = -5;

@@ -15,7 +15,7 @@ public sealed class DriftTests : IDisposable
 
     CarControl CruisingCar(float speed, float control)
     {
-        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0.05f, 0), 180);
+        var car = m_Race.MakeCar<CarControl>(new Vector3(0, 0f, 0), 180);
         car.DriftControl = car.DriftControlChange = control;
         car.CalcDriftControlDelta();
         car.StartPlay();
@@ -79,8 +79,8 @@ public sealed class DriftTests : IDisposable
         m_Race.Host.RunFrames(30);
         car.m_fCurDriftControl = 0.5f;
         car.OnUp();
-        car.OnDown(); // from DriftRight just started, with x still about -1
-        Assert.Equal(CarState.DriftLeft, car.CurState);
+        car.OnDown(); // from DriftRight just started, with x still about -1: already heading -X
+        Assert.Equal(CarState.Move, car.CurState);
         car.m_CurMoveDir = new Vector3(-1, 0, -0.03f);
         car.m_eState = CarState.Move;
         car.EnableDriftEffects(false);

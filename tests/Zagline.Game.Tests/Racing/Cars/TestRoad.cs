@@ -14,7 +14,7 @@ namespace Zagline.Game.Tests.Racing.Cars;
 /// </summary>
 public sealed class TestRoad
 {
-    public const float Width = 14f;
+    public const float Width = 16f;
     public readonly List<Vector3> Points = new();
     public readonly List<Vector3> Dirs = new();
     public readonly List<(Vector3 pos, Vector3 angles)> CheckMarkers = new();
@@ -125,7 +125,7 @@ public sealed class TestRoad
         zone.DelayMax = spec.DelayMax;
         zone.ZoneLength = spec.Length;
         // The drift centre lies on the corner's line across the approach, a little into the next straight.
-        zone.RoundOffset = corner + next * 3f - go.Transform.Position;
+        zone.RoundOffset = corner + next * 5.5f - go.Transform.Position;
         if (spec.Strips)
         {
             zone.BuffTrans = Marker("Buff" + i, corner + next * 10f);
@@ -181,8 +181,8 @@ public sealed class TestRoad
 /// <summary>What drift zone a corner of the test road gets.</summary>
 public sealed record TestDriftZoneSpec(bool IsCalc, float Before, float DelayMax, float Length, bool Strips)
 {
-    /// <summary>A calculated zone with a full length of 8 (a crash turn ends beyond the road's edge).</summary>
-    public static TestDriftZoneSpec Calculated(bool strips = false) => new(true, 18f, 0f, 8f, strips);
+    /// <summary>A calculated zone with a full length of 9 (a crash turn ends beyond the road's edge).</summary>
+    public static TestDriftZoneSpec Calculated(bool strips = false) => new(true, 18f, 0f, 9f, strips);
 
     /// <summary>A plain zone that turns at once, placed so that the turn ends near the centre line.</summary>
     public static TestDriftZoneSpec Plain(float before = 5f) => new(false, before, 0f, 0f, false);

@@ -27,10 +27,12 @@ public sealed class FullRaceTests(ITestOutputHelper output)
         Assert.True(finished, $"level {level}: no finish after {limit:0} s; the car stands at {player.Transform.Position} in {player.CurState}");
 
         float raced = race.RaceSeconds;
+        var rivals = string.Join(" ", CarMgr.GetInstance().CurRaceCarList.Where(c => c.isAI)
+            .Select(c => $"{f.Race.GetCurProgress(c.Transform.Position):0.00}/{c.CurState}"));
         // The race takes about its length over the car's top speed: boosts shorten it, corners and strips lengthen it.
         Assert.InRange(raced, length / (player.MoveSpeed * 1.6f), length / (player.MoveSpeed * 0.6f) + 2f);
         f.Host.RunFrames(60 * 6);
-        output.WriteLine($"level {level}: {length:0} units in {raced:0.0} s, top speed {player.MoveSpeed:0.0}, rank {player.Ranking} of {CarMgr.GetInstance().CurRaceCarList.Count}, won {string.Join(",", race.Reports)}");
+        output.WriteLine($"level {level}: {length:0} units in {raced:0.0} s, top speed {player.MoveSpeed:0.0}, rank {player.Ranking} of {CarMgr.GetInstance().CurRaceCarList.Count}, won {string.Join(",", race.Reports)}; opponents at {rivals}");
         Assert.Single(race.Reports);
     }
 }
@@ -91,5 +93,24 @@ public sealed class StripRaceTests(ITestOutputHelper output)
         else Assert.InRange(min, cruise + strip.AddSpeed * 1.6f, cruise + strip.AddSpeed * 0.5f);
         // The change is temporary: the top speed is the car's own again once the strip's time is over.
         Assert.Equal(cruise, player.MoveSpeed, 2);
+    }
+}
+
+/// <summary>The auto driver behind the script command "drive".</summary>
+[Collection(Cars.RaceCollection.Name)]
+public sealed class AutoDriverTests
+{
+    [Fact]
+    public void DriveSteersToTheFinishWithinTheLimit_AndAnswersNothingWithoutARace()
+    {
+        using var f = new LevelRaceFixture(realRace: true);
+        Assert.Null(RaceAutoDriver.Drive(f.Host, 5));
+        Assert.True(RaceQuickStart.Start(100, startShot: false));
+        f.Host.RunUntil(() => RaceQuickStart.CarsStarted, 600);
+        var tooShort = RaceAutoDriver.Drive(f.Host, 1);
+        Assert.Equal((false, 1f), (tooShort!.Value.Finished, MathF.Round(tooShort.Value.Seconds)));
+        var result = RaceAutoDriver.Drive(f.Host, 60);
+        Assert.True(result!.Value.Finished);
+        Assert.Equal(CarState.Finish, CarMgr.GetInstance().PlayerCar!.CurState);
     }
 }

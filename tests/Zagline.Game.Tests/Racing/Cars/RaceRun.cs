@@ -1,0 +1,130 @@
+using System.Numerics;
+using Zagline.Game.Racing;
+
+namespace Zagline.Game.Tests.Racing.Cars;
+
+/// <summary>
+/// A whole race on the test road, driven headless: the player's car turns at every corner by touch, the
+/// opponents by their drivers. It records what the race checks afterwards.
+/// </summary>
+public sealed class RaceRun
+{
+    public readonly RaceFixture Fixture;
+    public readonly TestRoad Road;
+    public readonly TestRace Race;
+    public CarControl Player = null!;
+    public List<CarAIControl> Opponents = new();
+    public int Reports;
+    public bool? ReportedWin;
+    public readonly HashSet<int> PlayerRanks = new();
+    public readonly Dictionary<CarControl, int> RankChanges = new();
+    public readonly Dictionary<CarControl, List<float>> Headings = new();
+    public readonly Dictionary<CarControl, int> Falls = new();
+    /// <summary>Falls that began within three seconds after another car came into contact range.</summary>
+    public readonly Dictionary<CarControl, int> FallsAfterKnock = new();
+    /// <summary>Falls that began after the car drew a crash at its last calculated zone.</summary>
+    public readonly Dictionary<CarControl, int> FallsAfterDrawnCrash = new();
+    readonly Dictionary<CarControl, int> m_LastTouch = new();
+    public readonly Dictionary<CarControl, int> OffRoadFrames = new();
+    public readonly Dictionary<CarAIControl, int> StartFailNum = new();
+    public int Frames;
+    public int FinishFrame = -1;
+    int m_PlayerSegment;
+    readonly Dictionary<CarControl, int> m_FlyFrames = new();
+    readonly Dictionary<CarControl, int> m_LastRank = new();
+
+    public RaceRun(RaceFixture fixture, int corners = 12)
+    {
+        Fixture = fixture;
+        Road = TestRoad.Build(corners, 60f, (i, _) => (i % 3) switch
+        {
+            0 => TestDriftZoneSpec.Calculated(),
+            1 => TestDriftZoneSpec.Calculated(strips: true),
+            _ => TestDriftZoneSpec.Plain(),
+        });
+        Road.StartPos = new Vector3(0, 0f, -26);
+        Race = fixture.StartRace(Road);
+        Race.AiPos.AddRange(new[] { new Vector3(-4.5f, 0f, -16), new Vector3(4.5f, 0f, -10), new Vector3(2.3f, 0f, -2) });
+        Race.AiFwd.AddRange(new[] { new Vector3(0, 0, -1), new Vector3(0, 0, -1), new Vector3(0, 0, -1) });
+        CarSeams.SelectCarId = () => 3101;
+        CarSeams.CardLevel = _ => 1;
+        CarSeams.GuideRaceNum = () => 0;
+        CarSeams.CurServerRankLevel = () => 8;
+        CarSeams.ReportRace = win => { Reports++; ReportedWin = win; };
+    }
+
+    public void Start()
+    {
+        Fixture.AddCamera();
+        var mgr = CarMgr.GetInstance();
+        mgr.CreateCar();
+        Fixture.Camera!.ChangeRunState();
+        Player = mgr.PlayerCar!;
+        Opponents = mgr.CarAIList.ToList();
+        foreach (var ai in Opponents) StartFailNum[ai] = ai.m_CurAIDriftDesc.failnum;
+        foreach (var car in All) { Headings[car] = new List<float>(); Falls[car] = 0; FallsAfterKnock[car] = 0; FallsAfterDrawnCrash[car] = 0; m_LastTouch[car] = -1000; OffRoadFrames[car] = 0; RankChanges[car] = 0; }
+        mgr.StartPlay();
+    }
+
+    public IEnumerable<CarControl> All => Opponents.Cast<CarControl>().Prepend(Player);
+
+    /// <summary>One frame: the player's touch at the corners, then the engine's frame, then the records.</summary>
+    public void Step()
+    {
+        DrivePlayer();
+        Fixture.Host.Step();
+        Frames++;
+        foreach (var car in All) Record(car);
+        if (Player.isFinish && FinishFrame < 0) FinishFrame = Frames;
+    }
+
+    public void RunToFinish(int maxFrames, int framesAfter)
+    {
+        while (Frames < maxFrames && FinishFrame < 0) Step();
+        for (int i = 0; i < framesAfter; i++) Step();
+        // The opponents still on the road drive on to the finish.
+        for (int i = 0; i < 60 * 40 && Opponents.Any(o => !o.isFinish); i++) Step();
+    }
+
+    void DrivePlayer()
+    {
+        if (m_PlayerSegment >= Road.CornerCount || !Player.isCanTurnSteer || Player.isFinish) return;
+        float r = Player.CurMoveSpeed * Player.DriftControl;
+        if (Road.ToCorner(m_PlayerSegment, Player.position) > r) return;
+        if (Road.Dirs[m_PlayerSegment].Z < 0) Player.OnDown(); else Player.OnUp();
+        m_PlayerSegment++;
+    }
+
+    void Record(CarControl car)
+    {
+        if (car.CurState == CarState.Move)
+        {
+            float yaw = MathF.Round(CarControl.YawOf(car.Transform.Forward) / 90f) * 90f;
+            var list = Headings[car];
+            if (list.Count == 0 || list[^1] != yaw) list.Add(yaw);
+        }
+        foreach (var other in All)
+            if (other != car && other.isCanMove && Vector3.Distance(other.position, car.position) < 5.5f) m_LastTouch[car] = Frames;
+        int fly = car.CurState == CarState.Fly ? m_FlyFrames.GetValueOrDefault(car) + 1 : 0;
+        if (fly == 20)
+        {
+            Falls[car]++;
+            if (car is CarAIControl { m_eDriftCalcType: AIDriftCalcType.DriftCrash }) FallsAfterDrawnCrash[car]++;
+            else if (Frames - 20 - m_LastTouch[car] <= 180) FallsAfterKnock[car]++;
+        }
+        m_FlyFrames[car] = fly;
+        if (car.isCanMove && !car.isFinish && !Road.OnRoad(car.position, 0.5f)) OffRoadFrames[car]++;
+        if (car == Player) PlayerRanks.Add(car.Ranking);
+        if (m_LastRank.TryGetValue(car, out int last) && last != car.Ranking) RankChanges[car]++;
+        m_LastRank[car] = car.Ranking;
+    }
+
+    /// <summary>Falls explained neither by a drawn crash nor by a knock.</summary>
+    public int UnexplainedFalls(CarControl car) => Falls[car] - FallsAfterKnock[car] - FallsAfterDrawnCrash[car];
+
+    /// <summary>Crashes an opponent drew and made at calculated zones.</summary>
+    public int CrashesMade(CarAIControl ai) => StartFailNum[ai] - ai.m_CurAIDriftDesc.failnum;
+
+    /// <summary>The number of heading changes between -Z and -X: the corners turned.</summary>
+    public int Turns(CarControl car) => Math.Max(0, Headings[car].Count - 1);
+}
