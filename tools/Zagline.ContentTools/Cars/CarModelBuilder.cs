@@ -15,7 +15,6 @@ internal static class CarModelBuilder
         float hw = look.Width / 2, hl = look.Length / 2, r = look.WheelRadius;
         var root = Obj(look.Model, layer: "Car", components: new JsonArray
         {
-            new JsonObject { ["type"] = "CarPrefabDesc", ["Low"] = "Low", ["High"] = "High" },
             // The hit box: flat sides, so cars that touch push each other apart instead of riding up.
             new JsonObject
             {
@@ -24,7 +23,8 @@ internal static class CarModelBuilder
                 ["Center"] = V(0, (look.BodyHeight + r) / 2, 0),
                 ["Friction"] = 0f,
             },
-            new JsonObject { ["type"] = "Animator", ["Controller"] = Controller() },
+            // Last: the description fills itself when it is created and must find the hit box and controller.
+            new JsonObject { ["type"] = "CarPrefabDesc", ["Low"] = "Low", ["High"] = "High" },
         }, children: new JsonArray { Variant("High", look, high: true), Variant("Low", look, high: false) });
         return root;
     }
@@ -63,10 +63,10 @@ internal static class CarModelBuilder
         }
         // Lights front and back.
         float lightY = r + look.BodyHeight * 0.6f;
-        parts.Add(Obj("Light_L", new[] { -hw * 0.7f, lightY, hl + 0.01f }, null, null, LightLens(high, "#FFF6C8")));
-        parts.Add(Obj("Light_R", new[] { hw * 0.7f, lightY, hl + 0.01f }, null, null, LightLens(high, "#FFF6C8")));
-        parts.Add(Obj("Light_L_back", new[] { -hw * 0.7f, lightY, -hl - 0.01f }, null, null, LightLens(high, "#E01010")));
-        parts.Add(Obj("Light_R_back", new[] { hw * 0.7f, lightY, -hl - 0.01f }, null, null, LightLens(high, "#E01010")));
+        parts.Add(LightAnchor("Light_L", -hw * 0.7f, lightY, hl + 0.01f, high, "#FFF6C8"));
+        parts.Add(LightAnchor("Light_R", hw * 0.7f, lightY, hl + 0.01f, high, "#FFF6C8"));
+        parts.Add(LightAnchor("Light_L_back", -hw * 0.7f, lightY, -hl - 0.01f, high, "#E01010"));
+        parts.Add(LightAnchor("Light_R_back", hw * 0.7f, lightY, -hl - 0.01f, high, "#E01010"));
         // Exhaust points.
         parts.Add(Obj("texiaoguadian", new[] { -hw * 0.45f, r + 0.1f, -hl - 0.1f }, new[] { 0f, 180f, 0f }));
         if (high) parts.Add(Obj("texiaoguadian", new[] { hw * 0.45f, r + 0.1f, -hl - 0.1f }, new[] { 0f, 180f, 0f }));
@@ -87,13 +87,17 @@ internal static class CarModelBuilder
         parts.Add(Obj("Wheel_BL_L", new[] { -hw - 0.1f, 0.02f, axleB }));
         parts.Add(Obj("Wheel_BR_L", new[] { hw - 0.1f, 0.02f, axleB }));
         parts.Add(Obj("Wheel_BR_R", new[] { hw + 0.1f, 0.02f, axleB }));
-        return Obj(name, children: parts);
+        // Each variant carries its own controller: the race car takes the first one below the shown model.
+        return Obj(name, components: new JsonArray { new JsonObject { ["type"] = "Animator", ["Controller"] = Controller() } }, children: parts);
     }
 
-    static JsonArray LightLens(bool high, string color)
-        => high ? new JsonArray { new JsonObject { ["type"] = "MeshFilter", ["Primitive"] = "Box" },
-                      new JsonObject { ["type"] = "MeshRenderer", ["SharedMaterial"] = new JsonObject { ["color"] = color, ["unlit"] = true, ["emission"] = color } } }
-                : new JsonArray();
+    /// <summary>The light anchor carries no mesh of its own (the night light hangs under it); the lens is a child.</summary>
+    static JsonObject LightAnchor(string name, float x, float y, float z, bool high, string color)
+    {
+        var kids = new JsonArray();
+        if (high) kids.Add(Obj("Lens", null, null, new[] { 0.42f, 0.16f, 0.04f }, Mesh("Box", color, unlit: true, emission: color)));
+        return Obj(name, new[] { x, y, z }, children: kids);
+    }
 
     /// <summary>A wheel anchor (its local X is the axle, which the wheel spins about) with a tyre and a hub.</summary>
     static JsonObject Wheel(string name, float x, float r, float z, bool high)
@@ -106,7 +110,7 @@ internal static class CarModelBuilder
         return Obj(name, new[] { x, r, z }, children: kids);
     }
 
-    /// <summary>Crash tilts the shown body left or right by "CrashParam"; Fall makes it bounce on landing.</summary>
+    /// <summary>Crash tilts the variant left or right by "CrashParam"; Fall makes it bounce on landing.</summary>
     static JsonObject Controller()
     {
         JsonObject Curve(string path, string prop, params float[][] keys)
@@ -119,7 +123,7 @@ internal static class CarModelBuilder
             => new()
             {
                 ["Name"] = name, ["Length"] = length,
-                ["Curves"] = new JsonArray { Curve("High", prop, keys), Curve("Low", prop, keys) },
+                ["Curves"] = new JsonArray { Curve("", prop, keys) },
             };
         JsonObject Transition(string to, params (string p, string mode, float t)[] conditions)
         {

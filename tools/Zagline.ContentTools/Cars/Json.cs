@@ -43,5 +43,6 @@ internal static class J
     public static JsonObject Part(string name, string primitive, string color, float[] pos, float[] scale, float[]? rot = null)
         => Obj(name, pos, rot, scale, Mesh(primitive, color));
 
-    public static JsonObject Range(float min, float max) => new() { ["Min"] = min, ["Max"] = max };
+    /// <summary>A random range, written as [min, max].</summary>
+    public static JsonArray Range(float min, float max) => V(min, max);
 }

@@ -20,6 +20,15 @@ public partial class CarControl
 
     bool IgnoresContacts => !CarSeams.IsPlaying || m_eState == CarState.Invalid;
 
+    /// <summary>Frames until a revived car's body is swept again (see <see cref="Revive"/>).</summary>
+    int m_nTeleportFrames;
+
+    void StepTeleport()
+    {
+        if (m_nTeleportFrames <= 0 || --m_nTeleportFrames > 0) return;
+        if (m_RigidBody != null) m_RigidBody.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+    }
+
     public virtual void OnCollisionEnter(Collision collision)
     {
         if (IgnoresContacts || CheckKnockBuff(collision.Transform, true)) return;
@@ -235,9 +244,16 @@ public partial class CarControl
         var pos = race?.GetContinuePos(isAI, vLastFlyPos) ?? position;
         var angles = race?.GetContinueAngle(vLastFlyPos) ?? m_Trans.EulerAngles;
         SetState(CarState.Invalid);
+        if (m_RigidBody != null)
+        {
+            // A continuous body that game code moves is swept there and would stop under the road it fell
+            // through: the revival is a jump, so the body skips the sweep until it has arrived.
+            m_RigidBody.CollisionDetectionMode = CollisionDetectionMode.Discrete;
+            m_nTeleportFrames = 2;
+            m_RigidBody.Velocity = Vector3.Zero;
+        }
         m_Trans.Position = pos + new Vector3(0, 0.1f, 0);
         m_Trans.EulerAngles = angles;
-        if (m_RigidBody != null) m_RigidBody.Velocity = Vector3.Zero;
         CurMoveSpeed = 0;
         if (!(MoveSpeed > m_Desc.speed)) MoveSpeed = m_Desc.speed;
         GameObject.SetActive(true);

@@ -14,6 +14,7 @@ public partial class CarControl
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        StepTeleport();
         Simulate(dt);
         RefreshTrialEffectTime(dt);
         if (m_eState is not (CarState.Invalid or CarState.Die or CarState.WaitDie or CarState.Finish))

@@ -29,7 +29,7 @@ public sealed class RaceRun
     public readonly Dictionary<CarAIControl, int> StartFailNum = new();
     public int Frames;
     public int FinishFrame = -1;
-    int m_PlayerSegment;
+    int m_PlayerSegment = -1;
     readonly Dictionary<CarControl, int> m_FlyFrames = new();
     readonly Dictionary<CarControl, int> m_LastRank = new();
 
@@ -86,13 +86,32 @@ public sealed class RaceRun
         for (int i = 0; i < 60 * 40 && Opponents.Any(o => !o.isFinish); i++) Step();
     }
 
+    /// <summary>
+    /// The player's touch: on the straight the car is driving along (found from its position and heading, so
+    /// that a revival anywhere is followed), one press or release when the corner is one turning radius away.
+    /// </summary>
     void DrivePlayer()
     {
-        if (m_PlayerSegment >= Road.CornerCount || !Player.isCanTurnSteer || Player.isFinish) return;
+        if (!Player.isCanTurnSteer || Player.isFinish || Player.isFly) return;
+        int i = CurrentStraight(Player);
+        if (i < 0 || i >= Road.CornerCount || i == m_PlayerSegment) return;
         float r = Player.CurMoveSpeed * Player.DriftControl;
-        if (Road.ToCorner(m_PlayerSegment, Player.position) > r) return;
-        if (Road.Dirs[m_PlayerSegment].Z < 0) Player.OnDown(); else Player.OnUp();
-        m_PlayerSegment++;
+        if (Road.ToCorner(i, Player.position) > r) return;
+        if (Road.Dirs[i].Z < 0) Player.OnDown(); else Player.OnUp();
+        m_PlayerSegment = i;
+    }
+
+    int CurrentStraight(CarControl car)
+    {
+        var fwd = car.Transform.Forward;
+        for (int i = 0; i < Road.Dirs.Count; i++)
+        {
+            if (Vector3.Dot(fwd, Road.Dirs[i]) < 0.7f) continue;
+            float along = Vector3.Dot(car.position - Road.Points[i], Road.Dirs[i]);
+            float len = Vector3.Distance(Road.Points[i], Road.Points[i + 1]);
+            if (along >= -TestRoad.Width / 2 && along <= len && Road.Lateral(i, car.position) <= TestRoad.Width / 2 + 2) return i;
+        }
+        return -1;
     }
 
     void Record(CarControl car)

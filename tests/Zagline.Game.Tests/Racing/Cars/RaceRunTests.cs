@@ -25,7 +25,7 @@ public sealed class RaceRunTests(ITestOutputHelper output)
         output.WriteLine($"finish frame {run.FinishFrame}, reports {run.Reports}, player ranks {string.Join(",", run.PlayerRanks)}");
 
         Assert.True(run.FinishFrame > 0, "the player's car reaches the finish");
-        Assert.Equal(12, run.Turns(run.Player));
+        Assert.True(run.Turns(run.Player) >= run.Road.CornerCount, "the player turned at every corner");
         Assert.Equal(1, run.Reports);
         Assert.Equal(run.Player.Ranking == 1, run.ReportedWin);
         // Cars that touch push each other, and an opponent drives on out of control for a second: a car
