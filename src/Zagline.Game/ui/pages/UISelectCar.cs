@@ -123,6 +123,8 @@ public sealed class UISelectCar : UIPage
         base.Hide();
         m_SelectIndex = 0;
         if (TimerMgr.Instance.IsRunning(SelectCarTimeKey)) TimerMgr.Instance.Destroy(SelectCarTimeKey);
+        // The opponent's tick goes too: left running, it could start a race from a page that was closed.
+        if (TimerMgr.Instance.IsRunning(OtherPlayerStateKey)) TimerMgr.Instance.Destroy(OtherPlayerStateKey);
     }
 
     void RefreshLevel()
