@@ -2,8 +2,8 @@ namespace Zagline.ContentTools.Sprites;
 
 /// <summary>
 /// Draws the sprites of the race screens (matching, car selection, race banners and HUD, result) into content/:
-/// the country flags, the level pictures, the car pictures, the card frames, the attribute icons and the screens'
-/// own pieces. Usage: race-sprites [--root repo] [--only NewUIAtlas/Country]
+/// the level pictures, the attribute and result icons and the screens' own pieces.
+/// Usage: race-sprites [--root repo] [--only NewUIAtlas/Map]
 /// </summary>
 public static class RaceScreensCommand
 {

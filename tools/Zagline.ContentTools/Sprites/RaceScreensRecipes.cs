@@ -3,111 +3,17 @@ using static Zagline.ContentTools.Sprites.SpriteCanvas;
 
 namespace Zagline.ContentTools.Sprites;
 
-/// <summary>The sprites the race screens name: flags, level pictures, cars, card frames, icons and screen pieces.</summary>
+/// <summary>
+/// The sprites only the race screens name: the level pictures, the attribute and result icons and the screens' own
+/// pieces. The flags, car pictures and card frames they share with the menus come from the shop sprites.
+/// </summary>
 public static class RaceScreensRecipes
 {
     static readonly SKColor Ink = Hex("#1B2A4A");
     static readonly SKColor Sun = Hex("#FFC928");
     static readonly SKColor SunDeep = Hex("#FF8A00");
 
-    public static IEnumerable<SpriteRecipe> All => Flags().Concat(Maps()).Concat(Cars()).Concat(Cards()).Concat(Pieces());
-
-    // ---- flags ----
-
-    static readonly (string Code, Action<SKCanvas, SKRect> Draw)[] FlagDesigns =
-    [
-        ("player", PlayerFlag),
-        ("cn", (c, r) => { Fill(c, r, "#DE2910"); StarAt(c, r.Left + r.Width * 0.2f, r.Top + r.Height * 0.3f, r.Height * 0.2f, "#FFDE00");
-            for (int i = 0; i < 4; i++) StarAt(c, r.Left + r.Width * (0.36f + (i % 2) * 0.05f), r.Top + r.Height * (0.12f + i * 0.12f), r.Height * 0.06f, "#FFDE00"); }),
-        ("us", UsFlag),
-        ("gb", (c, r) => UnionJack(c, r)),
-        ("fr", (c, r) => V3(c, r, "#0055A4", "#FFFFFF", "#EF4135")),
-        ("de", (c, r) => H3(c, r, "#000000", "#DD0000", "#FFCE00")),
-        ("ru", (c, r) => H3(c, r, "#FFFFFF", "#0039A6", "#D52B1E")),
-        ("jp", (c, r) => { Fill(c, r, "#FFFFFF"); Disc(c, r.MidX, r.MidY, r.Height * 0.3f, "#BC002D"); }),
-        ("kr", KoreaFlag),
-        ("br", (c, r) => { Fill(c, r, "#009C3B"); Poly(c, "#FFDF00", (r.MidX, r.Top + r.Height * 0.1f), (r.Right - r.Width * 0.08f, r.MidY),
-            (r.MidX, r.Bottom - r.Height * 0.1f), (r.Left + r.Width * 0.08f, r.MidY)); Disc(c, r.MidX, r.MidY, r.Height * 0.22f, "#002776"); }),
-        ("ar", (c, r) => { H3(c, r, "#74ACDF", "#FFFFFF", "#74ACDF"); Disc(c, r.MidX, r.MidY, r.Height * 0.11f, "#F6B40E"); }),
-        ("mx", (c, r) => { V3(c, r, "#006847", "#FFFFFF", "#CE1126"); Disc(c, r.MidX, r.MidY, r.Height * 0.13f, "#8C5A2B"); }),
-        ("ca", (c, r) => { Fill(c, r, "#FFFFFF"); Band(c, r, 0, 0.25f, true, "#D80621"); Band(c, r, 0.75f, 1, true, "#D80621");
-            Leaf(c, r.MidX, r.MidY, r.Height * 0.32f, "#D80621"); }),
-        ("au", (c, r) => { Fill(c, r, "#00008B"); UnionJack(c, new SKRect(r.Left, r.Top, r.MidX, r.MidY)); StarAt(c, r.Left + r.Width * 0.25f, r.Top + r.Height * 0.75f, r.Height * 0.12f, "#FFFFFF");
-            foreach (var (x, y) in new[] { (0.75f, 0.25f), (0.62f, 0.5f), (0.88f, 0.45f), (0.75f, 0.82f) }) StarAt(c, r.Left + r.Width * x, r.Top + r.Height * y, r.Height * 0.07f, "#FFFFFF"); }),
-        ("in", (c, r) => { H3(c, r, "#FF9933", "#FFFFFF", "#138808"); Ring(c, r.MidX, r.MidY, r.Height * 0.12f, r.Height * 0.03f, "#000080"); }),
-        ("it", (c, r) => V3(c, r, "#009246", "#FFFFFF", "#CE2B37")),
-        ("es", (c, r) => { Fill(c, r, "#AA151B"); Band(c, r, 0.25f, 0.75f, false, "#F1BF00"); Disc(c, r.Left + r.Width * 0.3f, r.MidY, r.Height * 0.1f, "#AA151B"); }),
-        ("pt", (c, r) => { Fill(c, r, "#FF0000"); Band(c, r, 0, 0.4f, true, "#006600"); Ring(c, r.Left + r.Width * 0.4f, r.MidY, r.Height * 0.18f, r.Height * 0.05f, "#FFE000"); }),
-        ("nl", (c, r) => H3(c, r, "#AE1C28", "#FFFFFF", "#21468B")),
-        ("be", (c, r) => V3(c, r, "#000000", "#FAE042", "#ED2939")),
-        ("se", (c, r) => Nordic(c, r, "#006AA7", "#FECC00", null)),
-        ("no", (c, r) => Nordic(c, r, "#BA0C2F", "#FFFFFF", "#00205B")),
-        ("fi", (c, r) => Nordic(c, r, "#FFFFFF", "#002F6C", null)),
-        ("dk", (c, r) => Nordic(c, r, "#C8102E", "#FFFFFF", null)),
-        ("pl", (c, r) => H2(c, r, "#FFFFFF", "#DC143C")),
-        ("cz", (c, r) => { H2(c, r, "#FFFFFF", "#D7141A"); Poly(c, "#11457E", (r.Left, r.Top), (r.MidX, r.MidY), (r.Left, r.Bottom)); }),
-        ("at", (c, r) => H3(c, r, "#ED2939", "#FFFFFF", "#ED2939")),
-        ("ch", (c, r) => { Fill(c, r, "#DA291C"); float s = r.Height * 0.12f; Rect(c, r.MidX - s, r.MidY - s * 3, r.MidX + s, r.MidY + s * 3, "#FFFFFF");
-            Rect(c, r.MidX - s * 3, r.MidY - s, r.MidX + s * 3, r.MidY + s, "#FFFFFF"); }),
-        ("tr", (c, r) => { Fill(c, r, "#E30A17"); Disc(c, r.Left + r.Width * 0.38f, r.MidY, r.Height * 0.25f, "#FFFFFF");
-            Disc(c, r.Left + r.Width * 0.42f, r.MidY, r.Height * 0.2f, "#E30A17"); StarAt(c, r.Left + r.Width * 0.58f, r.MidY, r.Height * 0.1f, "#FFFFFF"); }),
-        ("gr", GreeceFlag),
-        ("eg", (c, r) => { H3(c, r, "#CE1126", "#FFFFFF", "#000000"); Disc(c, r.MidX, r.MidY, r.Height * 0.1f, "#C09300"); }),
-        ("za", SouthAfricaFlag),
-        ("ng", (c, r) => V3(c, r, "#008751", "#FFFFFF", "#008751")),
-        ("ke", (c, r) => { H3(c, r, "#000000", "#BB0000", "#006600"); Band(c, r, 0.31f, 0.35f, false, "#FFFFFF"); Band(c, r, 0.65f, 0.69f, false, "#FFFFFF");
-            using var p = new SKPaint { IsAntialias = true, Color = Hex("#BB0000") }; c.DrawOval(r.MidX, r.MidY, r.Width * 0.08f, r.Height * 0.3f, p); }),
-        ("sa", (c, r) => { Fill(c, r, "#006C35"); Rect(c, r.Left + r.Width * 0.25f, r.MidY - r.Height * 0.12f, r.Right - r.Width * 0.25f, r.MidY - r.Height * 0.04f, "#FFFFFF");
-            Rect(c, r.Left + r.Width * 0.3f, r.MidY + r.Height * 0.12f, r.Right - r.Width * 0.25f, r.MidY + r.Height * 0.16f, "#FFFFFF"); }),
-        ("ae", (c, r) => { H3(c, r, "#00732F", "#FFFFFF", "#000000"); Band(c, r, 0, 0.25f, true, "#FF0000"); }),
-        ("id", (c, r) => H2(c, r, "#FF0000", "#FFFFFF")),
-        ("th", (c, r) => { Fill(c, r, "#A51931"); Band(c, r, 1 / 6f, 5 / 6f, false, "#F4F5F8"); Band(c, r, 2 / 6f, 4 / 6f, false, "#2D2A4A"); }),
-        ("vn", (c, r) => { Fill(c, r, "#DA251D"); StarAt(c, r.MidX, r.MidY, r.Height * 0.3f, "#FFFF00"); }),
-        ("ph", (c, r) => { H2(c, r, "#0038A8", "#CE1126"); Poly(c, "#FFFFFF", (r.Left, r.Top), (r.Left + r.Width * 0.45f, r.MidY), (r.Left, r.Bottom));
-            Disc(c, r.Left + r.Width * 0.15f, r.MidY, r.Height * 0.1f, "#FCD116"); }),
-        ("my", (c, r) => { Stripes(c, r, 14, "#CC0001", "#FFFFFF"); Rect(c, r.Left, r.Top, r.MidX, r.Top + r.Height * 8 / 14f, "#010066");
-            Disc(c, r.Left + r.Width * 0.2f, r.Top + r.Height * 0.29f, r.Height * 0.17f, "#FFCC00"); Disc(c, r.Left + r.Width * 0.24f, r.Top + r.Height * 0.29f, r.Height * 0.14f, "#010066");
-            StarAt(c, r.Left + r.Width * 0.36f, r.Top + r.Height * 0.29f, r.Height * 0.1f, "#FFCC00"); }),
-        ("sg", (c, r) => { H2(c, r, "#EF3340", "#FFFFFF"); Disc(c, r.Left + r.Width * 0.2f, r.Top + r.Height * 0.25f, r.Height * 0.15f, "#FFFFFF");
-            Disc(c, r.Left + r.Width * 0.24f, r.Top + r.Height * 0.25f, r.Height * 0.13f, "#EF3340"); }),
-        ("nz", (c, r) => { Fill(c, r, "#012169"); UnionJack(c, new SKRect(r.Left, r.Top, r.MidX, r.MidY));
-            foreach (var (x, y) in new[] { (0.75f, 0.22f), (0.64f, 0.48f), (0.86f, 0.44f), (0.75f, 0.8f) }) { StarAt(c, r.Left + r.Width * x, r.Top + r.Height * y, r.Height * 0.09f, "#FFFFFF"); StarAt(c, r.Left + r.Width * x, r.Top + r.Height * y, r.Height * 0.06f, "#C8102E"); } }),
-        ("cl", (c, r) => { H2(c, r, "#FFFFFF", "#D52B1E"); Rect(c, r.Left, r.Top, r.Left + r.Width / 3f, r.MidY, "#0039A6");
-            StarAt(c, r.Left + r.Width / 6f, r.Top + r.Height * 0.25f, r.Height * 0.13f, "#FFFFFF"); }),
-        ("co", (c, r) => { Fill(c, r, "#FCD116"); Band(c, r, 0.5f, 0.75f, false, "#003893"); Band(c, r, 0.75f, 1, false, "#CE1126"); }),
-        ("ua", (c, r) => H2(c, r, "#0057B7", "#FFD700")),
-        ("ie", (c, r) => V3(c, r, "#169B62", "#FFFFFF", "#FF883E")),
-        ("hu", (c, r) => H3(c, r, "#CD2A3E", "#FFFFFF", "#436F4D")),
-    ];
-
-    static IEnumerable<SpriteRecipe> Flags() =>
-        FlagDesigns.Select(f => new SpriteRecipe("NewUIAtlas/Country/flag_" + f.Code, 180, 120, (c, w, h) => FlagFrame(c, w, h, f.Draw)));
-
-    /// <summary>A flag on a rounded card with a soft gloss and a dark rim, so every flag reads the same on any panel.</summary>
-    static void FlagFrame(SKCanvas c, int w, int h, Action<SKCanvas, SKRect> draw)
-    {
-        var outer = new SKRect(2, 2, w - 2, h - 2);
-        using var rim = new SKPaint { IsAntialias = true, Color = Ink };
-        c.DrawRoundRect(outer, 16, 16, rim);
-        var inner = new SKRect(6, 6, w - 6, h - 6);
-        c.Save();
-        using (var clip = new SKPath())
-        {
-            clip.AddRoundRect(inner, 12, 12);
-            c.ClipPath(clip, antialias: true);
-        }
-        draw(c, inner);
-        using var gloss = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, inner.Top), new SKPoint(0, inner.Bottom),
-                [new SKColor(255, 255, 255, 90), new SKColor(255, 255, 255, 0), new SKColor(0, 0, 0, 40)], [0, 0.5f, 1], SKShaderTileMode.Clamp),
-        };
-        c.DrawRect(inner, gloss);
-        c.Restore();
-    }
-
-    static void Fill(SKCanvas c, SKRect r, string color) { using var p = new SKPaint { Color = Hex(color) }; c.DrawRect(r, p); }
+    public static IEnumerable<SpriteRecipe> All => Maps().Concat(Pieces());
 
     static void Rect(SKCanvas c, float l, float t, float rr, float b, string color)
     {
@@ -115,31 +21,9 @@ public static class RaceScreensRecipes
         c.DrawRect(new SKRect(l, t, rr, b), p);
     }
 
-    /// <summary>A band from fraction a to b across the width (vertical) or the height (horizontal).</summary>
-    static void Band(SKCanvas c, SKRect r, float a, float b, bool vertical, string color)
-    {
-        if (vertical) Rect(c, r.Left + r.Width * a, r.Top, r.Left + r.Width * b, r.Bottom, color);
-        else Rect(c, r.Left, r.Top + r.Height * a, r.Right, r.Top + r.Height * b, color);
-    }
-
-    static void H2(SKCanvas c, SKRect r, string a, string b) { Band(c, r, 0, 0.5f, false, a); Band(c, r, 0.5f, 1, false, b); }
-    static void H3(SKCanvas c, SKRect r, string a, string b, string d) { Band(c, r, 0, 1 / 3f, false, a); Band(c, r, 1 / 3f, 2 / 3f, false, b); Band(c, r, 2 / 3f, 1, false, d); }
-    static void V3(SKCanvas c, SKRect r, string a, string b, string d) { Band(c, r, 0, 1 / 3f, true, a); Band(c, r, 1 / 3f, 2 / 3f, true, b); Band(c, r, 2 / 3f, 1, true, d); }
-
-    static void Stripes(SKCanvas c, SKRect r, int n, string a, string b)
-    {
-        for (int i = 0; i < n; i++) Band(c, r, i / (float)n, (i + 1) / (float)n, false, i % 2 == 0 ? a : b);
-    }
-
     static void Disc(SKCanvas c, float x, float y, float radius, string color)
     {
         using var p = new SKPaint { IsAntialias = true, Color = Hex(color) };
-        c.DrawCircle(x, y, radius, p);
-    }
-
-    static void Ring(SKCanvas c, float x, float y, float radius, float width, string color)
-    {
-        using var p = new SKPaint { IsAntialias = true, Color = Hex(color), Style = SKPaintStyle.Stroke, StrokeWidth = width };
         c.DrawCircle(x, y, radius, p);
     }
 
@@ -151,134 +35,6 @@ public static class RaceScreensRecipes
         path.Close();
         using var p = new SKPaint { IsAntialias = true, Color = Hex(color) };
         c.DrawPath(path, p);
-    }
-
-    static SKPath StarPath(float cx, float cy, float radius, float inner = 0.42f)
-    {
-        var path = new SKPath();
-        for (int i = 0; i < 10; i++)
-        {
-            double a = -Math.PI / 2 + i * Math.PI / 5;
-            float rr = i % 2 == 0 ? radius : radius * inner;
-            float x = cx + (float)Math.Cos(a) * rr, y = cy + (float)Math.Sin(a) * rr;
-            if (i == 0) path.MoveTo(x, y); else path.LineTo(x, y);
-        }
-        path.Close();
-        return path;
-    }
-
-    static void StarAt(SKCanvas c, float cx, float cy, float radius, string color)
-    {
-        using var path = StarPath(cx, cy, radius);
-        using var p = new SKPaint { IsAntialias = true, Color = Hex(color) };
-        c.DrawPath(path, p);
-    }
-
-    static void Leaf(SKCanvas c, float cx, float cy, float s, string color)
-    {
-        // A stylised eleven-point maple leaf with a stem.
-        Poly(c, color, (cx, cy - s), (cx + s * 0.18f, cy - s * 0.55f), (cx + s * 0.45f, cy - s * 0.7f), (cx + s * 0.38f, cy - s * 0.2f),
-            (cx + s * 0.8f, cy - s * 0.35f), (cx + s * 0.65f, cy + s * 0.05f), (cx + s * 0.9f, cy + s * 0.15f), (cx + s * 0.45f, cy + s * 0.5f),
-            (cx + s * 0.08f, cy + s * 0.45f), (cx + s * 0.08f, cy + s * 0.95f), (cx - s * 0.08f, cy + s * 0.95f), (cx - s * 0.08f, cy + s * 0.45f),
-            (cx - s * 0.45f, cy + s * 0.5f), (cx - s * 0.9f, cy + s * 0.15f), (cx - s * 0.65f, cy + s * 0.05f), (cx - s * 0.8f, cy - s * 0.35f),
-            (cx - s * 0.38f, cy - s * 0.2f), (cx - s * 0.45f, cy - s * 0.7f), (cx - s * 0.18f, cy - s * 0.55f));
-    }
-
-    static void Nordic(SKCanvas c, SKRect r, string field, string cross, string? inner)
-    {
-        Fill(c, r, field);
-        float x = r.Left + r.Width * 0.36f, y = r.MidY, t = r.Height * 0.2f;
-        Rect(c, x - t / 2, r.Top, x + t / 2, r.Bottom, cross);
-        Rect(c, r.Left, y - t / 2, r.Right, y + t / 2, cross);
-        if (inner == null) return;
-        float ti = t * 0.5f;
-        Rect(c, x - ti / 2, r.Top, x + ti / 2, r.Bottom, inner);
-        Rect(c, r.Left, y - ti / 2, r.Right, y + ti / 2, inner);
-    }
-
-    static void UnionJack(SKCanvas c, SKRect r)
-    {
-        Fill(c, r, "#012169");
-        using var white = new SKPaint { IsAntialias = true, Color = SKColors.White, StrokeWidth = r.Height * 0.2f };
-        using var red = new SKPaint { IsAntialias = true, Color = Hex("#C8102E"), StrokeWidth = r.Height * 0.07f };
-        c.DrawLine(r.Left, r.Top, r.Right, r.Bottom, white);
-        c.DrawLine(r.Right, r.Top, r.Left, r.Bottom, white);
-        c.DrawLine(r.Left, r.Top, r.Right, r.Bottom, red);
-        c.DrawLine(r.Right, r.Top, r.Left, r.Bottom, red);
-        float t = r.Height * 0.33f, tr = r.Height * 0.2f;
-        Rect(c, r.MidX - t / 2, r.Top, r.MidX + t / 2, r.Bottom, "#FFFFFF");
-        Rect(c, r.Left, r.MidY - t / 2, r.Right, r.MidY + t / 2, "#FFFFFF");
-        Rect(c, r.MidX - tr / 2, r.Top, r.MidX + tr / 2, r.Bottom, "#C8102E");
-        Rect(c, r.Left, r.MidY - tr / 2, r.Right, r.MidY + tr / 2, "#C8102E");
-    }
-
-    static void UsFlag(SKCanvas c, SKRect r)
-    {
-        Stripes(c, r, 13, "#B22234", "#FFFFFF");
-        var canton = new SKRect(r.Left, r.Top, r.Left + r.Width * 0.42f, r.Top + r.Height * 7 / 13f);
-        Rect(c, canton.Left, canton.Top, canton.Right, canton.Bottom, "#3C3B6E");
-        for (int row = 0; row < 5; row++)
-            for (int col = 0; col < 6; col++)
-                StarAt(c, canton.Left + canton.Width * (col + 0.5f) / 6, canton.Top + canton.Height * (row + 0.5f) / 5, canton.Height * 0.07f, "#FFFFFF");
-    }
-
-    static void KoreaFlag(SKCanvas c, SKRect r)
-    {
-        Fill(c, r, "#FFFFFF");
-        float rad = r.Height * 0.25f;
-        using var top = new SKPaint { IsAntialias = true, Color = Hex("#CD2E3A") };
-        using var bottom = new SKPaint { IsAntialias = true, Color = Hex("#0047A0") };
-        c.DrawArc(new SKRect(r.MidX - rad, r.MidY - rad, r.MidX + rad, r.MidY + rad), 180, 180, true, top);
-        c.DrawArc(new SKRect(r.MidX - rad, r.MidY - rad, r.MidX + rad, r.MidY + rad), 0, 180, true, bottom);
-        Disc(c, r.MidX - rad / 2, r.MidY, rad / 2, "#CD2E3A");
-        Disc(c, r.MidX + rad / 2, r.MidY, rad / 2, "#0047A0");
-        using var bar = new SKPaint { IsAntialias = true, Color = SKColors.Black, StrokeWidth = r.Height * 0.035f };
-        foreach (var (x, y, a) in new[] { (0.2f, 0.25f, 35f), (0.8f, 0.25f, -35f), (0.2f, 0.75f, -35f), (0.8f, 0.75f, 35f) })
-        {
-            c.Save();
-            c.Translate(r.Left + r.Width * x, r.Top + r.Height * y);
-            c.RotateDegrees(a);
-            for (int i = -1; i <= 1; i++) c.DrawLine(-r.Height * 0.09f, i * r.Height * 0.06f, r.Height * 0.09f, i * r.Height * 0.06f, bar);
-            c.Restore();
-        }
-    }
-
-    static void GreeceFlag(SKCanvas c, SKRect r)
-    {
-        Stripes(c, r, 9, "#0D5EAF", "#FFFFFF");
-        float s = r.Height * 5 / 9f;
-        Rect(c, r.Left, r.Top, r.Left + s, r.Top + s, "#0D5EAF");
-        float t = r.Height / 9f;
-        Rect(c, r.Left + s / 2 - t / 2, r.Top, r.Left + s / 2 + t / 2, r.Top + s, "#FFFFFF");
-        Rect(c, r.Left, r.Top + s / 2 - t / 2, r.Left + s, r.Top + s / 2 + t / 2, "#FFFFFF");
-    }
-
-    static void SouthAfricaFlag(SKCanvas c, SKRect r)
-    {
-        H2(c, r, "#E03C31", "#001489");
-        Poly(c, "#FFFFFF", (r.Left, r.Top), (r.Left + r.Width * 0.45f, r.MidY - r.Height * 0.2f), (r.Right, r.MidY - r.Height * 0.2f),
-            (r.Right, r.MidY + r.Height * 0.2f), (r.Left + r.Width * 0.45f, r.MidY + r.Height * 0.2f), (r.Left, r.Bottom));
-        Poly(c, "#007749", (r.Left, r.Top + r.Height * 0.08f), (r.Left + r.Width * 0.4f, r.MidY - r.Height * 0.12f), (r.Right, r.MidY - r.Height * 0.12f),
-            (r.Right, r.MidY + r.Height * 0.12f), (r.Left + r.Width * 0.4f, r.MidY + r.Height * 0.12f), (r.Left, r.Bottom - r.Height * 0.08f));
-        Poly(c, "#FFB612", (r.Left, r.Top + r.Height * 0.2f), (r.Left + r.Width * 0.3f, r.MidY), (r.Left, r.Bottom - r.Height * 0.2f));
-        Poly(c, "#000000", (r.Left, r.Top + r.Height * 0.28f), (r.Left + r.Width * 0.22f, r.MidY), (r.Left, r.Bottom - r.Height * 0.28f));
-    }
-
-    static void PlayerFlag(SKCanvas c, SKRect r)
-    {
-        using var bg = new SKPaint
-        {
-            Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, r.Top), new SKPoint(r.Right, r.Bottom),
-                [Hex("#2E7BFF"), Hex("#6A3CFF")], SKShaderTileMode.Clamp),
-        };
-        c.DrawRect(r, bg);
-        // A chequered strip along the fly, and the studio's star.
-        float sq = r.Height / 6f;
-        for (int row = 0; row < 6; row++)
-            for (int col = 0; col < 2; col++)
-                if ((row + col) % 2 == 0) Rect(c, r.Right - sq * (col + 1), r.Top + sq * row, r.Right - sq * col, r.Top + sq * (row + 1), "#FFFFFF");
-        StarAt(c, r.Left + r.Width * 0.4f, r.MidY, r.Height * 0.34f, "#1B2A4A");
-        StarAt(c, r.Left + r.Width * 0.4f, r.MidY - 2, r.Height * 0.3f, "#FFD23C");
     }
 
     // ---- level pictures ----
@@ -362,107 +118,6 @@ public static class RaceScreensRecipes
         c.Restore();
         using var frame = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, Color = SKColors.White };
         c.DrawRoundRect(new SKRect(3, 3, w - 3, h - 3), 22, 22, frame);
-    }
-
-    // ---- cars ----
-
-    static readonly (string Id, string Body, string Dark, int Shape)[] CarDesigns =
-    [
-        ("3101", "#FF5A5A", "#B81E2E", 0), ("3102", "#4FC3FF", "#1E6FD0", 0), ("3103", "#FFD23C", "#D08A00", 0),
-        ("3201", "#7CF06A", "#1E9A40", 1), ("3202", "#FF8A3C", "#C04A00", 1), ("3203", "#B07CFF", "#5A2EC0", 1),
-        ("3301", "#F4F6FA", "#8C9AB4", 2), ("3302", "#3A3F52", "#15182A", 2), ("3303", "#FF4FA3", "#B0165E", 2),
-        ("3401", "#FFC928", "#B86A00", 3), ("3402", "#38E0D0", "#0E8A86", 3), ("3403", "#E8383E", "#7A0E1A", 3),
-    ];
-
-    static IEnumerable<SpriteRecipe> Cars() =>
-        CarDesigns.Select(d => new SpriteRecipe("NewUIAtlas/Cars/" + d.Id, 360, 200, (c, w, h) => Car(c, w, h, d.Body, d.Dark, d.Shape)));
-
-    /// <summary>A side view of a chunky toy-like race car; the shape grows lower and longer from street car to supercar.</summary>
-    static void Car(SKCanvas c, int w, int h, string bodyHex, string darkHex, int shape)
-    {
-        SKColor body = Hex(bodyHex), dark = Hex(darkHex);
-        float ground = h * 0.8f;
-        using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) })
-            c.DrawOval(w / 2f, ground + 8, w * 0.42f, 10, shadow);
-        float roofTop = shape switch { 0 => 0.16f, 1 => 0.2f, 2 => 0.24f, _ => 0.28f };
-        float cabinL = shape switch { 0 => 0.3f, 1 => 0.34f, 2 => 0.38f, _ => 0.36f };
-        float cabinR = shape switch { 0 => 0.72f, 1 => 0.66f, 2 => 0.62f, _ => 0.6f };
-        using var hull = new SKPath();
-        float top = h * roofTop, belt = h * 0.54f;
-        hull.MoveTo(w * 0.06f, ground - 8);
-        hull.LineTo(w * 0.06f, belt + 10);
-        hull.QuadTo(w * 0.08f, belt - 4, w * 0.2f, belt - 8);
-        hull.LineTo(w * cabinL, belt - 10);
-        hull.QuadTo(w * (cabinL + 0.06f), top, w * (cabinL + 0.14f), top);
-        hull.LineTo(w * (cabinR - 0.06f), top);
-        hull.QuadTo(w * cabinR, top + 4, w * (cabinR + 0.06f), belt - 8);
-        hull.LineTo(w * 0.88f, belt - 2);
-        hull.QuadTo(w * 0.95f, belt + 2, w * 0.95f, belt + 16);
-        hull.LineTo(w * 0.95f, ground - 8);
-        hull.Close();
-        using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Color = Ink, StrokeJoin = SKStrokeJoin.Round })
-            c.DrawPath(hull, outline);
-        using (var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, ground),
-            [body.WithAlpha(255), body, dark], [0, 0.55f, 1], SKShaderTileMode.Clamp) })
-            c.DrawPath(hull, fill);
-        // Windows.
-        using var glass = new SKPath();
-        glass.MoveTo(w * (cabinL + 0.04f), belt - 12);
-        glass.QuadTo(w * (cabinL + 0.08f), top + 10, w * (cabinL + 0.15f), top + 9);
-        glass.LineTo(w * (cabinR - 0.07f), top + 9);
-        glass.QuadTo(w * (cabinR - 0.02f), top + 12, w * (cabinR + 0.02f), belt - 12);
-        glass.Close();
-        using (var gp = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, belt),
-            [Hex("#CFF2FF"), Hex("#4A8FD8")], SKShaderTileMode.Clamp) })
-            c.DrawPath(glass, gp);
-        using (var pillar = new SKPaint { IsAntialias = true, Color = Ink, StrokeWidth = 6 })
-            c.DrawLine(w * ((cabinL + cabinR) / 2 + 0.02f), top + 8, w * ((cabinL + cabinR) / 2 + 0.01f), belt - 12, pillar);
-        // Racing stripe, lights and spoiler.
-        using (var stripe = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 200), StrokeWidth = 7 })
-            c.DrawLine(w * 0.1f, belt + 14, w * 0.9f, belt + 14, stripe);
-        using (var lamp = new SKPaint { IsAntialias = true, Color = Hex("#FFF6B0") }) c.DrawRoundRect(new SKRect(w * 0.9f, belt + 4, w * 0.95f, belt + 16), 4, 4, lamp);
-        using (var tail = new SKPaint { IsAntialias = true, Color = Hex("#FF3040") }) c.DrawRoundRect(new SKRect(w * 0.06f, belt + 8, w * 0.1f, belt + 18), 4, 4, tail);
-        if (shape >= 2)
-        {
-            using var wing = new SKPaint { IsAntialias = true, Color = Ink, StrokeWidth = 8, StrokeCap = SKStrokeCap.Round };
-            c.DrawLine(w * 0.05f, belt - 22, w * 0.16f, belt - 22, wing);
-            c.DrawLine(w * 0.1f, belt - 22, w * 0.12f, belt - 6, wing);
-        }
-        foreach (float x in new[] { 0.24f, 0.76f })
-        {
-            float r = h * 0.15f;
-            Disc(c, w * x, ground - 6, r + 5, "#1B2A4A");
-            Disc(c, w * x, ground - 6, r, "#2E3448");
-            Disc(c, w * x, ground - 6, r * 0.55f, "#C9D3E6");
-            Disc(c, w * x, ground - 6, r * 0.2f, "#6C7A96");
-        }
-        using var hl = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 90), StrokeWidth = 5, StrokeCap = SKStrokeCap.Round };
-        c.DrawLine(w * 0.22f, belt - 2, w * (cabinL - 0.02f), belt - 4, hl);
-    }
-
-    // ---- card frames ----
-
-    static IEnumerable<SpriteRecipe> Cards() =>
-    [
-        new("NewUIAtlas/Card/1", 240, 300, (c, w, h) => CardFrame(c, w, h, "#DDE6F2", "#9AAAC4", "#5A6A88")),
-        new("NewUIAtlas/Card/2", 240, 300, (c, w, h) => CardFrame(c, w, h, "#7FD0FF", "#2A7BE0", "#1A4A9A")),
-        new("NewUIAtlas/Card/3", 240, 300, (c, w, h) => CardFrame(c, w, h, "#FFB36A", "#F06A1E", "#A83A08")),
-        new("NewUIAtlas/Card/4", 240, 300, (c, w, h) => CardFrame(c, w, h, "#FFF08A", "#FFB300", "#B86A00")),
-    ];
-
-    static void CardFrame(SKCanvas c, int w, int h, string top, string bottom, string rim)
-    {
-        using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5) })
-            c.DrawRoundRect(new SKRect(8, 12, w - 8, h - 2), 26, 26, shadow);
-        GlossyPanel(c, new SKRect(6, 6, w - 6, h - 8), 26, Hex(top), Hex(bottom), Ink, 5);
-        using var rays = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h * 0.42f), w * 0.55f, [new SKColor(255, 255, 255, 130), new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp),
-        };
-        c.DrawCircle(w / 2f, h * 0.42f, w * 0.55f, rays);
-        using var band = new SKPaint { IsAntialias = true, Color = Hex(rim).WithAlpha(230) };
-        c.DrawRoundRect(new SKRect(14, h * 0.7f, w - 14, h - 16), 16, 16, band);
     }
 
     // ---- icons and screen pieces ----

@@ -29,8 +29,7 @@ public static class RacePageLinks
     /// <summary>Sends the card the player races with.</summary>
     public static Action<int> SendUseCard = id => CardServerMgr.GetInstance().SendUseCardID(id);
     /// <summary>The analytics event of a race start: level id, rank level, AI speed row.</summary>
-    public static Action<int, int, int> StartRaceEvent = (level, rank, aiSpeed) =>
-        ProgressionSeams.Analytics?.Invoke("StartRace", [level, rank, aiSpeed]);
+    public static Action<int, int, int> StartRaceEvent = Platform.ThirdPartAnalytics.StartRace;
     /// <summary>Plays random menu music.</summary>
     public static Action PlayRandomMusic = () => SoundMgr.GetInstance().PlayBgMusicRandom();
     /// <summary>Stops the music.</summary>

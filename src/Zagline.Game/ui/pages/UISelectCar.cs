@@ -13,7 +13,7 @@ namespace Zagline.Game.UI;
 /// The last page before a race: the level, the player's cards with the selected car's picture and attributes, a
 /// countdown and the made-up opponent's readiness. The race starts 0.5 s after both sides are ready.
 /// </summary>
-public sealed class UISelectCar : UIPage
+public sealed partial class UISelectCar : UIPage
 {
     public const string SelectCarTimeKey = "SelectCarTimeKey";
     public const string OtherPlayerStateKey = "OtherPlayerStateKey";
@@ -123,6 +123,8 @@ public sealed class UISelectCar : UIPage
         base.Hide();
         m_SelectIndex = 0;
         if (TimerMgr.Instance.IsRunning(SelectCarTimeKey)) TimerMgr.Instance.Destroy(SelectCarTimeKey);
+        // The opponent's tick goes too: left running, it could start a race from a page that was closed.
+        if (TimerMgr.Instance.IsRunning(OtherPlayerStateKey)) TimerMgr.Instance.Destroy(OtherPlayerStateKey);
     }
 
     void RefreshLevel()
@@ -249,86 +251,5 @@ public sealed class UISelectCar : UIPage
         RacePageLinks.StartRaceEvent(RacePageLinks.CurLevel(), RankMgr.getInstance().CurServerRankLevel,
             PlayerDataMgr.GetInstance().GetAISpeedDesc().id);
     }
-}
 
-/// <summary>One card tile of the car list; its object's name is its index.</summary>
-public sealed class CardItem
-{
-    public const string CarAtlas = "NewUIAtlas/Cars/";
-    public const string CardAtlas = "NewUIAtlas/Card/";
-
-    public readonly GameObject gameObject;
-    readonly Image? m_QualityImage;
-    readonly Text? m_NameText;
-    readonly Text? m_TypeText;
-    readonly Image? m_IconImage;
-    readonly Text? m_LvText;
-    readonly GameObject? m_SelectImageObj;
-    public CardServerData m_Data;
-    readonly Action<CardItem>? m_ClickCallBack;
-    public readonly int Index;
-
-    public CardItem(GameObject go, Action<CardItem>? click)
-    {
-        gameObject = go;
-        var t = go.Transform;
-        m_QualityImage = t.Find("QualityImage")?.GameObject.GetComponent<Image>();
-        m_NameText = t.Find("NameText")?.GameObject.GetComponent<Text>();
-        m_TypeText = t.Find("TypeText")?.GameObject.GetComponent<Text>();
-        m_IconImage = t.Find("IconImage")?.GameObject.GetComponent<Image>();
-        m_LvText = t.Find("LvText")?.GameObject.GetComponent<Text>();
-        m_SelectImageObj = t.Find("selectImage")?.GameObject;
-        m_ClickCallBack = click;
-        Index = Util.Str2Int(go.Name);
-        go.GetComponent<Button>()?.OnClick.AddListener(() => m_ClickCallBack?.Invoke(this));
-    }
-
-    public bool IsSelected => m_SelectImageObj?.ActiveSelf ?? false;
-
-    public void Refresh(CardServerData card)
-    {
-        m_Data = card;
-        var tables = TableMgr.GetInstance();
-        var item = tables.GetNewItemDesc(card.id);
-        if (m_QualityImage != null) m_QualityImage.Sprite = ResourceMgr.LoadSprite(CardAtlas + item.color.ToString(CultureInfo.InvariantCulture));
-        var step = tables.GetCarLevelUpDescByItemIdAndLevel(card.id, card.level);
-        var model = tables.GetCarModel3DDesc(step.CarModel);
-        ExtendTool.SetText(m_NameText, model.name);
-        ExtendTool.SetText(m_TypeText, model.typeName);
-        if (m_IconImage != null) m_IconImage.Sprite = ResourceMgr.LoadSprite(CarAtlas + model.icon);
-        ExtendTool.SetText(m_LvText, "LevelStr", card.level);
-        SetSelect(false);
-    }
-
-    public void SetSelect(bool selected) => m_SelectImageObj?.SetActive(selected);
-}
-
-/// <summary>One attribute row of the selected car: name, value, bar and icon.</summary>
-public sealed class SelectCarAttrItem
-{
-    readonly Text? m_NameText;
-    readonly Text? m_ValueText;
-    readonly Slider? m_Slider;
-    readonly Image? m_Icon;
-
-    public SelectCarAttrItem(Transform row)
-    {
-        m_NameText = row.Find("attNameText")?.GameObject.GetComponent<Text>();
-        m_ValueText = row.Find("attValueText")?.GameObject.GetComponent<Text>();
-        m_Slider = row.Find("Slider")?.GameObject.GetComponent<Slider>();
-        m_Icon = row.Find("icon")?.GameObject.GetComponent<Image>();
-    }
-
-    public float SliderValue => m_Slider?.Value ?? 0;
-    public string ValueText => m_ValueText?.Content ?? "";
-
-    public void Refresh(CardLevelUpAttr attr)
-    {
-        var desc = TableMgr.GetInstance().GetCardAttributeDesc(attr.id);
-        ExtendTool.SetText(m_NameText, desc.name);
-        if (m_ValueText != null) m_ValueText.Content = attr.value.ToString(CultureInfo.InvariantCulture);
-        int max = CardMgr.GetInstance().GetCardAttrMaxValueByType(attr.id);
-        if (m_Slider != null) m_Slider.Value = max > 0 ? attr.value / (float)max : 0;
-        if (m_Icon != null) m_Icon.Sprite = ResourceMgr.LoadSprite("NewUIAtlas/Common/" + desc.icon);
-    }
 }

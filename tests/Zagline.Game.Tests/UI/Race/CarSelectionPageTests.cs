@@ -145,4 +145,16 @@ public sealed class CarSelectionPageTests : IDisposable
         Assert.True(page.CardItems[0].IsSelected);
         Assert.True(RaceUiFixture.ButtonAt(page, "Content/goBtn").Interactable);
     }
+
+    [Fact]
+    public void ClosingThePageBeforeTheOpponentIsReadyStartsNoRace()
+    {
+        var page = Open(10, 3);
+        _f.Run(0.5f);
+        RaceUiFixture.ButtonAt(page, "Content/goBtn").Press();
+        PageMgr.ClosePage<UISelectCar>();
+        _f.Run(12f);
+        Assert.DoesNotContain("start", _f.Events);
+        Assert.False(page.OtherPlayerComplete);
+    }
 }
