@@ -11,17 +11,16 @@ public static partial class Util
         string.Format("{0:D2}:{1:D2}", seconds / 60, seconds % 60);
 
     /// <summary>
-    /// Race time "MM:SS:CC": minutes (0-59), seconds, and the milliseconds divided by 10 when above
-    /// 99, else the milliseconds unchanged. The time is taken to the nearest millisecond first.
+    /// Race time "MM:SS:CC": minutes (0-59), seconds and hundredths. The time is taken to the nearest
+    /// millisecond first. (Showing the milliseconds unchanged below 100 would turn 12.05 s into 12.50.)
     /// </summary>
     public static string ChageSecondsToMSMS(float seconds)
     {
         long totalMs = (long)Math.Round((double)seconds * 1000.0, MidpointRounding.AwayFromZero);
         long minutes = totalMs / 60000 % 60;
         long secs = totalMs / 1000 % 60;
-        long ms = totalMs % 1000;
-        if (ms > 99) ms /= 10;
-        return string.Format("{0:D2}:{1:D2}:{2:D2}", minutes, secs, ms);
+        long hundredths = totalMs % 1000 / 10;
+        return string.Format("{0:D2}:{1:D2}:{2:D2}", minutes, secs, hundredths);
     }
 
     /// <summary>Local date and time, "YYYY-MM-DD hh:mm:ss".</summary>

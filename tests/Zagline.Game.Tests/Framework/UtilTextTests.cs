@@ -19,7 +19,8 @@ public sealed class UtilTextTests
 
     [Theory]
     [InlineData(12.345f, "00:12:34")]
-    [InlineData(12.05f, "00:12:50")]
+    [InlineData(12.05f, "00:12:05")]
+    [InlineData(12.005f, "00:12:00")]
     [InlineData(61.5f, "01:01:50")]
     [InlineData(3600.25f, "00:00:25")]
     [InlineData(4.35f, "00:04:35")]
