@@ -192,10 +192,32 @@ public partial class CarAIControl : CarControl
         SetState(m_eLastState);
     }
 
+    /// <summary>A car knocked while turning goes out of control once the turn is complete.</summary>
+    public bool m_bOutControlAfterDrift;
+
     public override void onKnock(Collision collision, CarControl? other)
     {
         base.onKnock(collision, other);
-        if (other != null && CarSeams.IsPlaying && m_eState != CarState.Invalid) SetState(CarState.OutControl);
+        if (other == null || !CarSeams.IsPlaying || m_eState == CarState.Invalid) return;
+        // Out of control the car keeps its travel direction. Frozen half-way through a turn (a corner or a
+        // lane change), that direction is a diagonal which carries the car across the road edge within the
+        // second; so a turning car completes its turn first and drives on out of control along the new straight.
+        if (isDrifting) m_bOutControlAfterDrift = true;
+        else SetState(CarState.OutControl);
+    }
+
+    protected override void EnterMoveState()
+    {
+        base.EnterMoveState();
+        if (!m_bOutControlAfterDrift) return;
+        m_bOutControlAfterDrift = false;
+        SetState(CarState.OutControl);
+    }
+
+    protected override void EnterInvalidState()
+    {
+        base.EnterInvalidState();
+        m_bOutControlAfterDrift = false;
     }
 
     // ---- death and parking ----
