@@ -198,7 +198,13 @@ public partial class CarAIControl : CarControl
     public override void onKnock(Collision collision, CarControl? other)
     {
         base.onKnock(collision, other);
-        if (other == null || !CarSeams.IsPlaying || m_eState == CarState.Invalid) return;
+        if (other != null) OnKnockedByCar();
+    }
+
+    /// <summary>The driver's reaction to a hit by another car, after the push.</summary>
+    internal void OnKnockedByCar()
+    {
+        if (!CarSeams.IsPlaying || m_eState == CarState.Invalid) return;
         // Out of control the car keeps its travel direction. Frozen half-way through a turn (a corner or a
         // lane change), that direction is a diagonal which carries the car across the road edge within the
         // second; so a turning car completes its turn first and drives on out of control along the new straight.
