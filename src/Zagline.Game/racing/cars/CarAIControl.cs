@@ -151,6 +151,11 @@ public partial class CarAIControl : CarControl
         // No lane change while a corner is coming up: its first half would set the touch command that the
         // corner asks for and so end the corner's evaluation, and its second half would turn the car back.
         if (m_bStartCheckDriftLogic || m_nPendingZoneTurns > 0) return;
+        // Nor while the body still swings onto the straight's heading after a turn: the lane change's test
+        // predicts the S-turn along the car's right vector, and from a slanted start the real S-turn ends
+        // elsewhere, while the slant itself still carries the car sideways.
+        var fwd = m_Trans.Forward;
+        if (MathF.Max(MathF.Abs(fwd.X), MathF.Abs(fwd.Z)) < 0.999f) return;
         m_fCheckOffsetDeltaTime -= dt;
         if (m_fCheckOffsetDeltaTime > 0) return;
         ResetCheckOffsetDeltaTime();
