@@ -64,6 +64,9 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             AllowDeactivation = true,
             SubstepCount = 1,
+            // The regular solver takes contacts in the order the collision pass produced them, which differs
+            // from run to run: the same scene then gives a different outcome each time it is played.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         var filter = new PairFilter(this);
         _world.BroadPhaseFilter = filter;

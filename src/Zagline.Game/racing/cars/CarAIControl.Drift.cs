@@ -107,7 +107,9 @@ public partial class CarAIControl
 
     void EvaluateCalcZone()
     {
-        if (!m_bStartCheckDriftLogic || m_eState == CarState.OutControl) return;
+        // Out of control after a knock the car still takes its corner: left unevaluated, a calculated zone
+        // that the knock meets close to the corner lets the car drive straight on off the end of the straight.
+        if (!m_bStartCheckDriftLogic) return;
         if (m_drift == null)
         {
             m_bStartCheckDriftLogic = false;
@@ -154,6 +156,11 @@ public partial class CarAIControl
         var u = alongX ? new Vector3(-1, 0, 0) : new Vector3(0, 0, -1);
         bool onBuff = EndsOnStrip(zone.Buff, zone.BuffLength, u, alongX, da);
         bool onDeBuff = EndsOnStrip(zone.DeBuff, zone.DeBuffLength, u, alongX, da);
+        // The drift's end only moves on as the car drives on: once it lies beyond the strip the outcome asks
+        // for, waiting cannot bring it onto the strip any more, so the car turns now instead of so late that
+        // the drift carries it off the road.
+        if (m_eDriftCalcType == AIDriftCalcType.DriftAndAddSpeed && StripPassed(zone.Buff, zone.BuffLength, alongX, da)) return true;
+        if (m_eDriftCalcType == AIDriftCalcType.DriftAndSubSpeed && StripPassed(zone.DeBuff, zone.DeBuffLength, alongX, da)) return true;
         switch (m_eDriftCalcType)
         {
             case AIDriftCalcType.DriftAndAddSpeed: return onBuff && !onDeBuff;
@@ -166,6 +173,17 @@ public partial class CarAIControl
             case AIDriftCalcType.DriftAndSubSpeed: return onDeBuff && !onBuff;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether the drift's end coordinate <paramref name="da"/> lies beyond both ends of the strip, in the
+    /// direction of travel before the turn (towards smaller coordinates on both headings).
+    /// </summary>
+    public static bool StripPassed(Transform? strip, float length, bool alongX, float da)
+    {
+        if (strip == null || strip.IsDestroyed) return false;
+        float c = alongX ? strip.Position.X : strip.Position.Z;
+        return da <= c - MathF.Abs(length) / 2;
     }
 
     /// <summary>

@@ -151,6 +151,11 @@ public partial class CarAIControl : CarControl
         // No lane change while a corner is coming up: its first half would set the touch command that the
         // corner asks for and so end the corner's evaluation, and its second half would turn the car back.
         if (m_bStartCheckDriftLogic || m_nPendingZoneTurns > 0) return;
+        // Nor while the body still swings onto the straight's heading after a turn: the lane change's test
+        // predicts the S-turn along the car's right vector, and from a slanted start the real S-turn ends
+        // elsewhere, while the slant itself still carries the car sideways.
+        var fwd = m_Trans.Forward;
+        if (MathF.Max(MathF.Abs(fwd.X), MathF.Abs(fwd.Z)) < 0.999f) return;
         m_fCheckOffsetDeltaTime -= dt;
         if (m_fCheckOffsetDeltaTime > 0) return;
         ResetCheckOffsetDeltaTime();
@@ -192,10 +197,38 @@ public partial class CarAIControl : CarControl
         SetState(m_eLastState);
     }
 
+    /// <summary>A car knocked while turning goes out of control once the turn is complete.</summary>
+    public bool m_bOutControlAfterDrift;
+
     public override void onKnock(Collision collision, CarControl? other)
     {
         base.onKnock(collision, other);
-        if (other != null && CarSeams.IsPlaying && m_eState != CarState.Invalid) SetState(CarState.OutControl);
+        if (other != null) OnKnockedByCar();
+    }
+
+    /// <summary>The driver's reaction to a hit by another car, after the push.</summary>
+    internal void OnKnockedByCar()
+    {
+        if (!CarSeams.IsPlaying || m_eState == CarState.Invalid) return;
+        // Out of control the car keeps its travel direction. Frozen half-way through a turn (a corner or a
+        // lane change), that direction is a diagonal which carries the car across the road edge within the
+        // second; so a turning car completes its turn first and drives on out of control along the new straight.
+        if (isDrifting) m_bOutControlAfterDrift = true;
+        else SetState(CarState.OutControl);
+    }
+
+    protected override void EnterMoveState()
+    {
+        base.EnterMoveState();
+        if (!m_bOutControlAfterDrift) return;
+        m_bOutControlAfterDrift = false;
+        SetState(CarState.OutControl);
+    }
+
+    protected override void EnterInvalidState()
+    {
+        base.EnterInvalidState();
+        m_bOutControlAfterDrift = false;
     }
 
     // ---- death and parking ----

@@ -110,7 +110,11 @@ public partial class CarControl
         var toP = Vec3.Normalized(p - other.position);
         if (other.isAI && MathF.Abs(Vector3.Dot(other.m_Trans.Forward, toP)) <= 0.9f)
             other.DoSlope(Vector3.Dot(other.m_Trans.Right, toP) > 0 ? CarSlopeType.Right : CarSlopeType.Left);
-        other.AddForceToPos(p, Vec3.Normalized(p - position) * force, ForceMode.Force, k);
+        // The push runs along the road: the contact point lies on the other car's hit box, above this car's
+        // pivot at road level, and the rise of that line would lift the hit car off the road.
+        var push = p - position;
+        push.Y = 0;
+        other.AddForceToPos(p, Vec3.Normalized(push) * force, ForceMode.Force, k);
     }
 
     public float CrashRelativeSpeed(CarControl other)

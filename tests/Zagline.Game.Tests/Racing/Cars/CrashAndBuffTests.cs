@@ -51,6 +51,51 @@ public sealed class CrashAndBuffTests : IDisposable
         Assert.Equal(20f, car.CurMoveSpeed, 1);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKnockedOpponentDrivesOnOutOfControlAlongAStraightForASecond(bool turning)
+    {
+        var car = m_Race.MakeCar<CarAIControl>(new Vector3(0, 0, 0), 180);
+        car.StartPlay();
+        car.m_Buff!.StopBuff(CarBuffType.Invail);
+        car.MoveSpeed = car.CurMoveSpeed = 20;
+        m_Race.Host.RunFrames(3);
+        if (turning)
+        {
+            car.OnDown();
+            m_Race.Host.RunFrames(3);
+        }
+        car.OnKnockedByCar();
+        if (turning)
+        {
+            // Frozen half-way, the diagonal heading would carry the car across the road edge: the turn goes on.
+            Assert.Equal(CarState.DriftLeft, car.CurState);
+            for (int i = 0; i < 600 && car.CurState == CarState.DriftLeft; i++) m_Race.Host.Step();
+        }
+        Assert.Equal(CarState.OutControl, car.CurState);
+        var heading = turning ? new Vector3(-1, 0, 0) : new Vector3(0, 0, -1);
+        Assert.True(Vector3.Dot(Vector3.Normalize(car.vCurMoveDir), heading) > 0.999f, "out of control along the straight");
+        int frames = 0;
+        while (car.CurState == CarState.OutControl && frames < 600) { m_Race.Host.Step(); frames++; }
+        Assert.InRange(frames, 59, 61);
+        Assert.Equal(CarState.Move, car.CurState);
+    }
+
+    [Theory]
+    // strip centre, stored length, drift end along the approach (travel towards smaller values): passed?
+    [InlineData(-180f, 3f, -181.4f, false)]
+    [InlineData(-180f, 3f, -181.6f, true)]
+    [InlineData(-180f, -3f, -181.6f, true)] // either sign of the stored length
+    [InlineData(-180f, 3f, -170f, false)]
+    public void ADriftEndBeyondTheStripCanNoLongerReachIt(float centre, float length, float end, bool passed)
+    {
+        var strip = new Zagline.Engine.GameObject("Strip").Transform;
+        strip.Position = new Vector3(0, 0, centre);
+        Assert.Equal(passed, CarAIControl.StripPassed(strip, length, alongX: false, end));
+        Assert.False(CarAIControl.StripPassed(null, length, alongX: false, end));
+    }
+
     [Fact]
     public void EqualSpeedsGiveNoSlowDown()
     {

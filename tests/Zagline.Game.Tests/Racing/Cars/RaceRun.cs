@@ -19,12 +19,14 @@ public sealed class RaceRun
     public readonly HashSet<int> PlayerRanks = new();
     public readonly Dictionary<CarControl, int> RankChanges = new();
     public readonly Dictionary<CarControl, List<float>> Headings = new();
+    /// <summary>Flights that ended below the road's surface: the car left the road.</summary>
     public readonly Dictionary<CarControl, int> Falls = new();
-    /// <summary>Falls that began within three seconds after another car came into contact range.</summary>
-    public readonly Dictionary<CarControl, int> FallsAfterKnock = new();
-    /// <summary>Falls that began after the car drew a crash at its last calculated zone.</summary>
+    /// <summary>Falls that began within four seconds after the car made a crash it drew at a calculated zone.</summary>
     public readonly Dictionary<CarControl, int> FallsAfterDrawnCrash = new();
-    readonly Dictionary<CarControl, int> m_LastTouch = new();
+    readonly Dictionary<CarControl, int> m_LastCrash = new();
+    readonly Dictionary<CarControl, int> m_FailNum = new();
+    readonly Dictionary<CarControl, int> m_FlyStart = new();
+    readonly HashSet<CarControl> m_Fallen = new();
     public readonly Dictionary<CarControl, int> OffRoadFrames = new();
     public readonly Dictionary<CarAIControl, int> StartFailNum = new();
     public int Frames;
@@ -62,7 +64,7 @@ public sealed class RaceRun
         Player = mgr.PlayerCar!;
         Opponents = mgr.CarAIList.ToList();
         foreach (var ai in Opponents) StartFailNum[ai] = ai.m_CurAIDriftDesc.failnum;
-        foreach (var car in All) { Headings[car] = new List<float>(); Falls[car] = 0; FallsAfterKnock[car] = 0; FallsAfterDrawnCrash[car] = 0; m_LastTouch[car] = -1000; OffRoadFrames[car] = 0; RankChanges[car] = 0; }
+        foreach (var car in All) { Headings[car] = new List<float>(); Falls[car] = 0; FallsAfterDrawnCrash[car] = 0; m_LastCrash[car] = -1000; OffRoadFrames[car] = 0; RankChanges[car] = 0; }
         mgr.StartPlay();
     }
 
@@ -122,14 +124,20 @@ public sealed class RaceRun
             var list = Headings[car];
             if (list.Count == 0 || list[^1] != yaw) list.Add(yaw);
         }
-        foreach (var other in All)
-            if (other != car && other.isCanMove && Vector3.Distance(other.position, car.position) < 5.5f) m_LastTouch[car] = Frames;
+        if (car is CarAIControl ai)
+        {
+            int failNum = ai.m_CurAIDriftDesc.failnum;
+            if (m_FailNum.TryGetValue(car, out int lastFail) && failNum < lastFail) m_LastCrash[car] = Frames;
+            m_FailNum[car] = failNum;
+        }
+        // A hop (a bump of two cars, a landing) is a flight too; a fall is a flight that takes the car below
+        // the road's surface, counted once.
         int fly = car.CurState == CarState.Fly ? m_FlyFrames.GetValueOrDefault(car) + 1 : 0;
-        if (fly == 20)
+        if (fly == 1) { m_FlyStart[car] = Frames; m_Fallen.Remove(car); }
+        if (fly > 0 && car.position.Y < -1f && m_Fallen.Add(car))
         {
             Falls[car]++;
-            if (car is CarAIControl { m_eDriftCalcType: AIDriftCalcType.DriftCrash }) FallsAfterDrawnCrash[car]++;
-            else if (Frames - 20 - m_LastTouch[car] <= 180) FallsAfterKnock[car]++;
+            if (m_FlyStart[car] - m_LastCrash[car] <= 240) FallsAfterDrawnCrash[car]++;
         }
         m_FlyFrames[car] = fly;
         if (car.isCanMove && !car.isFinish && !Road.OnRoad(car.position, 0.5f)) OffRoadFrames[car]++;
@@ -138,8 +146,8 @@ public sealed class RaceRun
         m_LastRank[car] = car.Ranking;
     }
 
-    /// <summary>Falls explained neither by a drawn crash nor by a knock.</summary>
-    public int UnexplainedFalls(CarControl car) => Falls[car] - FallsAfterKnock[car] - FallsAfterDrawnCrash[car];
+    /// <summary>Falls not explained by a crash the opponent drew.</summary>
+    public int UnexplainedFalls(CarControl car) => Falls[car] - FallsAfterDrawnCrash[car];
 
     /// <summary>Crashes an opponent drew and made at calculated zones.</summary>
     public int CrashesMade(CarAIControl ai) => StartFailNum[ai] - ai.m_CurAIDriftDesc.failnum;

@@ -19,25 +19,47 @@ public sealed class RaceRunTests(ITestOutputHelper output)
         run.RunToFinish(60 * 120, 60 * 5);
 
         foreach (var car in run.All)
-            output.WriteLine($"{car.GameObject.Name} ai={car.isAI} state={car.CurState} turns={run.Turns(car)} falls={run.Falls[car]} afterKnock={run.FallsAfterKnock[car]} afterCrash={run.FallsAfterDrawnCrash[car]} offroad={run.OffRoadFrames[car]} rank={car.Ranking} rankChanges={run.RankChanges[car]} speed={car.MoveSpeed}"
+            output.WriteLine($"{car.GameObject.Name} ai={car.isAI} state={car.CurState} turns={run.Turns(car)} falls={run.Falls[car]} afterCrash={run.FallsAfterDrawnCrash[car]} offroad={run.OffRoadFrames[car]} rank={car.Ranking} rankChanges={run.RankChanges[car]} speed={car.MoveSpeed}"
                 + (car is CarAIControl ai ? $" crashes={run.CrashesMade(ai)} headings={string.Join(",", run.Headings[car])}" : ""));
-        output.WriteLine($"unexplained opponent falls: {run.Opponents.Sum(run.UnexplainedFalls)}");
         output.WriteLine($"finish frame {run.FinishFrame}, reports {run.Reports}, player ranks {string.Join(",", run.PlayerRanks)}");
 
         Assert.True(run.FinishFrame > 0, "the player's car reaches the finish");
         Assert.True(run.Turns(run.Player) >= run.Road.CornerCount, "the player turned at every corner");
         Assert.Equal(1, run.Reports);
         Assert.Equal(run.Player.Ranking == 1, run.ReportedWin);
-        // Cars that touch push each other, and an opponent drives on out of control for a second: a car
-        // knocked in a corner may leave the road. Every other fall follows a crash the opponent drew.
-        // Opponents still leave the road now and then with no crash drawn and no car within reach (about one
-        // fall a race): the count is written above but not asserted yet.
-        Assert.True(run.UnexplainedFalls(run.Player) == 0, "the player's car left the road untouched");
+        // Cars that touch push each other and a knocked opponent drives on out of control for a second, but
+        // nobody leaves the road for it: the only way off is a crash an opponent drew at a calculated zone.
+        foreach (var car in run.All)
+            Assert.True(run.UnexplainedFalls(car) == 0, $"{car.GameObject.Name} left the road {run.UnexplainedFalls(car)} times without a drawn crash");
         foreach (var ai in run.Opponents)
         {
             Assert.True(ai.isFinish, $"{ai.GameObject.Name} reached the finish");
             Assert.True(run.Turns(ai) >= run.Road.CornerCount, $"{ai.GameObject.Name} turned at every corner");
         }
         Assert.True(run.RankChanges.Values.Sum() > 0, "ranks change as cars pass");
+    }
+
+    /// <summary>A seeded race is played the same way every time: same positions, states and speeds, frame by frame.</summary>
+    [Fact]
+    public void ASeededRaceRepeatsExactly()
+    {
+        var first = Trace(7, 60 * 20);
+        var second = Trace(7, 60 * 20);
+        int diverge = Enumerable.Range(0, first.Count).FirstOrDefault(i => first[i] != second[i], -1);
+        Assert.True(diverge < 0, diverge < 0 ? "" : $"frame {diverge + 1}:\n{first[diverge]}\n{second[diverge]}");
+    }
+
+    static List<string> Trace(int seed, int frames)
+    {
+        using var fixture = new RaceFixture(seed);
+        var run = new RaceRun(fixture);
+        run.Start();
+        var trace = new List<string>();
+        for (int i = 0; i < frames; i++)
+        {
+            run.Step();
+            trace.Add(string.Join(" | ", run.All.Select(c => $"{c.CurState} {c.position.X:R},{c.position.Y:R},{c.position.Z:R} {c.CurMoveSpeed:R}")));
+        }
+        return trace;
     }
 }

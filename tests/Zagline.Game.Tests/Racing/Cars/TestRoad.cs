@@ -117,7 +117,12 @@ public sealed class TestRoad
         go.Transform.Position = corner - d * spec.Before + new Vector3(0, 1, 0);
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = toX ? new Vector3(Width, 3, 1.5f) : new Vector3(1.5f, 3, Width);
+        // The zone spans the road at its line. Closer to the corner than half the road's width, that line
+        // crosses the start of the next straight as well, so the zone reaches that far into it: a car that
+        // changed lane into the corner meets it too.
+        float across = spec.Before < Width / 2 ? Width * 1.5f : Width;
+        box.Size = toX ? new Vector3(across, 3, 1.5f) : new Vector3(1.5f, 3, across);
+        box.Center = next * ((across - Width) / 2);
         var zone = go.AddComponent<TestDriftZone>();
         zone.Type = spec.IsCalc
             ? (toX ? SceneObjDriftType.RightCalc : SceneObjDriftType.LeftCalc)
