@@ -12,8 +12,6 @@ namespace Zagline.Game.Framework;
 public static class GameSeams
 {
     // Developer tools (debug switch on).
-    /// <summary>Adds the developer console to the loader object (only if missing); the loader adds the frame-rate readout itself.</summary>
-    public static Action<GameObject>? AddDebugComponents;
     /// <summary>Opens the developer page <c>UIDebug</c>.</summary>
     public static Action? OpenDebugPage;
 

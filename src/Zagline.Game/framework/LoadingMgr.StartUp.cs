@@ -25,8 +25,8 @@ public sealed partial class LoadingMgr
         if (isDebug)
         {
             GameObject.GetOrAddComponent<FrameRateReadout>();
-            bool ran = GameSeams.Run(GameSeams.AddDebugComponents, GameObject);
-            ran &= GameSeams.Run(GameSeams.OpenDebugPage);
+            GameObject.GetOrAddComponent<DeveloperConsole>();
+            bool ran = GameSeams.Run(GameSeams.OpenDebugPage);
             StartUpLog(5, "developer tools", ran);
         }
         else
