@@ -22,10 +22,20 @@ internal static class GameScriptCommands
         driver.Register("click", "click PAGE PATH", GamePageCommands.Click);
         driver.Register("expect", "expect open|closed PAGE | expect text PAGE PATH TEXT", GamePageCommands.Expect);
         driver.Register("print", "print text PAGE PATH", GamePageCommands.Print);
-        driver.Register("drive", "drive [S]", Unavailable);
+        driver.Register("drive", "drive [S]", Drive);
     }
 
     private static ScriptOutcome Unavailable(ScriptContext context, IReadOnlyList<string> args) => ScriptOutcome.Fail(NotAvailable);
+
+    /// <summary>Steers the player's car through the corners until it finishes (at most S seconds of game time, default 180).</summary>
+    private static ScriptOutcome Drive(ScriptContext context, IReadOnlyList<string> args)
+    {
+        float limit = args.Count > 0 ? ScriptDriver.FloatArg(args, 0, 0) : 180f;
+        var result = Zagline.Game.Racing.Race.RaceAutoDriver.Drive(context.Host, limit);
+        if (result is not { } r) return ScriptOutcome.Fail("no race in progress");
+        var data = new JsonObject { ["seconds"] = Math.Round(r.Seconds, 2), ["finished"] = r.Finished };
+        return r.Finished ? ScriptOutcome.Ok(data: data) : ScriptOutcome.Fail($"no finish within {limit} s", data);
+    }
 
     /// <summary>Presses or lifts one finger at the screen centre; the game sees it in the frame that runs next.</summary>
     private static ScriptOutcome Touch(ScriptContext context, IReadOnlyList<string> args)

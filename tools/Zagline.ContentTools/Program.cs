@@ -7,6 +7,7 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["sound-plots"] = SoundCommands.Plot,
     ["fonts"] = Zagline.ContentTools.Fonts.FontSubsetCommand.Run,
     ["sprites"] = Zagline.ContentTools.Sprites.SpriteCommand.Run,
+    ["levels"] = Zagline.ContentTools.Levels.LevelCommand.Run,
     ["cars"] = Zagline.ContentTools.Cars.CarModelCommand.Run,
 };
 

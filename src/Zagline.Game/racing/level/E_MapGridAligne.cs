@@ -1,0 +1,7 @@
+namespace Zagline.Game.Racing.Level;
+
+public enum E_MapGridAligne
+{
+    Left = 0,
+    Right = 1,
+}

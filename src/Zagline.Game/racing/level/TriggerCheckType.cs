@@ -1,0 +1,6 @@
+namespace Zagline.Game.Racing.Level;
+
+public enum TriggerCheckType
+{
+    Collision = 0,
+}

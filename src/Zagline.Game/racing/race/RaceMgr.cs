@@ -1,0 +1,154 @@
+using System.Numerics;
+using Zagline.Engine;
+using Zagline.Game.Config;
+using Zagline.Game.Framework;
+
+namespace Zagline.Game.Racing.Race;
+
+/// <summary>
+/// The race object: chooses the level of the next race, loads it through its race mode, says whether a
+/// race is in progress, hands the start to the camera and the start page, and answers the cars, the car
+/// manager, the camera and the pages with the level's poses, finish and the player's progress.
+/// </summary>
+public sealed class RaceMgr : Behaviour, IRaceAccess
+{
+    public static RaceMgr? Inst;
+
+    RaceLevel levelMode = null!;
+    RaceBase? curRaceMode;
+    int m_CurRandomLevel;
+    long m_StartPlayTime;
+
+    public bool IsPlaying { get; private set; }
+    /// <summary>The race has AI opponents; set by every <see cref="PrepareGame"/>, never cleared.</summary>
+    public bool isAIMode { get; private set; }
+    public RaceBase? CurRaceMode => curRaceMode;
+    public RaceLevel LevelMode => levelMode;
+    public int GetCurRandomLevel => m_CurRandomLevel;
+    public long StartPlayTime => m_StartPlayTime;
+
+    /// <summary>Off in tests that point the race hooks at their own doubles.</summary>
+    internal static bool InstallWiring = true;
+
+    /// <summary>Adds the race object to its scene object (the start-up hook).</summary>
+    public static void Create(GameObject raceObject) => raceObject.GetOrAddComponent<RaceMgr>();
+
+    protected override void Awake()
+    {
+        Inst = this;
+        levelMode = new RaceLevel();
+        IsPlaying = false;
+        if (InstallWiring) RaceWiring.Install();
+        CarSeams.Race = this;
+        RaceLinks.EnsureRaceCamera?.Invoke(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Inst, this)) Inst = null;
+        if (ReferenceEquals(CarSeams.Race, this)) CarSeams.Race = null;
+    }
+
+    protected override void Update()
+    {
+        if (IsPlaying && curRaceMode != null) curRaceMode.Simulate();
+    }
+
+    /// <summary>Chooses the level, loads it and marks the race as playing.</summary>
+    public void PrepareGame()
+    {
+        isAIMode = true;
+        curRaceMode = CalcCurLevelRace();
+        if (curRaceMode == null)
+        {
+            // No level row for the chosen level: nothing can be raced, so nothing is loaded.
+            Debugger.LogError("关卡表中没有关卡{0}", m_CurRandomLevel);
+            IsPlaying = false;
+            return;
+        }
+        curRaceMode.PrepareGame();
+        IsPlaying = true;
+        m_StartPlayTime = DateTime.Now.Ticks;
+    }
+
+    public void StartGame() => curRaceMode?.StartGame();
+
+    public void StopGame()
+    {
+        curRaceMode?.StopGame();
+        IsPlaying = false;
+    }
+
+    /// <summary>Reloads the level in place (test switch on).</summary>
+    public void StartTest()
+    {
+        if (curRaceMode == null) return;
+        curRaceMode.PrepareGame();
+        IsPlaying = true;
+    }
+
+    public bool CanReivive() => curRaceMode?.IsCheckCanReivive() ?? false;
+
+    public Vector3 GetStartPos() => levelMode.MapCreator.GetStartPos();
+    public Vector3 GetStartAngle() => levelMode.MapCreator.GetStartAngle();
+    public List<Vector3> GetAiPos() => levelMode.MapCreator.GetAiPos();
+    public List<Vector3> GetAiFwd() => levelMode.MapCreator.GetAiFwd();
+    public Vector3 GetContinuePos(bool isAI) => levelMode.MapCreator.GetContinuePos(isAI);
+    public Vector3 GetContinueAngle() => levelMode.MapCreator.GetContinueAngle();
+    /// <summary>The revive pose of a car by its own take-off point (an opponent revives where it fell).</summary>
+    public Vector3 GetContinuePos(bool isAI, Vector3 takeOffPos) => levelMode.m_Creator.GetContinuePos(isAI, takeOffPos);
+    public Vector3 GetContinueAngle(Vector3 takeOffPos) => levelMode.m_Creator.GetContinueAngle(takeOffPos);
+    public Vector3 GetCurFinishPos() => curRaceMode?.GetFinishPos() ?? Vector3.Zero;
+    public float GetCurProgress(Vector3 pos) => curRaceMode?.GetCurProgress(pos) ?? 0f;
+
+    // What the cars read of the race and its level.
+    IReadOnlyList<Vector3> IRaceAccess.GetAiPos() => GetAiPos();
+    IReadOnlyList<Vector3> IRaceAccess.GetAiFwd() => GetAiFwd();
+    bool IRaceAccess.HasCarTasks => curRaceMode is RaceLevel && levelMode.m_Creator.CurLevelPrefab.m_TaskList.Count > 0;
+    bool IRaceAccess.IsLevelKind => curRaceMode is RaceLevel;
+    Vector3 IRaceAccess.FinishPos => levelMode.m_Creator.CurLevelPrefab.vFinishPos;
+    Vector3 IRaceAccess.PlayerStartPos => levelMode.m_Creator.CurLevelPrefab.vPlayerStartPos;
+    float IRaceAccess.SpeedAddPercent => levelMode.MapCreator.CurRoadDesc.speedAddPercent;
+    float IRaceAccess.SpeedSubPercent => levelMode.MapCreator.CurRoadDesc.speedSubPercent;
+    float IRaceAccess.Lightintensity => Level.WeatherMgr.GetInstance().Lightintensity;
+    bool IRaceAccess.isTest => GameInit.Live?.isTest ?? false;
+
+    /// <summary>
+    /// The level of the next race: the tutorial's level in the scripted first race, the scripted level of
+    /// the initial stages by race count, else one of the rank's stages drawn uniformly.
+    /// </summary>
+    public int GetMatchMapRandomLevel()
+    {
+        int level;
+        var tables = TableMgr.GetInstance();
+        if (RaceLinks.IsFirstGuideRace?.Invoke() == true)
+        {
+            level = RaceLinks.GuideLevel?.Invoke() ?? 0;
+        }
+        else
+        {
+            var stage = tables.GetInitialStageDesc(RaceLinks.RaceNum?.Invoke() ?? 0);
+            if (stage.racenum >= 1)
+            {
+                level = stage.map;
+            }
+            else
+            {
+                var rank = tables.GetRacingLevelDesc(RaceLinks.CurServerRankLevel?.Invoke() ?? 1);
+                var stages = rank.stageList;
+                level = stages.Count > 0 ? stages[TableRandom.Range(0, stages.Count)] : 0;
+            }
+        }
+        m_CurRandomLevel = level;
+        Debugger.Log("随机关卡数量为{0}", level);
+        return level;
+    }
+
+    /// <summary>The race mode of the chosen level: the level mode when the level has a row, else none.</summary>
+    public RaceBase? CalcCurLevelRace()
+    {
+        int level = GetMatchMapRandomLevel();
+        var row = TableMgr.GetInstance().GetLevelByLevel(level, isAIMode);
+        return row.ID >= 1 ? levelMode : null;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using Zagline.Engine;
+using Zagline.Engine.Hosting;
+using Zagline.Engine.Mathematics;
+using Zagline.Game.Config;
+using Zagline.Game.Framework;
+using Zagline.Game.Racing;
+using Zagline.Game.Racing.Level;
+using Zagline.Game.Racing.Race;
+using Zagline.Game.Tests.Framework;
+
+namespace Zagline.Game.Tests.Racing.Level;
+
+/// <summary>
+/// A headless host on the real content with the real tables loaded, a race object, and the race hooks
+/// pointed at test doubles (a fake player car, a chosen tutorial state and rank).
+/// </summary>
+internal sealed class LevelRaceFixture : IDisposable
+{
+    readonly EngineFixture _engine;
+    readonly ITableLog _previousTableLog = TableLog.Current;
+
+    public LevelRaceFixture(bool realTables = true, bool realRace = false)
+    {
+        var root = FileTableTextSource.FindContentRoot() ?? throw new InvalidOperationException("no content/ folder");
+        _engine = new EngineFixture(contentRoot: root);
+        RaceLinks.Reset();
+        FogMgr.ResetInstance();
+        WeatherMgr.ResetInstance();
+        SceneObjMgr.ResetInstance();
+        ResourceMgr.ClearCaches();
+        TableMgr.ResetInstance();
+        if (realTables)
+        {
+            TableReader.TextSource = new FileTableTextSource(root);
+            var mgr = TableMgr.GetInstance();
+            mgr.LoadConfig(null);
+            IEnumerator task = mgr.LoadTables(null);
+            while (task.MoveNext()) { }
+        }
+        CarSeams.Clear();
+        CarMgr.ResetInstance();
+        CarControl.ResetClassValues();
+        EngineRandom.Seed(11);
+        TableRandom.Seed(11);
+        Zagline.Game.Framework.Debugger.useLog = false;
+        RaceMgr.InstallWiring = realRace;
+        Race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
+        if (!realRace) RaceLinks.PlayerCar = () => Player;
+    }
+
+    public RaceMgr Race { get; }
+    public FakeCar? Player { get; set; }
+    public EngineFixture Engine => _engine;
+    public GameHost Host => _engine.Host;
+    public IEnumerable<string> Lines => _engine.Lines;
+
+    public LevelPrefab Level => Race.LevelMode.m_Creator.CurLevelPrefab;
+
+    /// <summary>Prepares a race on <paramref name="level"/> through the tutorial's level choice.</summary>
+    public void PrepareLevel(int level)
+    {
+        RaceLinks.IsFirstGuideRace = () => true;
+        RaceLinks.GuideLevel = () => level;
+        Race.PrepareGame();
+    }
+
+    public FakeCar AddPlayer(Vector3 pos)
+    {
+        Player = new GameObject("PlayerCar").AddComponent<FakeCar>();
+        Player.Transform.Position = pos;
+        return Player;
+    }
+
+    public void Dispose()
+    {
+        RaceLinks.Reset();
+        CarSeams.Clear();
+        CarMgr.ResetInstance();
+        RaceMgr.InstallWiring = true;
+        Zagline.Game.Framework.Debugger.useLog = true;
+        TableMgr.ResetInstance();
+        TableReader.TextSource = FileTableTextSource.CreateDefault();
+        TableLog.Current = _previousTableLog;
+        TableRandom.Source = null;
+        FogMgr.ResetInstance();
+        WeatherMgr.ResetInstance();
+        SceneObjMgr.ResetInstance();
+        ResourceMgr.ClearCaches();
+        _engine.Dispose();
+    }
+}
+
+/// <summary>A race car double: a plain object with the values the scene objects read, recording what they ask of it.</summary>
+internal sealed class FakeCar : Behaviour, IRaceCar
+{
+    public bool AI;
+    public float Attract;
+    public float Speed = 20f;
+    public int ModelId = 3301;
+    public Vector3 LastFly;
+    public readonly List<(Vector3 Pos, Vector3 Fwd)> Parked = new();
+    public readonly List<(Vector3 Pos, Vector3 Fwd, float Hide, float Top)> Started = new();
+
+    public bool isAI => AI;
+    public float AttractRadio => Attract;
+    public float MoveSpeed => Speed;
+    public int CarModelId => ModelId;
+    public Vector3 vLastFlyPos => LastFly;
+
+    public void ParkAt(Vector3 pos, Vector3 fwd) => Parked.Add((pos, fwd));
+
+    public void StartFromTask(Vector3 pos, Vector3 fwd, float hideCheckDelay, float topSpeed) =>
+        Started.Add((pos, fwd, hideCheckDelay, topSpeed));
+}
