@@ -101,7 +101,8 @@ internal static class GamePageCommands
             error = $"{page} is not open";
             return null;
         }
-        var found = p.transform.Find(path);
+        // A path names a widget below the page root, or below a shown panel of the page (a tab of the main menu).
+        var found = p.transform.Find(path) ?? FindBelowShownPanel(p.transform, path);
         if (found == null)
         {
             error = $"{page} has no widget {path}";
@@ -113,6 +114,25 @@ internal static class GamePageCommands
             return null;
         }
         return found.GameObject;
+    }
+
+    /// <summary>The first active object below <paramref name="root"/>, nearest first, under which <paramref name="path"/> is an active widget.</summary>
+    private static Transform? FindBelowShownPanel(Transform root, string path)
+    {
+        var queue = new Queue<Transform>();
+        queue.Enqueue(root);
+        while (queue.Count > 0)
+        {
+            var t = queue.Dequeue();
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (!child.GameObject.ActiveSelf) continue;
+                if (child.Find(path) is { GameObject.ActiveInHierarchy: true } hit) return hit;
+                queue.Enqueue(child);
+            }
+        }
+        return null;
     }
 
     /// <summary>The text of the widget itself, else the first one below it (a button's label).</summary>

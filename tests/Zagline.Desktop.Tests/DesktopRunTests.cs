@@ -95,7 +95,8 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal(["ok", "ok", "ok", "ok", "ok", "failed"], json.Select(j => (string)j["status"]!));
         Assert.Equal(1, (int)json[1]["data"]!["touches"]!);
         Assert.Equal(0, (int)json[2]["data"]!["touches"]!);
-        Assert.Equal("not available", (string)json[5]["message"]!);
+        // every command is built now; "drive" fails on its own terms without a race in progress
+        Assert.Equal("no race in progress", (string)json[5]["message"]!);
     }
 
     private async Task<(int Status, List<JsonNode> Lines)> RunScript(string text)

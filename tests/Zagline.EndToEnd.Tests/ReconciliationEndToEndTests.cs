@@ -113,7 +113,10 @@ public sealed class ReconciliationEndToEndTests : IAsyncLifetime
     [Fact]
     public async Task Every_reply_leaves_the_games_balances_and_cards_equal_to_the_servers_record()
     {
-        ThirdPartNotifacation.RegNotification(new GameObject("Loader").Transform);
+        // The loader object as start-up leaves it: the timer component the pages opened by replies use.
+        var loader = new GameObject("Loader");
+        loader.AddComponent<TimerMgr>();
+        ThirdPartNotifacation.RegNotification(loader.Transform);
         _host.Step();
         await Reconcile("login and box list");
         CardServerMgr mgr = CardServerMgr.GetInstance();

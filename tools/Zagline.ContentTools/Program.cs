@@ -7,8 +7,13 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["sound-plots"] = SoundCommands.Plot,
     ["fonts"] = Zagline.ContentTools.Fonts.FontSubsetCommand.Run,
     ["sprites"] = Zagline.ContentTools.Sprites.SpriteCommand.Run,
+    ["guide-sprites"] = Zagline.ContentTools.Sprites.GuideSprites.Run,
+    ["card-sprites"] = Zagline.ContentTools.Sprites.CardSprites.Run,
     ["levels"] = Zagline.ContentTools.Levels.LevelCommand.Run,
     ["cars"] = Zagline.ContentTools.Cars.CarModelCommand.Run,
+    ["menu-sprites"] = Zagline.ContentTools.Sprites.MenuSprites.Run,
+    ["shop-sprites"] = Zagline.ContentTools.Sprites.ShopSprites.Run,
+    ["race-sprites"] = Zagline.ContentTools.Sprites.RaceScreensCommand.Run,
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))

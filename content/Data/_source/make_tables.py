@@ -293,6 +293,7 @@ write("boxneedwinnum", ["id", "winNum"], [[i, min(10, 3 + i)] for i in range(0, 
 
 tr("shop_box_title", "宝箱", "Chests", "Coffres", "Сундуки")
 tr("shop_coin_title", "金币", "Coins", "Pièces", "Монеты")
+tr("shop_cards", "卡片", "Cards", "Cartes", "Карты")
 write("activity", ["id", "sort", "type", "name", "image", "openTime", "aging"],
       [[1, 1, 2, "shop_box_title", "shop_title_box", "0", 0], [2, 2, 3, "shop_coin_title", "shop_title_coin", "0", 0]])
 write("activity_box", ["id", "type", "image", "model", "priceItemType", "priceItemNum", "bgImage"],
@@ -339,6 +340,13 @@ CONF = [
 write("conf", ["key", "value"], [list(c) for c in CONF])
 
 # ------------------------------------------------------------------ translations
+# Duration parts of the box count-downs ("hour", "minute", "second" make up one text); added only
+# where the interface texts do not already hold them.
+_ui_keys = {r[0] for r in UI}
+for _row in [("hour", "{0}小时", "{0}h ", "{0} h ", "{0} ч "),
+             ("minute", "{0}分", "{0}m ", "{0} min ", "{0} мин "),
+             ("second", "{0}秒", "{0}s", "{0} s", "{0} с")]:
+    if _row[0] not in _ui_keys: TR.append(_row)
 rows = UI + TR
 keys = [r[0] for r in rows]
 assert len(keys) == len(set(keys)), [k for k in keys if keys.count(k) > 1]

@@ -14,5 +14,6 @@ internal static class UISeams
         GameSeams.OpenLoadingPage ??= () => PageMgr.ShowPage<UILoading>();
         GameSeams.CloseLoadingPage ??= () => PageMgr.ClosePage<UILoading>();
         GameSeams.TickPages ??= PageMgr.Update;
+        Progression.ProgressionSeams.OpenBoxPage ??= () => PageMgr.ShowPage<UIOpenBox>();
     }
 }

@@ -12,7 +12,13 @@ public sealed class AnalyticsTests : IDisposable
 {
     private readonly EngineFixture _engine = new();
 
-    public AnalyticsTests() => Debugger.useLog = true;
+    public AnalyticsTests()
+    {
+        Debugger.useLog = true;
+        // Other tests put recorders in the reply hooks; start from the wiring the game assembly installs.
+        ProgressionSeams.Analytics = ProgressionSeams.Attribution = null;
+        PlatformSeams.Install();
+    }
 
     public void Dispose() => _engine.Dispose();
 

@@ -15,7 +15,6 @@ internal static class CarModelBuilder
         float hw = look.Width / 2, hl = look.Length / 2, r = look.WheelRadius;
         var root = Obj(look.Model, layer: "Car", components: new JsonArray
         {
-            new JsonObject { ["type"] = "CarPrefabDesc", ["Low"] = "Low", ["High"] = "High" },
             // The hit box: flat sides, so cars that touch push each other apart instead of riding up.
             new JsonObject
             {
@@ -24,7 +23,8 @@ internal static class CarModelBuilder
                 ["Center"] = V(0, (look.BodyHeight + r) / 2, 0),
                 ["Friction"] = 0f,
             },
-            new JsonObject { ["type"] = "Animator", ["Controller"] = Controller() },
+            // Last: the description fills itself when it is created and must find the hit box and controller.
+            new JsonObject { ["type"] = "CarPrefabDesc", ["Low"] = "Low", ["High"] = "High" },
         }, children: new JsonArray { Variant("High", look, high: true), Variant("Low", look, high: false) });
         return root;
     }
@@ -87,7 +87,8 @@ internal static class CarModelBuilder
         parts.Add(Obj("Wheel_BL_L", new[] { -hw - 0.1f, 0.02f, axleB }));
         parts.Add(Obj("Wheel_BR_L", new[] { hw - 0.1f, 0.02f, axleB }));
         parts.Add(Obj("Wheel_BR_R", new[] { hw + 0.1f, 0.02f, axleB }));
-        return Obj(name, children: parts);
+        // Each variant carries its own controller: the race car takes the first one below the shown model.
+        return Obj(name, components: new JsonArray { new JsonObject { ["type"] = "Animator", ["Controller"] = Controller() } }, children: parts);
     }
 
     /// <summary>The light anchor carries no mesh of its own (the night light hangs under it); the lens is a child.</summary>
@@ -109,7 +110,7 @@ internal static class CarModelBuilder
         return Obj(name, new[] { x, r, z }, children: kids);
     }
 
-    /// <summary>Crash tilts the shown body left or right by "CrashParam"; Fall makes it bounce on landing.</summary>
+    /// <summary>Crash tilts the variant left or right by "CrashParam"; Fall makes it bounce on landing.</summary>
     static JsonObject Controller()
     {
         JsonObject Curve(string path, string prop, params float[][] keys)
@@ -122,7 +123,7 @@ internal static class CarModelBuilder
             => new()
             {
                 ["Name"] = name, ["Length"] = length,
-                ["Curves"] = new JsonArray { Curve("High", prop, keys), Curve("Low", prop, keys) },
+                ["Curves"] = new JsonArray { Curve("", prop, keys) },
             };
         JsonObject Transition(string to, params (string p, string mode, float t)[] conditions)
         {

@@ -1,0 +1,37 @@
+using System.Collections;
+using Zagline.Game.Config;
+using Zagline.Game.Progression;
+using Zagline.Game.Racing;
+
+namespace Zagline.Game.Tests.Racing.Race;
+
+/// <summary>The real tables loaded, fresh matching, selection and player state; the draws and hooks restored afterwards.</summary>
+internal sealed class MatchTables : IDisposable
+{
+    readonly Func<int> _previousScore = MatchMgr.PlayerRankScore;
+
+    public MatchTables()
+    {
+        var root = FileTableTextSource.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
+        TableMgr.ResetInstance();
+        TableReader.TextSource = new FileTableTextSource(root);
+        var mgr = TableMgr.GetInstance();
+        mgr.LoadConfig(null);
+        IEnumerator task = mgr.LoadTables(null);
+        while (task.MoveNext()) { }
+        MatchMgr.Reset();
+        SelectCarMgr.Reset();
+        PlayerDataMgr.Reset();
+    }
+
+    public void Dispose()
+    {
+        MatchMgr.PlayerRankScore = _previousScore;
+        TableRandom.Source = null;
+        MatchMgr.Reset();
+        SelectCarMgr.Reset();
+        PlayerDataMgr.Reset();
+        TableMgr.ResetInstance();
+        TableReader.TextSource = FileTableTextSource.CreateDefault();
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Zagline.Engine;
+using Zagline.Engine.UI;
+using Zagline.Game.Framework;
+using Zagline.Game.Progression;
+using Zagline.Game.Racing;
+using Zagline.Game.Racing.Level;
+using Zagline.Game.Racing.Race;
+using Zagline.Game.Tests.Racing.Level;
+using Zagline.Game.UI;
+
+namespace Zagline.Game.Tests.UI.Guide;
+
+/// <summary>The scripted first race on the real level, cars and tables, with the tutorial's hooks in place.</summary>
+[Collection(Racing.Cars.RaceCollection.Name)]
+public sealed class FirstRaceTests : IDisposable
+{
+    readonly LevelRaceFixture _f = new(realRace: true);
+    readonly List<(string Name, int Step)> _analytics = new();
+    readonly List<string> _pages = new();
+    readonly Action<string>? _previousSound = UIPage.PlayUISound;
+    int _menus;
+
+    public FirstRaceTests()
+    {
+        GuideMgr.Reset();
+        GuideSeams.Install();
+        ProgressionSeams.CloseGuideOverlay = null;
+        ProgressionSeams.Analytics = (name, args) => { if (name is "FinishGuide" or "StartGuide") _analytics.Add((name, (int)args[0])); };
+        UIBind.Bind();
+        PageMgr.delegateSyncLoadUI = PageMgr.LoadLayout;
+        new GameObject("Timers").AddComponent<TimerMgr>();
+        _ = UIRoot.Instance;
+        UIPage.PlayUISound = _ => { };
+        // the race pages are other screens: the start page lets the cars go, the rest are only noted
+        RaceLinks.ShowPage = name =>
+        {
+            _pages.Add(name);
+            if (name == RaceLevel.StartPageName) CarMgr.GetInstance().StartPlay();
+        };
+        CarSeams.ShowStartRace1 = _ => _pages.Add("UIStartRace1");
+        CarSeams.ReportRace = _ => _pages.Add("report");
+        GameSeams.OpenMainMenu = () => _menus++;
+    }
+
+    public void Dispose()
+    {
+        UIPage.PlayUISound = _previousSound;
+        ProgressionSeams.Analytics = null;
+        GameSeams.OpenMainMenu = null;
+        _f.Dispose();
+        GuideMgr.Reset();
+        GuideSeams.Install();
+    }
+
+    [Fact]
+    public void The_first_race_runs_on_the_tutorial_level_and_cars_with_hints_and_ends_at_step_two()
+    {
+        var guide = GuideMgr.GetInstance();
+        Assert.Equal(GuideType.Guide01, guide.GuideID);
+        guide.Guide01();
+
+        Assert.True(_f.Race.IsPlaying);
+        Assert.Equal(guide.GuideLevel, _f.Race.GetCurRandomLevel);
+        var cars = CarMgr.GetInstance();
+        var player = cars.PlayerCar!;
+        Assert.Equal(guide.GuidePlayerCarId, player.CurDesc.ItemID);
+        Assert.All(cars.CurRaceCarList.Where(c => c != player), c => Assert.Equal(guide.GuideAiCarId, c.CurDesc.ItemID));
+        var fight = (UIGuideFight)PageMgr.allPages![nameof(UIGuideFight)];
+        Assert.True(fight.isActive());
+        Assert.Equal(0, _menus);
+
+        // the play button appears after 5 s and starts the race
+        _f.Host.RunFrames(60 * 6);
+        Assert.True(fight.m_FightBtn!.Interactable);
+        var rt = (RectTransform)fight.m_FightBtn.Transform;
+        Canvas.UpdateAll();
+        var p = rt.TransformPoint(Vector3.Zero);
+        var sys = UIRoot.Instance.m_Sys!;
+        sys.Process(new PointerSample(true, new Vector2(p.X, p.Y), false));
+        sys.Process(new PointerSample(true, new Vector2(p.X, p.Y), true));
+        sys.Process(new PointerSample(true, new Vector2(p.X, p.Y), false));
+        Assert.False(fight.isActive());
+        Assert.Contains(RaceLevel.StartPageName, _pages);
+        Assert.Equal([("StartGuide", 0)], _analytics);
+
+        // drive it; the drift zones of the tutorial level show their hints on the overlay
+        var auto = RaceAutoDriver.ForCurrentRace()!;
+        var hints = new HashSet<string>();
+        bool finished = _f.Host.RunUntil(() =>
+        {
+            auto.Step();
+            if (PageMgr.allPages!.TryGetValue(nameof(UIGuide), out var page) && page.isActive())
+                hints.Add(((UIGuide)page).m_HintText!.Content);
+            return guide.GuideID != GuideType.Guide01;
+        }, 60 * 120);
+        Assert.True(finished, $"no finish; the car is in {player.CurState} at {player.Transform.Position}");
+        Assert.Equal(GuideType.Guide02, guide.GuideID);
+        bool levelHasHints = _f.Level.m_driftPointList.Any(z => z.eType is SceneObjDriftType.GuideLeft or SceneObjDriftType.GuideRight);
+        Assert.True(levelHasHints, "the tutorial level has its drift hints");
+        Assert.NotEmpty(hints);
+        Assert.Subset(new HashSet<string> { Util.GetTranslationStr("TrunRight"), Util.GetTranslationStr("TrunLeft") }, hints);
+        Assert.False(PageMgr.allPages.TryGetValue(nameof(UIGuide), out var overlay) && overlay.isActive());
+        Assert.Equal([("StartGuide", 0), ("FinishGuide", 0), ("StartGuide", 1)], _analytics);
+    }
+
+    [Fact]
+    public void Without_a_race_object_the_first_step_opens_the_main_menu_instead_of_an_empty_scene()
+    {
+        EngineObject.Destroy(_f.Race.GameObject);
+        _f.Host.Step();
+        GuideMgr.GetInstance().Guide01();
+        Assert.Equal(1, _menus);
+        Assert.True(PageMgr.allPages == null || !PageMgr.allPages.ContainsKey(nameof(UIGuideFight)));
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Zagline.Engine;
+using Zagline.Engine.UI;
+using Zagline.Game.Framework;
+using Zagline.Game.Tests.Framework;
+using Zagline.Game.UI;
+
+namespace Zagline.Game.Tests.UI.Guide;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class GuideOverlayTests : IDisposable
+{
+    readonly GuideFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    static UIGuide Page => (UIGuide)PageMgr.allPages![nameof(UIGuide)];
+
+    [Fact]
+    public void Touches_reach_the_widget_only_through_the_hole()
+    {
+        _f.Guide.GuideID = GuideType.Guide03;
+        var (target, clicks) = GuideFixture.Widget(new Vector2(300, 200), new Vector2(-200, 300));
+        _f.Guide.DropNewHandBox(target);
+        _f.Frame();
+        Vector2 inside = GuideFixture.ScreenOf(target, new Vector2(100, 60));
+        Vector2 outside = GuideFixture.ScreenOf(target, new Vector2(200, 0));   // right of the widget
+        _f.Click(inside);
+        Assert.Equal(1, clicks());
+
+        // a second widget just outside the hole stays behind the mask
+        var (beside, besideClicks) = GuideFixture.Widget(new Vector2(120, 120), new Vector2(-200 + 230, 300));
+        _f.Frame();
+        _f.Click(outside);
+        Assert.Equal(0, besideClicks());
+        Assert.Equal(1, clicks());
+
+        // without a target every touch is blocked
+        var penetrate = Page.transform!.Find("bg")!.GameObject.GetComponent<GuidanceEventPenetrate>()!;
+        penetrate.SetTargetImage(null);
+        Assert.True(penetrate.IsRaycastLocationValid(inside, null));
+        _f.Click(inside);
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
+    public void The_hole_matches_the_target_in_popup_canvas_units_and_follows_it()
+    {
+        _f.Guide.GuideID = GuideType.Guide02;
+        var (target, _) = GuideFixture.Widget(new Vector2(300, 200), new Vector2(-200, 300));
+        _f.Guide.EndFightBackMainPanel(target);
+        var mask = Page.m_GuideMask!;
+        Assert.Equal(150, mask.m_SliderX, 2);
+        Assert.Equal(100, mask.m_SliderY, 2);
+        Assert.Equal(-200, mask.m_Material.GetVector("_Center").X, 2);
+        Assert.Equal(300, mask.m_Material.GetVector("_Center").Y, 2);
+        Assert.Equal(150, mask.m_Material.GetFloat("_SliderX"), 2);
+        var hole = Page.transform!.Find("bg")!.GameObject.GetComponent<GuideMaskGraphic>()!.LocalHole()!.Value;
+        Assert.Equal((-350f, 200f, 300f, 200f), (hole.X, hole.Y, hole.Width, hole.Height));
+
+        target.AnchoredPosition = new Vector2(100, -50);
+        _f.Frame();
+        Assert.Equal(100, mask.m_Material.GetVector("_Center").X, 2);
+        Assert.Equal(-50, mask.m_Material.GetVector("_Center").Y, 2);
+    }
+
+    [Theory]
+    [InlineData(GuideType.Guide02, "BackMainUI", 0, -100)]
+    [InlineData(GuideType.Guide03, "ClickOpenBox", 20, -180)]
+    [InlineData(GuideType.Guide04, "ClickUnLockBox", 0, -100)]
+    [InlineData(GuideType.Guide05, "ClickGetBoxReward", 20, -180)]
+    [InlineData(GuideType.Guide06, null, 0, -100)]
+    [InlineData(GuideType.Guide08, null, 0, -100)]
+    [InlineData(GuideType.Guide10, null, 0, -100)]
+    public void The_finger_rests_below_the_target_bobs_and_the_text_follows_it(GuideType step, string? key, float dx, float dy)
+    {
+        _f.Guide.GuideID = step;
+        var (target, _) = GuideFixture.Widget(new Vector2(200, 120), new Vector2(150, -400));
+        _f.Guide.Guide06(target);   // the content follows the step, not the call
+        var finger = Page.m_FingerImage!.RectTransform!;
+        var desc = Page.m_GuideDescText!;
+        Assert.True(finger.GameObject.ActiveSelf);
+        Assert.False(Page.m_HintImage!.GameObject.ActiveSelf);
+        Assert.True(Page.m_Bg!.GameObject.ActiveSelf);
+        Vector2 rest = finger.AnchoredPosition;
+        Assert.Equal(150, rest.X, 2);
+        Assert.Equal(-400 - UIGuide.FingerDrop, rest.Y, 2);
+        Assert.Equal(rest + new Vector2(dx, dy), desc.RectTransform!.AnchoredPosition);
+        Assert.Equal(key == null ? "" : Util.GetTranslationStr(key), desc.Content);
+
+        _f.Run(1f);     // one way down
+        Assert.Equal(rest.Y - UIGuide.FingerBob, finger.AnchoredPosition.Y, tolerance: 1.5);
+        _f.Run(1f);     // and back
+        Assert.Equal(rest.Y, finger.AnchoredPosition.Y, tolerance: 1.5);
+        Assert.Equal(rest.X, finger.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void A_later_step_moves_the_finger_to_its_own_target_and_stops_the_earlier_loop()
+    {
+        _f.Guide.GuideID = GuideType.Guide06;
+        var (first, _) = GuideFixture.Widget(new Vector2(200, 120), new Vector2(-300, 0));
+        _f.Guide.Guide06(first);
+        var firstLoop = Page.FingerLoop!;
+        _f.Run(0.4f);
+        _f.Guide.CloseUIGuide();
+        _f.Guide.GuideID = GuideType.Guide07;
+        var (second, _) = GuideFixture.Widget(new Vector2(200, 120), new Vector2(300, 200));
+        _f.Guide.Guide07(second);
+        Assert.False(firstLoop.IsActive);
+        _f.Run(2f);
+        var finger = Page.m_FingerImage!.RectTransform!;
+        Assert.Equal(300, finger.AnchoredPosition.X, 2);
+        Assert.InRange(finger.AnchoredPosition.Y, 200 - UIGuide.FingerDrop - UIGuide.FingerBob, 200 - UIGuide.FingerDrop);
+    }
+
+    [Fact]
+    public void Drift_hints_open_the_overlay_once_then_update_it_in_place_without_a_mask()
+    {
+        _f.Guide.GuideID = GuideType.Guide01;
+        _f.Guide.ShowFightDriftGuide(true);
+        var page = Page;
+        Assert.True(page.isActive());
+        Assert.False(page.m_Bg!.GameObject.ActiveSelf);
+        Assert.False(page.m_FingerImage!.GameObject.ActiveSelf);
+        Assert.True(page.m_HintImage!.GameObject.ActiveSelf);
+        Assert.Equal(Util.GetTranslationStr("TrunRight"), page.m_HintText!.Content);
+        var root = page.gameObject;
+
+        _f.Run(0.5f);
+        _f.Guide.ShowFightDriftGuide(false);
+        Assert.Same(root, Page.gameObject);
+        Assert.True(page.isActive());
+        Assert.Equal(Util.GetTranslationStr("TrunLeft"), page.m_HintText.Content);
+
+        // the finish closes it; the step moves on without a report
+        Zagline.Game.Racing.CarSeams.CompleteGuide01!();
+        Assert.False(page.isActive());
+        Assert.Equal(GuideType.Guide02, _f.Guide.GuideID);
+        Assert.Empty(_f.Reports);
+    }
+
+    [Fact]
+    public void The_overlay_is_not_opened_without_a_target()
+    {
+        _f.Guide.GuideID = GuideType.Guide03;
+        _f.Guide.DropNewHandBox(null);
+        Assert.True(PageMgr.allPages == null || !PageMgr.allPages.ContainsKey(nameof(UIGuide)));
+    }
+
+    [Fact]
+    public void A_pointer_asked_for_by_name_opens_the_overlay_for_the_known_calls_only()
+    {
+        _f.Guide.GuideID = GuideType.Guide09;
+        var (target, _) = GuideFixture.Widget(new Vector2(200, 120), new Vector2(0, -700));
+        Assert.False(_f.Guide.ShowPointer("Guide11", target));
+        Assert.True(PageMgr.allPages == null || !PageMgr.allPages.ContainsKey(nameof(UIGuide)));
+        Assert.True(_f.Guide.ShowPointer("Guide09", target));
+        Assert.True(Page.isActive());
+        Assert.Equal(0, Page.m_FingerImage!.RectTransform!.AnchoredPosition.X, 2);
+    }
+}

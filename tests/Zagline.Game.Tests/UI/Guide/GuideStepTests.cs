@@ -1,0 +1,149 @@
+using Zagline.Game.Config;
+using Zagline.Game.Framework;
+using Zagline.Game.Racing;
+using Zagline.Game.Racing.Race;
+using Zagline.Game.Tests.Framework;
+using Zagline.Game.UI;
+
+namespace Zagline.Game.Tests.UI.Guide;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class GuideStepTests : IDisposable
+{
+    readonly GuideFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    /// <summary>What each step's completing site reports to the server (none: null).</summary>
+    static readonly (GuideType step, int? report)[] Table =
+    [
+        (GuideType.Guide01, null),                    // the player's car reaches the finish
+        (GuideType.Guide02, -1),                      // the result page's back button
+        (GuideType.Guide03, null),                    // the slot dialog opened
+        (GuideType.Guide04, -1),                      // the unlock reply
+        (GuideType.Guide05, -1),                      // the open-box reply
+        (GuideType.Guide06, null),                    // the garage tab
+        (GuideType.Guide07, null),                    // an owned card tile
+        (GuideType.Guide08, (int)GuideType.Guide10),  // the level-up reply or the short-of-coins press
+        (GuideType.Guide09, null),                    // the match tab
+        (GuideType.Guide10, -1),                      // the match button
+    ];
+
+    [Fact]
+    public void The_whole_table_moves_one_step_at_a_time_and_reports_only_forward()
+    {
+        Assert.Equal(GuideType.Guide01, _f.Guide.GuideID);
+        foreach (var (step, report) in Table)
+        {
+            Assert.Equal(step, _f.Guide.GuideID);
+            if (step == GuideType.Guide01) CarSeams.CompleteGuide01!();
+            else Assert.True(_f.Guide.CompleteStep(step, report ?? GuideMgr.NoReport));
+            Assert.Equal(step + 1, _f.Guide.GuideID);
+        }
+        Assert.Equal(GuideType.Complete, _f.Guide.GuideID);
+
+        Assert.Equal([2, 4, 5, 9, 10], _f.Reports);
+        var guideEvents = _f.Analytics.Where(a => a.Name is "FinishGuide" or "StartGuide")
+            .Select(a => (a.Name, (int)a.Args[0])).ToList();
+        var expected = new List<(string, int)>();
+        for (int k = 0; k <= 9; k++)
+        {
+            expected.Add(("FinishGuide", k));
+            if (k < 9) expected.Add(("StartGuide", k + 1));
+        }
+        Assert.Equal(expected, guideEvents);
+        // the first step has no milestone; guide1 to guide9 follow the finishes of steps 2 to 10
+        Assert.Equal(Enumerable.Range(1, 9).Select(k => "guide" + k), _f.Milestones);
+    }
+
+    [Fact]
+    public void A_step_is_never_completed_out_of_order_nor_twice()
+    {
+        _f.Guide.GuideID = GuideType.Guide05;
+        Assert.False(_f.Guide.CompleteStep(GuideType.Guide03));
+        Assert.False(_f.Guide.CompleteStep(GuideType.Guide08, (int)GuideType.Guide10));
+        Assert.Equal(GuideType.Guide05, _f.Guide.GuideID);
+        Assert.True(_f.Guide.CompleteStep(GuideType.Guide05));
+        Assert.False(_f.Guide.CompleteStep(GuideType.Guide05));
+        _f.Guide.GuideID = GuideType.Complete;
+        Assert.False(_f.Guide.CompleteStep(GuideType.Complete));
+        Assert.Equal([5], _f.Reports);
+        Assert.Equal(GuideType.Complete, _f.Guide.GuideID);
+    }
+
+    [Fact]
+    public void Reporting_the_current_step_sends_the_step_set_just_before()
+    {
+        _f.Guide.GuideID = GuideType.Guide03;
+        _f.Guide.SendGuideID(-1);
+        _f.Guide.GuideID = GuideType.Guide06;
+        _f.Guide.SendGuideID(-1);
+        _f.Guide.SendGuideID((int)GuideType.Guide10);
+        Assert.Equal([2, 5, 9], _f.Reports);
+        Assert.Contains(_f.Progression.Engine.Lines, l => l.Contains("SendGuideID = Guide06"));
+    }
+
+    [Theory]
+    [InlineData(GuideType.None, true)]
+    [InlineData(GuideType.Guide01, true)]
+    [InlineData(GuideType.Guide02, true)]
+    [InlineData(GuideType.Guide03, false)]
+    [InlineData(GuideType.Guide04, true)]
+    [InlineData(GuideType.Guide05, false)]
+    [InlineData(GuideType.Guide06, true)]
+    [InlineData(GuideType.Guide07, false)]
+    [InlineData(GuideType.Guide08, true)]
+    [InlineData(GuideType.Guide09, true)]
+    [InlineData(GuideType.Guide10, false)]
+    [InlineData(GuideType.Complete, true)]
+    public void The_main_menu_refuses_drags_only_while_a_pointer_must_stay_in_view(GuideType step, bool drag)
+    {
+        _f.Guide.GuideID = step;
+        Assert.Equal(drag, _f.Guide.MainUIDragByGuideType());
+    }
+
+    [Fact]
+    public void The_holder_starts_at_the_first_step_with_the_scripted_race_from_the_tuning_table()
+    {
+        GuideMgr.Reset();
+        var g = GuideMgr.GetInstance();
+        Assert.Equal(GuideType.Guide01, g.GuideID);
+        int[] player = Util.Str2IntArray(Excel_Conf.GetConfigStringValue(Excel_Conf.GuidePlayerCarId), ',');
+        int[] ai = Util.Str2IntArray(Excel_Conf.GetConfigStringValue(Excel_Conf.GuideAiCarId), ',');
+        Assert.Equal(2, player.Length);
+        Assert.Equal(3, ai.Length);
+        Assert.Equal((player[0], player[1]), (g.GuidePlayerCarId, g.GuidePlayerCarLevel));
+        Assert.Equal((ai[0], ai[1], ai[2]), (g.GuideAiCarId, g.GuideAiCarLevel, g.GuideAICarAILevel));
+        Assert.Equal(Excel_Conf.GetConfigIntValue(Excel_Conf.GuideStageId), g.GuideLevel);
+        Assert.True(g.GuideLevel > 0 && g.GuidePlayerCarId > 0 && g.GuideAiCarId > 0);
+        // what the race and the cars read through their hooks
+        Assert.Equal((g.GuidePlayerCarId, g.GuidePlayerCarLevel), CarSeams.GuidePlayerCar!());
+        Assert.Equal(g.GuideLevel, RaceLinks.GuideLevel!());
+        g.RaceNum = 7;
+        Assert.Equal(7, CarSeams.GuideRaceNum!());
+        Assert.Equal(7, RaceLinks.RaceNum!());
+    }
+
+    [Theory]
+    [InlineData(true, GuideType.Guide01, true)]
+    [InlineData(false, GuideType.Complete, false)]
+    public void The_tutorial_switch_sets_the_first_step_and_whether_the_scripted_race_opens(bool on, GuideType step, bool firstRace)
+    {
+        _f.Guide.GuideID = GuideType.Guide07;
+        GameSeams.SetInitialGuideStep!(on);
+        Assert.Equal(step, _f.Guide.GuideID);
+        Assert.Equal(firstRace, GameSeams.IsAtFirstGuideStep!());
+        Assert.Equal(firstRace, CarSeams.IsGuide01!());
+        Assert.Equal(firstRace, RaceLinks.IsFirstGuideRace!());
+    }
+
+    [Fact]
+    public void Any_step_but_the_first_opens_the_main_menu_even_the_no_step_value()
+    {
+        foreach (GuideType step in Enum.GetValues<GuideType>())
+        {
+            _f.Guide.GuideID = step;
+            Assert.Equal(step == GuideType.Guide01, GameSeams.IsAtFirstGuideStep!());
+        }
+    }
+}
