@@ -167,6 +167,8 @@ public partial class CarControl
         m_fCurFlyTime = 0;
     }
 
+    const float FlyRayLift = 0.1f;
+
     protected virtual void SimulateFlyState(float dt)
     {
         if (m_fCurFlyTime < m_fFlyTestRoadDelaTime)
@@ -175,7 +177,9 @@ public partial class CarControl
             return;
         }
         m_fCurFlyTime = 0;
-        if (Physics.Raycast(position, new Vector3(0, -1, 0), out var hit, 0.05f, RoadMask, QueryTriggerInteraction.Ignore))
+        // The ray reaches 0.05 below the car's base. It starts a little above it: a car resting on a road piece
+        // sinks a few millimetres into it, and a ray that starts inside a piece does not see that piece.
+        if (Physics.Raycast(position + new Vector3(0, FlyRayLift, 0), new Vector3(0, -1, 0), out var hit, FlyRayLift + 0.05f, RoadMask, QueryTriggerInteraction.Ignore))
         {
             m_CurRoad = hit.Transform;
             DoFallDown();
@@ -256,6 +260,9 @@ public partial class CarControl
             m_nTeleportFrames = 2;
             m_RigidBody.Velocity = Vector3.Zero;
         }
+        // A heading correction still running from the last corner would turn the car back to its old heading.
+        m_DelayAnim?.Kill();
+        m_DelayAnim = null;
         m_Trans.Position = pos + new Vector3(0, 0.1f, 0);
         m_Trans.EulerAngles = angles;
         CurMoveSpeed = 0;

@@ -12,6 +12,7 @@ public sealed class RaceAutoDriver
 {
     readonly List<SceneObjDrift> _zones;
     int _next;
+    bool _outOfPlay;
 
     RaceAutoDriver(List<SceneObjDrift> zones) => _zones = zones;
 
@@ -24,13 +25,20 @@ public sealed class RaceAutoDriver
         if (level.m_MainRoot == null) return null;
         var zones = level.m_driftPointList.Where(z => !z.IsDestroyed && z.eType is SceneObjDriftType.Left or SceneObjDriftType.Right).ToList();
         var driver = new RaceAutoDriver(zones);
-        // Taking over mid-race: the corners behind the car are skipped, and the touch of the last one is held.
-        if (Car is { } car)
-        {
-            while (driver._next < zones.Count && Passed(car, zones[driver._next])) driver._next++;
-            if (driver._next > 0) Act(zones[driver._next - 1]);
-        }
+        if (Car is { } car) driver.Resume(car);
         return driver;
+    }
+
+    /// <summary>
+    /// Takes up the car where it stands (a race in progress, or a car revived at a check marker behind the
+    /// corners already steered): the corners behind it are skipped and the touch of the last one is held, so
+    /// the car's heading and the finger agree again.
+    /// </summary>
+    void Resume(CarControl car)
+    {
+        _next = 0;
+        while (_next < _zones.Count && Passed(car, _zones[_next])) _next++;
+        if (_next > 0) Act(_zones[_next - 1]);
     }
 
     static bool Passed(CarControl car, SceneObjDrift zone)
@@ -59,6 +67,17 @@ public sealed class RaceAutoDriver
     {
         var car = Car;
         if (car == null) return;
+        // A revival puts the car out of play and back at a check marker, often before corners already steered.
+        if (car.CurState == CarState.Invalid)
+        {
+            _outOfPlay = true;
+            return;
+        }
+        if (_outOfPlay)
+        {
+            _outOfPlay = false;
+            Resume(car);
+        }
         while (_next < _zones.Count && Passed(car, _zones[_next]))
         {
             Act(_zones[_next]);
