@@ -32,27 +32,8 @@ public static class CardSprites
         new("NewUIAtlas/Card/box_fallback", 360, 360, Chest),
     ];
 
-    public static int Run(string[] args)
-    {
-        int i = Array.IndexOf(args, "--root");
-        string root = i >= 0 && i + 1 < args.Length ? args[i + 1] : FindRepoRoot();
-        Directory.SetCurrentDirectory(root);
-        int count = 0;
-        foreach (var recipe in All)
-        {
-            SpriteCommand.Write(root, recipe);
-            count++;
-        }
-        Console.WriteLine($"{count} card sprites written under {Path.Combine(root, "content")}");
-        return 0;
-    }
+    public static int Run(string[] args) => SpriteCommand.Run(args, All, "card");
 
-    static string FindRepoRoot()
-    {
-        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Zagline.sln"))) return d.FullName;
-        return Directory.GetCurrentDirectory();
-    }
 
     /// <summary>A night-blue showroom: a dark rim, a lit floor spot under the car and faint spotlight beams.</summary>
     static void Garage(SKCanvas c, int w, int h)

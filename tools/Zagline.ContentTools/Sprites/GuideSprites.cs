@@ -17,27 +17,8 @@ public static class GuideSprites
         new("NewUIAtlas/Guide/arrow_left", 128, 128, (c, w, h) => Arrow(c, w, h, right: false)),
     ];
 
-    public static int Run(string[] args)
-    {
-        int i = Array.IndexOf(args, "--root");
-        string root = i >= 0 && i + 1 < args.Length ? args[i + 1] : FindRepoRoot();
-        Directory.SetCurrentDirectory(root);
-        int count = 0;
-        foreach (var recipe in All)
-        {
-            SpriteCommand.Write(root, recipe);
-            count++;
-        }
-        Console.WriteLine($"{count} tutorial sprites written under {Path.Combine(root, "content")}");
-        return 0;
-    }
+    public static int Run(string[] args) => SpriteCommand.Run(args, All, "guide");
 
-    static string FindRepoRoot()
-    {
-        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Zagline.sln"))) return d.FullName;
-        return Directory.GetCurrentDirectory();
-    }
 
     /// <summary>A hand pointing up with its index finger, the fingertip at x = 0.36 of the width, at the top.</summary>
     static void Finger(SKCanvas c, int w, int h)

@@ -13,26 +13,8 @@ public static class MenuSprites
     static readonly SKColor Sun = Hex("#FFC928");
     static readonly SKColor SunDeep = Hex("#FF8A00");
 
-    public static int Run(string[] args)
-    {
-        int i = Array.IndexOf(args, "--root");
-        string root = i >= 0 && i + 1 < args.Length ? args[i + 1] : FindRepoRoot();
-        int count = 0;
-        foreach (var recipe in All)
-        {
-            SpriteCommand.Write(root, recipe);
-            count++;
-        }
-        Console.WriteLine($"{count} menu sprites written under {Path.Combine(root, "content")}");
-        return 0;
-    }
+    public static int Run(string[] args) => SpriteCommand.Run(args, All, "menu");
 
-    static string FindRepoRoot()
-    {
-        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Zagline.sln"))) return d.FullName;
-        return Directory.GetCurrentDirectory();
-    }
 
     /// <summary>Quality colours 1..4: white, blue, purple, gold (top, bottom, rim).</summary>
     static readonly (SKColor Top, SKColor Bottom, SKColor Rim)[] Quality =

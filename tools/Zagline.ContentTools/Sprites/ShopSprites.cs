@@ -12,27 +12,8 @@ public static class ShopSprites
 {
     static readonly SKColor Ink = Hex("#1B2A4A");
 
-    public static int Run(string[] args)
-    {
-        int i = Array.IndexOf(args, "--root");
-        string root = i >= 0 && i + 1 < args.Length ? args[i + 1] : FindRepoRoot();
-        Directory.SetCurrentDirectory(root);
-        int count = 0;
-        foreach (var recipe in All)
-        {
-            SpriteCommand.Write(root, recipe);
-            count++;
-        }
-        Console.WriteLine($"{count} shop sprites written under {Path.Combine(root, "content")}");
-        return 0;
-    }
+    public static int Run(string[] args) => SpriteCommand.Run(args, All, "shop");
 
-    static string FindRepoRoot()
-    {
-        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Zagline.sln"))) return d.FullName;
-        return Directory.GetCurrentDirectory();
-    }
 
     /// <summary>Chest colours by box type: body top, body bottom, trim.</summary>
     static readonly (string Name, string Top, string Bottom, string Trim)[] Chests =

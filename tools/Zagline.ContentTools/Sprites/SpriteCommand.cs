@@ -10,7 +10,10 @@ namespace Zagline.ContentTools.Sprites;
 /// </summary>
 public static class SpriteCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, SpriteRecipes.All, "");
+
+    /// <summary>Writes <paramref name="recipes"/> (those under <c>--only</c> when given) and says how many.</summary>
+    public static int Run(string[] args, IEnumerable<SpriteRecipe> recipes, string label)
     {
         int i = Array.IndexOf(args, "--root");
         string root = i >= 0 && i + 1 < args.Length ? args[i + 1] : FindRepoRoot();
@@ -18,13 +21,13 @@ public static class SpriteCommand
         string? only = o >= 0 && o + 1 < args.Length ? args[o + 1] : null;
         Directory.SetCurrentDirectory(root);
         int count = 0;
-        foreach (var recipe in SpriteRecipes.All)
+        foreach (var recipe in recipes)
         {
             if (only != null && !recipe.Path.StartsWith(only, StringComparison.Ordinal)) continue;
             Write(root, recipe);
             count++;
         }
-        Console.WriteLine($"{count} sprites written under {Path.Combine(root, "content")}");
+        Console.WriteLine($"{count} {label}{(label.Length > 0 ? " " : "")}sprites written under {Path.Combine(root, "content")}");
         return 0;
     }
 
