@@ -178,7 +178,7 @@ public sealed class CarRotationMgr
     }
 
     /// <summary>Instantiates the car's high-detail model and makes sure it carries a switched descriptor.</summary>
-    static GameObject? BuildModel(int carId, out CarPrefabDesc desc, out float scale)
+    internal static GameObject? BuildModel(int carId, out CarPrefabDesc desc, out float scale)
     {
         var row = TableMgr.GetInstance().GetCarModel3DDesc(carId);
         scale = row.uiScale;
