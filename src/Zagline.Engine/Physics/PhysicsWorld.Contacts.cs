@@ -333,7 +333,36 @@ public sealed partial class PhysicsWorld
             if (!Solid(shapeA, shapeB)) return false;
             if (shapeA is TriangleShape || shapeB is TriangleShape)
                 return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+            var ra = _owner.ShapeOwners[shapeA].Body!;
+            var rb = _owner.ShapeOwners[shapeB].Body!;
+            if (ra.IsDynamic && rb.IsDynamic && (ra.Component!.HorizontalBodyPush || rb.Component!.HorizontalBodyPush))
+                FlattenContact(ra, rb, ref pointA, ref pointB, ref normal, penetration);
             return true;
+        }
+
+        /// <summary>
+        /// Turns a contact between two dynamic bodies into a horizontal one of the same depth about the same
+        /// point. A normal with no horizontal part (a deep overlap, whose shortest way out is up) takes the
+        /// horizontal direction from body A to body B.
+        /// </summary>
+        static void FlattenContact(BodyRecord ra, BodyRecord rb, ref JVector pointA, ref JVector pointB, ref JVector normal, float penetration)
+        {
+            var flat = new Vector3(normal.X, 0f, normal.Z);
+            if (flat.LengthSquared() < 0.25f)
+            {
+                // Mostly vertical: the side on which B lies decides, falling back to the flattened normal.
+                var apart = rb.Jitter.Position.ToVector3() - ra.Jitter.Position.ToVector3();
+                apart.Y = 0f;
+                if (apart.LengthSquared() > 1e-8f) flat = apart;
+            }
+            if (flat.LengthSquared() < 1e-12f) return;
+            flat = Vector3.Normalize(flat);
+            var middle = (pointA.ToVector3() + pointB.ToVector3()) * 0.5f;
+            // The solver reads the depth from the points along the normal (A minus B): keep the detected depth.
+            var half = flat * (penetration * 0.5f);
+            pointA = (middle + half).ToJ();
+            pointB = (middle - half).ToJ();
+            normal = flat.ToJ();
         }
 
         bool Solid(RigidBodyShape a, RigidBodyShape b)

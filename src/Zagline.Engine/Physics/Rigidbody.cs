@@ -35,6 +35,12 @@ public sealed class Rigidbody : Behaviour
     /// <summary>World axes the body may not move or turn along.</summary>
     public RigidbodyConstraints Constraints { get; set; }
     public CollisionDetectionMode CollisionDetectionMode { get; set; }
+    /// <summary>
+    /// When set, a contact with another dynamic body pushes the two apart only along the ground plane: overlapping
+    /// bodies moved by their transforms are separated sideways instead of one being lifted onto the other.
+    /// Contacts with static and kinematic bodies (the ground, walls) are unchanged.
+    /// </summary>
+    public bool HorizontalBodyPush { get; set; }
 
     /// <summary>Linear velocity in world space; setting it acts at once and wakes the body.</summary>
     public Vector3 Velocity

@@ -244,6 +244,39 @@ public class BodyTests : PhysicsTest
         Assert.Equal(3f, b.Transform.Position.Z, 1);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_bodies_put_into_each_other_are_pushed_apart_sideways_when_asked_to(bool horizontalPush)
+    {
+        // Low, wide boxes overlapping by 1.4 m sideways: their shortest way out is up, by the full 1 m height.
+        Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var left = Box("Left", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 4), Body.Dynamic);
+        var right = Box("Right", new Vector3(4, 0.5f, 0), new Vector3(2, 1, 4), Body.Dynamic);
+        left.GetComponent<Rigidbody>()!.HorizontalBodyPush = horizontalPush;
+        Host.RunFrames(10);
+
+        right.Transform.Position = new Vector3(0.6f, 0.5f, 0.1f);
+        float highest = 0f, fastestUp = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            Host.RunFrames(1);
+            foreach (var box in new[] { left, right })
+            {
+                highest = MathF.Max(highest, box.Transform.Position.Y - 0.5f);
+                fastestUp = MathF.Max(fastestUp, box.GetComponent<Rigidbody>()!.Velocity.Y);
+            }
+        }
+
+        float gap = right.Transform.Position.X - left.Transform.Position.X;
+        if (horizontalPush)
+        {
+            Assert.True(highest < 0.05f && fastestUp < 0.5f, $"lifted {highest} m at up to {fastestUp} m/s");
+            Assert.True(gap > 1.95f, $"still overlapping: centres {gap} m apart");
+        }
+        else Assert.True(highest > 0.2f, $"the plain contact lifted a body only {highest} m: the case shows nothing");
+    }
+
     [Fact]
     public void A_kinematic_body_follows_its_transform_and_pushes_dynamic_bodies()
     {

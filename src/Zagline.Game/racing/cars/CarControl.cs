@@ -157,6 +157,8 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
         m_RigidBody.AngularDrag = 0;
         m_RigidBody.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
         m_RigidBody.Constraints = RigidbodyConstraints.FreezeRotationY;
+        // Cars placed by their transforms can overlap at a corner: push them apart sideways, never one onto the other.
+        m_RigidBody.HorizontalBodyPush = true;
         m_RigidBody.Mass = desc.mass;
         m_RigidBody.CollisionDetectionMode = CollisionDetectionMode.Continuous;
         if (IsPlayer) m_RigidBody.Mass += Excel_Conf.GetConfigFloatValue(Excel_Conf.PlayerCarMassAdd);
