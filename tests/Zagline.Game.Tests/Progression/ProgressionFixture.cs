@@ -97,10 +97,7 @@ internal sealed class ProgressionFixture : IDisposable
     {
         ResetState();
         Debugger.useLog = true;
-        TableMgr.ResetInstance();
-        TableReader.TextSource = new FileTableTextSource(FileTableTextSource.FindContentRoot()
-            ?? throw new InvalidOperationException("no content/ folder"));
-        TableMgr.GetInstance().LoadAll();
+        LoadShippedTables();
         HttpTool.HandlerFactory = () => Server;
         Engine = new EngineFixture();
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
@@ -133,6 +130,15 @@ internal sealed class ProgressionFixture : IDisposable
                 _unsubscribe.Add(() => EventManager.Remove(name, card));
             }
         }
+    }
+
+    /// <summary>A fresh table manager over the shipped <c>content/Data</c>, every table loaded.</summary>
+    public static void LoadShippedTables()
+    {
+        TableMgr.ResetInstance();
+        TableReader.TextSource = new FileTableTextSource(FileTableTextSource.FindContentRoot()
+            ?? throw new InvalidOperationException("no content/ folder"));
+        TableMgr.GetInstance().LoadAll();
     }
 
     public static void ResetState()

@@ -26,10 +26,7 @@ internal sealed class ShopFixture : IDisposable
         ProgressionFixture.ResetState();
         MoneyEffectMgr.Reset();
         Debugger.useLog = true;
-        TableMgr.ResetInstance();
-        TableReader.TextSource = new FileTableTextSource(FileTableTextSource.FindContentRoot()
-            ?? throw new InvalidOperationException("no content/ folder"));
-        TableMgr.GetInstance().LoadAll();
+        ProgressionFixture.LoadShippedTables();
         HttpTool.HandlerFactory = () => Server;
         Ui = new UiGameFixture();
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
