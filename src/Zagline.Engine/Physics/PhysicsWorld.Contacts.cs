@@ -147,7 +147,7 @@ public sealed partial class PhysicsWorld
                         var shapeA = (RigidBodyShape)shape;
                         var oriA = bodyA.Orientation; var oriB = bodyB.Orientation;
                         var posA = bodyA.Position; var posB = bodyB.Position;
-                        if (!NarrowPhase.Overlap(ref shapeA, ref otherShape, ref oriA, ref oriB, ref posA, ref posB)) continue;
+                        if (!NarrowPhase.Overlap(in shapeA, in otherShape, in oriA, in oriB, in posA, in posB)) continue;
                         _overlapsNow.Add(key);
                         var pair = GetPair(collider, other);
                         if (!pair.Overlapping) { pair.Overlapping = true; MarkDirty(pair); }

@@ -9,7 +9,6 @@ public sealed partial class PhysicsWorld
 {
     int _rayMask;
     bool _rayTriggers;
-    Collider? _rayHitCollider;
     DynamicTree.RayCastFilterPre? _rayPre;
     DynamicTree.RayCastFilterPost? _rayPost;
 
@@ -70,7 +69,7 @@ public sealed partial class PhysicsWorld
             var orientation = body.Orientation;
             var bodyPosition = body.Position;
             var support = shape;
-            if (!NarrowPhase.Distance(ref point, ref support, ref pointOrientation, ref orientation, ref pointPosition, ref bodyPosition,
+            if (!NarrowPhase.Distance(in point, in support, in pointOrientation, in orientation, in pointPosition, in bodyPosition,
                     out _, out var onShape, out _, out float distance))
                 return position; // inside (or touching) this shape
             if (distance < best)

@@ -111,7 +111,7 @@ public sealed partial class PhysicsWorld
                 var size = box.Max - box.Min;
                 float skin = Math.Min(maxSkin, 0.25f * Math.Min(size.X, Math.Min(size.Y, size.Z)));
                 var support = new ErodedSupport(shape, skin);
-                if (!_world.DynamicTree.SweepCast(ref support, ref orientation, ref position, ref direction, 1f, _sweepPre, _sweepPost,
+                if (!_world.DynamicTree.SweepCast(in support, in orientation, in position, in direction, 1f, _sweepPre, _sweepPost,
                         out _, out _, out _, out var hitNormal, out float lambda))
                     continue;
                 if (lambda >= fraction) continue;
