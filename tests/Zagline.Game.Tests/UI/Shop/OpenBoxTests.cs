@@ -57,13 +57,17 @@ public sealed class OpenBoxTests : IDisposable
         Assert.False(Shown(page, "Content/awardGroup/ScrollView"));
         Assert.False(Shown(page, "Content/titleText"));
         Assert.False(big.m_CardItem!.ActiveSelf);
-        Assert.Null(page.m_FakeObj); // no box models in this content: the box's picture stands in while it opens
-        Assert.True(Shown(page, "Content/boxPicture"));
-        Assert.Same(ResourceMgr.LoadSprite("NewUIAtlas/Box/" + TableMgr.GetInstance().GetBoxDescByRankAndType(
-            RankMgr.getInstance().GetRankLevel(), TableMgr.GetInstance().GetActivityBoxDesc(1).type).image), page.m_BoxPicture!.Sprite);
+        // The offer's chest model opens in the box scene; the picture stands in only for a missing model.
+        Assert.NotNull(page.m_FakeObj);
+        Assert.StartsWith(TableMgr.GetInstance().GetActivityBoxDesc(1).model, page.m_FakeObj!.Name, StringComparison.Ordinal);
+        Assert.False(Shown(page, "Content/boxPicture"));
+        var boxAnimator = page.m_FakeObj.GetComponent<Animator>()!;
+        _f.Ui.Frame();
+        Assert.Equal("Box_03_Open", boxAnimator.GetCurrentStateInfo().Name);
 
-        _f.Ui.Run(page.m_StartOpenBoxDelayTime - 0.1f);
+        _f.Ui.Run(page.m_StartOpenBoxDelayTime - 0.1f - 1f / 60);
         Assert.Equal(0, page.m_OpenCount);
+        Assert.Equal("Box_03_Opened", boxAnimator.GetCurrentStateInfo().Name); // open before the first card
         _f.Ui.Run(0.15f);
         Assert.Equal(1, page.m_OpenCount);
         Assert.False(Shown(page, "Content/boxPicture"));
@@ -139,6 +143,8 @@ public sealed class OpenBoxTests : IDisposable
         page.OnNextOpenClick();
         Assert.Equal("1", Remaining(page));
         Assert.False(Shown(page, "Content/carTypeImageBg"));
+        _f.Ui.Frame();
+        Assert.Equal("Box_03_Again", page.m_FakeObj!.GetComponent<Animator>()!.GetCurrentStateInfo().Name); // the chest hops for the next reward
         _f.Ui.Run(page.m_OpenNextBoxDelayTime + anim.m_CloseBoxTime + 0.1f);
         Assert.Equal(ShopFixture.Tr("YouDiamond"), big.m_ShowItemDescText.Content);
         Assert.Contains(_f.Ui.Lines, l => l.Contains("wtf..............CloseBox"));
@@ -195,8 +201,9 @@ public sealed class OpenBoxTests : IDisposable
         BoxMgr.GetInstance().CurOpenBoxID = boxId;
         PageMgr.ShowPage<UIOpenBox>();
         var page = ShopFixture.Page<UIOpenBox>();
-        if (page.m_FakeObj != null) Assert.StartsWith(model, page.m_FakeObj.Name, StringComparison.Ordinal);
-        else Assert.Contains(_f.Ui.Lines, l => l.EndsWith("箱子模型不存在:" + model, StringComparison.Ordinal));
+        Assert.NotNull(page.m_FakeObj);
+        Assert.StartsWith(model, page.m_FakeObj!.Name, StringComparison.Ordinal);
+        Assert.DoesNotContain(_f.Ui.Lines, l => l.Contains("箱子模型不存在:"));
     }
 
     [Fact]
