@@ -30,6 +30,15 @@ public sealed class OpenBoxTests : IDisposable
         return ShopFixture.Page<UIOpenBox>();
     }
 
+    /// <summary>The main scene's box stage: "BoxCamera" with its camera and the "BoxRoot" the models go under.</summary>
+    static Zagline.Engine.Rendering.Camera BoxScene()
+    {
+        var go = new GameObject("BoxCamera");
+        var cam = go.AddComponent<Zagline.Engine.Rendering.Camera>();
+        new GameObject("BoxRoot").Transform.SetParent(go.Transform, false);
+        return cam;
+    }
+
     static bool Shown(UIOpenBox page, string path) => ShopFixture.At(page, path).GameObject.ActiveInHierarchy;
     static string Remaining(UIOpenBox page) => Shown(page, "Content/carTypeImage") ? ShopFixture.TextOf(page, "Content/carTypeImage/carTypeText") : "hidden";
 
@@ -50,6 +59,7 @@ public sealed class OpenBoxTests : IDisposable
     public void One_car_reward_reveals_counts_up_then_the_grid_shows_and_a_background_tap_closes()
     {
         PlayerDataMgr.GetInstance().UpdateCardServerDataDic(new CardServerData { id = Car, level = 1, num = 1 });
+        var boxCamera = BoxScene();
         var page = Buy("{\"id\":" + Car + ",\"num\":3,\"lv\":1}");
         var big = page.m_BigItem!;
         Assert.Equal("1", Remaining(page));
@@ -61,6 +71,10 @@ public sealed class OpenBoxTests : IDisposable
         Assert.NotNull(page.m_FakeObj);
         Assert.StartsWith(TableMgr.GetInstance().GetActivityBoxDesc(1).model, page.m_FakeObj!.Name, StringComparison.Ordinal);
         Assert.False(Shown(page, "Content/boxPicture"));
+        Assert.True(Shown(page, "Content/boxModel")); // the box scene's camera draws the model into the page
+        Assert.NotNull(boxCamera.TargetTexture);
+        Assert.Same(boxCamera.TargetTexture, page.m_BoxModelImage!.Texture);
+        Assert.Same(boxCamera.Transform.Find("BoxRoot"), page.m_FakeObj.Transform.Parent);
         var boxAnimator = page.m_FakeObj.GetComponent<Animator>()!;
         _f.Ui.Frame();
         Assert.Equal("Box_03_Open", boxAnimator.GetCurrentStateInfo().Name);
