@@ -35,11 +35,11 @@ internal static class BoxModelBuilder
             Obj("Lock", new[] { 0f, H - 0.22f, hd + 0.04f }, null, new[] { 0.34f, 0.36f, 0.08f }, Mesh("Box", look.Trim),
                 children: new JsonArray { Part("Keyhole", "Box", "#2A2A36", new[] { 0f, -0.05f, 0.55f }, new[] { 0.22f, 0.36f, 0.2f }) }),
             // Inside, just below the lid: off while closed, the open clips switch it on.
-            Obj("Glow", new[] { 0f, H - 0.02f, 0f }, active: false, children: new JsonArray
+            Obj("Glow", new[] { 0f, H + 0.03f, 0f }, active: false, children: new JsonArray
             {
                 Obj("Light", null, null, new[] { W * 0.86f, 0.06f, D * 0.8f }, Mesh("Box", look.Glow, unlit: true, emission: look.Glow)),
                 Obj("Beam", new[] { 0f, 0.8f, 0f }, null, new[] { 1.1f, 1.6f, 0.8f },
-                    Mesh("Cylinder", look.Glow + "60", unlit: true, emission: look.Glow, blend: "Transparent")),
+                    Mesh("Cylinder", look.Glow + "90", unlit: true, emission: look.Glow, blend: "Transparent")),
             }),
             Obj("Hinge", new[] { 0f, H, -hd }, children: lid),
         };
