@@ -11,6 +11,7 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["card-sprites"] = Zagline.ContentTools.Sprites.CardSprites.Run,
     ["levels"] = Zagline.ContentTools.Levels.LevelCommand.Run,
     ["cars"] = Zagline.ContentTools.Cars.CarModelCommand.Run,
+    ["boxes"] = Zagline.ContentTools.Boxes.BoxModelCommand.Run,
     ["menu-sprites"] = Zagline.ContentTools.Sprites.MenuSprites.Run,
     ["shop-sprites"] = Zagline.ContentTools.Sprites.ShopSprites.Run,
     ["race-sprites"] = Zagline.ContentTools.Sprites.RaceScreensCommand.Run,

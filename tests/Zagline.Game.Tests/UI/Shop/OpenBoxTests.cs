@@ -30,6 +30,15 @@ public sealed class OpenBoxTests : IDisposable
         return ShopFixture.Page<UIOpenBox>();
     }
 
+    /// <summary>The main scene's box stage: "BoxCamera" with its camera and the "BoxRoot" the models go under.</summary>
+    static Zagline.Engine.Rendering.Camera BoxScene()
+    {
+        var go = new GameObject("BoxCamera");
+        var cam = go.AddComponent<Zagline.Engine.Rendering.Camera>();
+        new GameObject("BoxRoot").Transform.SetParent(go.Transform, false);
+        return cam;
+    }
+
     static bool Shown(UIOpenBox page, string path) => ShopFixture.At(page, path).GameObject.ActiveInHierarchy;
     static string Remaining(UIOpenBox page) => Shown(page, "Content/carTypeImage") ? ShopFixture.TextOf(page, "Content/carTypeImage/carTypeText") : "hidden";
 
@@ -50,6 +59,7 @@ public sealed class OpenBoxTests : IDisposable
     public void One_car_reward_reveals_counts_up_then_the_grid_shows_and_a_background_tap_closes()
     {
         PlayerDataMgr.GetInstance().UpdateCardServerDataDic(new CardServerData { id = Car, level = 1, num = 1 });
+        var boxCamera = BoxScene();
         var page = Buy("{\"id\":" + Car + ",\"num\":3,\"lv\":1}");
         var big = page.m_BigItem!;
         Assert.Equal("1", Remaining(page));
@@ -57,13 +67,21 @@ public sealed class OpenBoxTests : IDisposable
         Assert.False(Shown(page, "Content/awardGroup/ScrollView"));
         Assert.False(Shown(page, "Content/titleText"));
         Assert.False(big.m_CardItem!.ActiveSelf);
-        Assert.Null(page.m_FakeObj); // no box models in this content: the box's picture stands in while it opens
-        Assert.True(Shown(page, "Content/boxPicture"));
-        Assert.Same(ResourceMgr.LoadSprite("NewUIAtlas/Box/" + TableMgr.GetInstance().GetBoxDescByRankAndType(
-            RankMgr.getInstance().GetRankLevel(), TableMgr.GetInstance().GetActivityBoxDesc(1).type).image), page.m_BoxPicture!.Sprite);
+        // The offer's chest model opens in the box scene; the picture stands in only for a missing model.
+        Assert.NotNull(page.m_FakeObj);
+        Assert.StartsWith(TableMgr.GetInstance().GetActivityBoxDesc(1).model, page.m_FakeObj!.Name, StringComparison.Ordinal);
+        Assert.False(Shown(page, "Content/boxPicture"));
+        Assert.True(Shown(page, "Content/boxModel")); // the box scene's camera draws the model into the page
+        Assert.NotNull(boxCamera.TargetTexture);
+        Assert.Same(boxCamera.TargetTexture, page.m_BoxModelImage!.Texture);
+        Assert.Same(boxCamera.Transform.Find("BoxRoot"), page.m_FakeObj.Transform.Parent);
+        var boxAnimator = page.m_FakeObj.GetComponent<Animator>()!;
+        _f.Ui.Frame();
+        Assert.Equal("Box_03_Open", boxAnimator.GetCurrentStateInfo().Name);
 
-        _f.Ui.Run(page.m_StartOpenBoxDelayTime - 0.1f);
+        _f.Ui.Run(page.m_StartOpenBoxDelayTime - 0.1f - 1f / 60);
         Assert.Equal(0, page.m_OpenCount);
+        Assert.Equal("Box_03_Opened", boxAnimator.GetCurrentStateInfo().Name); // open before the first card
         _f.Ui.Run(0.15f);
         Assert.Equal(1, page.m_OpenCount);
         Assert.False(Shown(page, "Content/boxPicture"));
@@ -139,6 +157,8 @@ public sealed class OpenBoxTests : IDisposable
         page.OnNextOpenClick();
         Assert.Equal("1", Remaining(page));
         Assert.False(Shown(page, "Content/carTypeImageBg"));
+        _f.Ui.Frame();
+        Assert.Equal("Box_03_Again", page.m_FakeObj!.GetComponent<Animator>()!.GetCurrentStateInfo().Name); // the chest hops for the next reward
         _f.Ui.Run(page.m_OpenNextBoxDelayTime + anim.m_CloseBoxTime + 0.1f);
         Assert.Equal(ShopFixture.Tr("YouDiamond"), big.m_ShowItemDescText.Content);
         Assert.Contains(_f.Ui.Lines, l => l.Contains("wtf..............CloseBox"));
@@ -195,8 +215,9 @@ public sealed class OpenBoxTests : IDisposable
         BoxMgr.GetInstance().CurOpenBoxID = boxId;
         PageMgr.ShowPage<UIOpenBox>();
         var page = ShopFixture.Page<UIOpenBox>();
-        if (page.m_FakeObj != null) Assert.StartsWith(model, page.m_FakeObj.Name, StringComparison.Ordinal);
-        else Assert.Contains(_f.Ui.Lines, l => l.EndsWith("箱子模型不存在:" + model, StringComparison.Ordinal));
+        Assert.NotNull(page.m_FakeObj);
+        Assert.StartsWith(model, page.m_FakeObj!.Name, StringComparison.Ordinal);
+        Assert.DoesNotContain(_f.Ui.Lines, l => l.Contains("箱子模型不存在:"));
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public sealed class UIOpenBox : UIPage
     /// <summary>A picture of the box, shown while it opens when there is no box model to show.</summary>
     public Image? m_BoxPicture;
     PageTween? _boxPictureTween;
+    public RawImage? m_BoxModelImage;
 
     public List<CardData> m_CardDataList = new();
     public int m_OpenCount;
@@ -141,13 +142,49 @@ public sealed class UIOpenBox : UIPage
         string image = boxId <= 999
             ? tables.GetBoxDescByRankAndType(RankMgr.getInstance().GetRankLevel(), tables.GetActivityBoxDesc(boxId).type).image
             : tables.GetBoxDesc(boxId).image;
-        m_BoxPicture.Sprite = m_FakeObj == null ? ResourceMgr.LoadSprite("NewUIAtlas/Box/" + image) : null;
+        bool modelShown = ShowBoxModel();
+        m_BoxPicture.Sprite = modelShown ? null : ResourceMgr.LoadSprite("NewUIAtlas/Box/" + image);
         bool show = m_BoxPicture.Sprite != null;
         m_BoxPicture.GameObject.SetActive(show);
         _boxPictureTween?.Kill();
         if (!show) return;
         var t = m_BoxPicture.Transform;
         _boxPictureTween = PageTween.To(0.3f, 1f, 0.6f, Ease.OutBack, k => t.LocalScale = new Vector3(k, k, 1));
+    }
+
+    /// <summary>
+    /// Shows the box model where the picture sits: the box scene's camera draws into a texture that a raw image
+    /// under "Content" shows (the UI is drawn over every camera, so the model is seen only through the UI).
+    /// False when there is no model or no box scene.
+    /// </summary>
+    bool ShowBoxModel()
+    {
+        var cam = m_FakeObj == null ? null : BoxMgr.GetInstance().OpenBoxRoot?.Transform.Parent?.GameObject.GetComponent<Zagline.Engine.Rendering.Camera>();
+        if (cam == null || m_BoxPicture == null)
+        {
+            m_BoxModelImage?.GameObject.SetActive(false);
+            return false;
+        }
+        if (m_BoxModelImage == null)
+        {
+            var picture = (RectTransform)m_BoxPicture.Transform;
+            var go = new GameObject("boxModel", typeof(RectTransform)) { Layer = m_BoxPicture.GameObject.Layer };
+            var rt = (RectTransform)go.Transform;
+            Util.SetUGUIParent(rt, picture.Parent);
+            rt.SetSiblingIndex(picture.GetSiblingIndex() + 1);
+            rt.AnchorMin = picture.AnchorMin;
+            rt.AnchorMax = picture.AnchorMax;
+            rt.Pivot = picture.Pivot;
+            rt.SizeDelta = picture.SizeDelta;
+            rt.AnchoredPosition = picture.AnchoredPosition;
+            m_BoxModelImage = go.AddComponent<RawImage>();
+            m_BoxModelImage.RaycastTarget = false;
+        }
+        var size = ((RectTransform)m_BoxModelImage.Transform).SizeDelta;
+        cam.TargetTexture ??= new Zagline.Engine.Rendering.RenderTexture(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y));
+        m_BoxModelImage.Texture = cam.TargetTexture;
+        m_BoxModelImage.GameObject.SetActive(true);
+        return true;
     }
 
     void HideBoxPicture()
