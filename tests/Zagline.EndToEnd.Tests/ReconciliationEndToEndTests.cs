@@ -66,37 +66,10 @@ public sealed class ReconciliationEndToEndTests : IAsyncLifetime
         }
     }
 
-    /// <summary>Frames until every exchange has been answered and delivered.</summary>
-    private void Settle()
-    {
-        for (int i = 0; i < 50; i++)
-        {
-            Assert.True(HttpTool.WaitForExchanges(TimeSpan.FromSeconds(20)));
-            _host.Step();
-            HttpTool http = HttpTool.GetInstance();
-            if (http.RunningCount == 0 && http.QueuedCount == 0) return;
-        }
-        Assert.Fail("the exchanges did not settle");
-    }
+    private void Settle() => ServerProbe.Settle(_host);
 
-    /// <summary>The server's record as a login hands it out, read beside the game.</summary>
-    private async Task<(long Coins, int Diamonds, SortedDictionary<int, (int Lv, int Num)> Cards)> ServerRecord()
-    {
-        var request = new JsonObject
-        {
-            ["opType"] = "LOGIN", ["sync"] = "true", ["playerID"] = DeviceInfo.GetDeviceID(), ["gameID"] = GameDefine.GameID,
-        };
-        List<string> signed = RequestSigner.Sign(request.ToJsonString());
-        request["timestamp"] = signed[0];
-        request["signature"] = signed[1];
-        using var content = new StringContent(request.ToJsonString(), Encoding.UTF8, "application/json");
-        using HttpResponseMessage response = await _probe.PostAsync(_server.BaseUrl + "option.do", content);
-        JsonNode role = JsonNode.Parse(await response.Content.ReadAsStringAsync())!["result"]!["roledata"]!;
-        var cards = new SortedDictionary<int, (int, int)>();
-        foreach (JsonNode? c in role["items"]!.AsArray())
-            cards[(int)c!["id"]!] = ((int)c["lv"]!, (int)c["num"]!);
-        return ((long)role["money"]!, (int)role["diamond"]!, cards);
-    }
+    private Task<(long Coins, int Diamonds, SortedDictionary<int, (int Lv, int Num)> Cards)> ServerRecord() =>
+        ServerProbe.ReadRecordAsync(_probe, _server.BaseUrl);
 
     private async Task Reconcile(string after)
     {

@@ -43,32 +43,13 @@ public sealed class ShopEndToEndTests : IAsyncLifetime
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
-    private void Settle()
-    {
-        for (int i = 0; i < 50; i++)
-        {
-            Assert.True(HttpTool.WaitForExchanges(TimeSpan.FromSeconds(20)));
-            _host.Step();
-            HttpTool http = HttpTool.GetInstance();
-            if (http.RunningCount == 0 && http.QueuedCount == 0) return;
-        }
-        Assert.Fail("the exchanges did not settle");
-    }
+    private void Settle() => ServerProbe.Settle(_host);
 
     /// <summary>The balances the server holds for this device, read with a fresh login.</summary>
     private async Task<(long Coins, int Diamonds)> ServerBalances()
     {
-        var request = new JsonObject
-        {
-            ["opType"] = "LOGIN", ["sync"] = "true", ["playerID"] = DeviceInfo.GetDeviceID(), ["gameID"] = GameDefine.GameID,
-        };
-        List<string> signed = RequestSigner.Sign(request.ToJsonString());
-        request["timestamp"] = signed[0];
-        request["signature"] = signed[1];
-        using var content = new StringContent(request.ToJsonString(), Encoding.UTF8, "application/json");
-        using HttpResponseMessage response = await _probe.PostAsync(_server.BaseUrl + "option.do", content);
-        JsonNode role = JsonNode.Parse(await response.Content.ReadAsStringAsync())!["result"]!["roledata"]!;
-        return ((long)role["money"]!, (int)role["diamond"]!);
+        var record = await ServerProbe.ReadRecordAsync(_probe, _server.BaseUrl);
+        return (record.Coins, record.Diamonds);
     }
 
     private static T Page<T>() where T : UIPage => (T)PageMgr.allPages![typeof(T).Name];
