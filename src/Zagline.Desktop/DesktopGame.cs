@@ -75,6 +75,9 @@ internal sealed class DesktopGame : IAsyncDisposable
             Audio = platform.Value.Audio,
             RandomSeed = _options.Seed,
         });
+        // Fixed-step runs (frame counts and scripts) settle the game server's exchanges between frames,
+        // so replies arrive in a repeatable frame whatever the machine's speed.
+        if (fixedStep) _host.BetweenFrames = SettleExchanges;
 
         SceneManager.LoadScene(StartSceneName);
         if (_options.Headless) StartHeartbeat();
@@ -178,7 +181,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         var host = _host!;
         if (_options.Frames is int frames)
         {
-            int ran = RunFramesSettled(host, frames);
+            int ran = host.RunFrames(frames);
             if (ran < frames) EngineLog.Info($"the game quit after {ran} of {frames} frames");
         }
         else
@@ -202,16 +205,18 @@ internal sealed class DesktopGame : IAsyncDisposable
         return 0;
     }
 
-    /// <summary>Fixed-step frames with the game server's exchanges settled between frames, so replies arrive in a repeatable frame.</summary>
-    private static int RunFramesSettled(GameHost host, int frames)
+    /// <summary>
+    /// Waits until the running exchanges have their outcome queued, so the next frame delivers them.
+    /// A quit request (a signal, Ctrl+C) stops the wait at once.
+    /// </summary>
+    internal static void SettleExchanges()
     {
-        int ran = 0;
-        while (ran < frames && host.Step())
+        var limit = HttpTool.RequestTimeout + TimeSpan.FromSeconds(1);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!HttpTool.WaitForExchanges(TimeSpan.FromMilliseconds(20)))
         {
-            ran++;
-            HttpTool.WaitForExchanges(HttpTool.RequestTimeout + TimeSpan.FromSeconds(1));
+            if (Application.QuitRequested || clock.Elapsed >= limit) return;
         }
-        return ran;
     }
 
     private int RunScript(string file)

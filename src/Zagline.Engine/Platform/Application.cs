@@ -49,8 +49,14 @@ public static class Application
 
     public static bool IsQuitting { get; internal set; }
 
-    /// <summary>True once <see cref="Quit"/> was called or the platform asked to close.</summary>
-    public static bool QuitRequested { get; private set; }
+    private static volatile bool _quitRequested;
+
+    /// <summary>True once <see cref="Quit"/> was called or the platform asked to close. <see cref="Quit"/> may be called from any thread.</summary>
+    public static bool QuitRequested
+    {
+        get => _quitRequested;
+        private set => _quitRequested = value;
+    }
 
     /// <summary>Raised (main thread) just after the behaviours received OnApplicationQuit.</summary>
     public static event Action? Quitting;
