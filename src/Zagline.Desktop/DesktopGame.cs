@@ -46,7 +46,9 @@ internal sealed class DesktopGame : IAsyncDisposable
 
     public async Task<int> RunAsync()
     {
+        using var signals = new QuitSignals(OnQuitSignal);
         if (!await StartAsync()) return 1;
+        if (_quitSignalled) _host!.Quit();
         int status = _options.ScriptFile != null ? RunScript(_options.ScriptFile) : RunFrames();
         if (status == 0 && _options.ScreenshotFile != null) status = SaveScreenshot(_options.ScreenshotFile);
         return Finish(status);
@@ -93,10 +95,15 @@ internal sealed class DesktopGame : IAsyncDisposable
         return driver;
     }
 
-    /// <summary>Quits the game (quit handlers run), writes the run report and gives the exit status.</summary>
+    /// <summary>
+    /// Quits the game (quit handlers run and the settings they save reach the disk), writes the run report
+    /// and gives the exit status.
+    /// </summary>
     public int Finish(int status)
     {
         _host?.Quit();
+        if (!StorageTool.WaitForPendingSaves(TimeSpan.FromSeconds(1)))
+            EngineLog.Warning("the settings were still being saved when the run ended");
         Report();
         if (status == 0 && FrameLoop.UnhandledExceptionCount > 0)
         {
@@ -104,6 +111,18 @@ internal sealed class DesktopGame : IAsyncDisposable
             status = 1;
         }
         return status;
+    }
+
+    private volatile bool _quitSignalled;
+
+    /// <summary>
+    /// SIGTERM or Ctrl+C (from any thread): the run ends after the current frame, through the same quit as
+    /// closing the window, so the settings are saved and the embedded server stops.
+    /// </summary>
+    private void OnQuitSignal()
+    {
+        _quitSignalled = true;
+        Application.Quit();
     }
 
     private void ApplySwitches()
@@ -186,21 +205,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         }
         else
         {
-            // Ctrl+C ends the run after the current frame, so quit handlers still save the settings.
-            ConsoleCancelEventHandler onCancel = (_, e) =>
-            {
-                e.Cancel = true;
-                Application.Quit();
-            };
-            Console.CancelKeyPress += onCancel;
-            try
-            {
-                host.Run();
-            }
-            finally
-            {
-                Console.CancelKeyPress -= onCancel;
-            }
+            host.Run();
         }
         return 0;
     }

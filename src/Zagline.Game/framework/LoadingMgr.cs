@@ -94,6 +94,15 @@ public sealed partial class LoadingMgr : Behaviour
         if (ReferenceEquals(_inst, this)) _inst = null;
     }
 
+    /// <summary>
+    /// The main-scene object saves the settings when the game quits; a game that quits before the main
+    /// scene came up (no login yet) saves them here.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (GameInit.Live == null) SaveSettings();
+    }
+
     /// <summary>Frames this loader has ticked (for diagnostics and tests).</summary>
     public long FrameTicks { get; private set; }
 
