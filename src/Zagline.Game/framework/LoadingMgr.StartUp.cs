@@ -39,8 +39,7 @@ public sealed partial class LoadingMgr
 
         StartUpLog(7, "tuning table conf", LoadTuningTable());
 
-        ReadSettings();
-        StartUpLog(8, "settings " + (isUsedData ? "read" : "defaults"));
+        StartUpLog(8, "settings " + ReadSettings());
 
         InitLanguage();
         StartUpLog(9, "language " + CurLanguageType);

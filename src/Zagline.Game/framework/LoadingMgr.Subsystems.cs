@@ -1,3 +1,4 @@
+using Zagline.Engine;
 using Zagline.Game.Config;
 using Zagline.Game.Tools;
 
@@ -18,20 +19,33 @@ public sealed partial class LoadingMgr
     /// <summary>The storage tool's device country code (always empty on this platform).</summary>
     private static string ReadCountryCode() => StorageTool.CountryCode();
 
-    /// <summary>A fresh record (sound and music on), replaced by the saved one when the settings switch is on.</summary>
-    private void ReadSettings()
+    /// <summary>
+    /// A fresh record (sound and music on), replaced by the saved one when the settings switch is on.
+    /// A file that cannot be read is moved aside as "LocalSaveData.data.bad" (so the next save keeps
+    /// it) and reported as a warning whatever the debug switch says. Returns what happened, for the
+    /// start-up trace.
+    /// </summary>
+    private string ReadSettings()
     {
         localSaveData = new LocalSaveData();
-        if (!isUsedData) return;
+        if (!isUsedData) return "defaults";
+        string path = StorageTool.PathOf(typeof(LocalSaveData));
         try
         {
-            var saved = localSaveData;
+            var fresh = localSaveData;
+            var saved = fresh;
             StorageTool.LoadClassFromLocal(ref saved);
             localSaveData = saved;
+            return ReferenceEquals(saved, fresh) ? "defaults (no file yet)" : "read";
         }
         catch (Exception ex)
         {
             Debugger.LogError("readLocalSaveData Error={0}", ex.Message);
+            string? kept = ex is InvalidDataException ? StorageTool.KeepDamaged(typeof(LocalSaveData)) : null;
+            EngineLog.Warning(kept != null
+                ? $"settings file {path} is damaged ({ex.Message}); kept as {kept}, defaults used"
+                : $"settings file {path} could not be read ({ex.Message}); defaults used");
+            return kept != null ? "defaults (damaged file kept as " + Path.GetFileName(kept) + ")" : "defaults (file unreadable)";
         }
     }
 
