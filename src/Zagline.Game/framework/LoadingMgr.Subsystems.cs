@@ -9,12 +9,24 @@ public sealed partial class LoadingMgr
     /// <summary>The settings record, owned by the loader for the whole run; sound reads its mute flags.</summary>
     public LocalSaveData localSaveData = new();
 
-    /// <summary>Reads "conf" synchronously; the callback runs inside when the table was found.</summary>
-    private bool LoadTuningTable()
+    /// <summary>
+    /// Reads "conf" synchronously; the callback runs inside when the table was found. Returns why the
+    /// step failed (the table is missing, or its callback threw), or none when it did what it should.
+    /// </summary>
+    private string? LoadTuningTable()
     {
-        TableMgr.GetInstance().LoadConfig(OnTuningTableLoaded);
-        return true;
+        bool loaded = false;
+        m_TuningTableError = null;
+        TableMgr.GetInstance().LoadConfig(() =>
+        {
+            loaded = true;
+            OnTuningTableLoaded();
+        });
+        return loaded ? m_TuningTableError : "the table is missing or empty; the tutorial step and the country code stay as they were";
     }
+
+    /// <summary>The exception the tuning table's callback caught this start, if any.</summary>
+    private string? m_TuningTableError;
 
     /// <summary>The storage tool's device country code (always empty on this platform).</summary>
     private static string ReadCountryCode() => StorageTool.CountryCode();
@@ -49,11 +61,23 @@ public sealed partial class LoadingMgr
         }
     }
 
-    /// <summary>The music channel and the effect channels, under the loader's own object.</summary>
-    private bool InitSound()
+    /// <summary>
+    /// The music channel and the effect channels, under the loader's own object. Returns why the step
+    /// failed, or none; <paramref name="note"/> says when the channels have no device to play on.
+    /// </summary>
+    private string? InitSound(out string note)
     {
-        SoundMgr.GetInstance().Init(Transform);
-        return true;
+        note = "";
+        try
+        {
+            SoundMgr.GetInstance().Init(Transform);
+        }
+        catch (Exception ex)
+        {
+            return ex.Message;
+        }
+        if (!Zagline.Engine.Audio.AudioSystem.Backend.HasDevice) note = " (no audio device: silent)";
+        return null;
     }
 
     /// <summary>Saves the settings record (focus change, pause, quit).</summary>
