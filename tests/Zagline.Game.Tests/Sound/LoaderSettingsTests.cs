@@ -112,16 +112,16 @@ public sealed class LoaderSettingsTests : IDisposable
     private static extern int mkfifo(string path, uint mode);
 
     [Fact]
-    public void AFifoInPlaceOfTheFileDoesNotHoldUpTheStart()
+    public async Task AFifoInPlaceOfTheFileDoesNotHoldUpTheStart()
     {
         if (OperatingSystem.IsWindows()) return; // no FIFOs among a folder's files there
         Assert.Equal(0, mkfifo(SettingsFile, Convert.ToUInt32("644", 8)));
         LaunchSwitches.IsUsedData = true;
 
         var start = Task.Run(CreateLoader);
-        Assert.True(start.Wait(TimeSpan.FromSeconds(10)), "the start waits on the FIFO");
+        Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(10))) == start, "the start waits on the FIFO");
 
-        Assert.False(start.Result.localSaveData.IsPlaySound);
+        Assert.False((await start).localSaveData.IsPlaySound);
         Assert.Contains(_engine.Log.Entries, e => e.Severity == LogSeverity.Warning && e.Message.Contains("not a regular file"));
     }
 
