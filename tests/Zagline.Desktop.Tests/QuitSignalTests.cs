@@ -24,7 +24,7 @@ public sealed class QuitSignalTests : IDisposable
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int sig);
 
-    [Theory]
+    [SignalNotIgnoredTheory(SIGTERM)]
     [InlineData(true)]
     [InlineData(false)]
     public void SigtermSavesTheSettingsStopsTheServerAndExits(bool embeddedServer) => EndWith(SIGTERM, embeddedServer);
@@ -83,12 +83,16 @@ public sealed class QuitSignalTests : IDisposable
     }
 }
 
-/// <summary>A theory that needs a signal this test process does not ignore (a child inherits ignored signals).</summary>
+/// <summary>
+/// A theory that sends a POSIX signal this test process does not ignore (a child inherits ignored signals):
+/// skipped, with the reason, where that cannot be done.
+/// </summary>
 public sealed class SignalNotIgnoredTheoryAttribute : TheoryAttribute
 {
     public SignalNotIgnoredTheoryAttribute(int signal)
     {
-        if (IsIgnored(signal)) Skip = $"signal {signal} is ignored by this process, so the game would inherit that.";
+        if (OperatingSystem.IsWindows()) Skip = "no POSIX signals on Windows.";
+        else if (IsIgnored(signal)) Skip = $"signal {signal} is ignored by this process, so the game would inherit that.";
     }
 
     private static bool IsIgnored(int signal)
