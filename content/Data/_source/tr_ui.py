@@ -108,6 +108,7 @@ UI = [
 ("playerNow", "去评价", "Rate now", "Noter", "Оценить"),
 ("connecting", "连接中...", "Connecting...", "Connexion...", "Подключение..."),
 ("loading", "加载中...", "Loading...", "Chargement...", "Загрузка..."),
+("dataDamaged", "游戏数据有误，无法加载。", "The game data is damaged and cannot be loaded.", "Les données du jeu sont endommagées et ne peuvent pas être chargées.", "Данные игры повреждены, загрузка невозможна."),
 ("shake", "震动", "Vibration", "Vibration", "Вибрация"),
 ("on", "开", "ON", "OUI", "ВКЛ"),
 ("off", "关", "OFF", "NON", "ВЫКЛ"),

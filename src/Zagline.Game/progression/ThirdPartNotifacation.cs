@@ -236,7 +236,11 @@ public sealed class ThirdPartNotifacation : Behaviour
         if (r.Money is { } money) player.SetMoney(money);
         if (r.CarModelUseId is { } carModel) player.UseCardID = carModel;
         if (r.GuideID is { } guideId)
-            GuideMgr.GetInstance().GuideID = LoadingMgr.InstOrNull?.isGuide == true ? (GuideType)guideId : GuideType.Complete;
+        {
+            if (LoadingMgr.InstOrNull?.isGuide != true) GuideMgr.GetInstance().GuideID = GuideType.Complete;
+            else if (Enum.IsDefined((GuideType)guideId)) GuideMgr.GetInstance().GuideID = (GuideType)guideId;
+            else EngineLog.Warning($"login reply: \"guideID\" {guideId} is no step of the tutorial; the step stays {GuideMgr.GetInstance().GuideID}");
+        }
         if (r.Items != null)
         {
             foreach (CardServerData card in r.Items) player.UpdateCardServerDataDic(card);

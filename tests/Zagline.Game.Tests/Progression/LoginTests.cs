@@ -170,6 +170,37 @@ public sealed class LoginTests : IDisposable
         }
     }
 
+    /// <summary>With the real loader and the tutorial on: a step the tutorial does not have is refused and the current one stays.</summary>
+    [Theory]
+    [InlineData(11, GuideType.Guide04)]
+    [InlineData(-2, GuideType.Guide04)]
+    [InlineData(2147483647, GuideType.Guide04)]
+    [InlineData(10, GuideType.Complete)]
+    [InlineData(-1, GuideType.None)]
+    public void A_login_step_outside_the_tutorial_is_refused_and_the_current_step_kept(int guideId, GuideType after)
+    {
+        LaunchSwitches.IsGuide = true;
+        try
+        {
+            _f.Server.Reply("LOGIN", GoodReply);
+            _f.Server.Reply("LOGIN", GoodReply.Replace("\"guideID\":3", "\"guideID\":" + guideId));
+            new GameObject("Loader").AddComponent<LoadingMgr>();
+            _f.Engine.Host.Step();
+            _f.Pump();
+            Assert.Equal(GuideType.Guide04, GuideMgr.GetInstance().GuideID);
+
+            ThirdPartNotifacation.SendLogin();
+            _f.Pump();
+            Assert.Equal(after, GuideMgr.GetInstance().GuideID);
+            bool refused = after == GuideType.Guide04;
+            Assert.Equal(refused, _f.Engine.Log.Entries.Any(e => e.Severity == LogSeverity.Warning && e.Message.Contains($"\"guideID\" {guideId} is no step")));
+        }
+        finally
+        {
+            LaunchSwitches.IsGuide = null;
+        }
+    }
+
     [Fact]
     public void Registering_twice_keeps_the_first_component()
     {

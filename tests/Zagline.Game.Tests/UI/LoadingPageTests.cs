@@ -117,6 +117,52 @@ public sealed class LoadingPageTests : IDisposable
         Assert.Equal(1, SceneLoads);
     }
 
+    /// <summary>
+    /// The shipped tables with one of them damaged, read from files through the real loader with the debug
+    /// switch off: the problem is logged naming table, row and column, the page says the data is damaged,
+    /// preloading stops, and not even a successful login takes the game on into the main scene.
+    /// </summary>
+    [Theory]
+    [InlineData("level", "row 1 column \"Level\"", "The game data is damaged and cannot be loaded.")]
+    [InlineData("sound", "table \"sound\"", "The game data is damaged and cannot be loaded.")]
+    [InlineData("translationNew", "table \"translationNew\"", "The game data is damaged and cannot be loaded.")]
+    public void ADamagedTableStopsTheLoadingPageWithANotice(string table, string named, string notice)
+    {
+        string data = Path.Combine(_content, "Data");
+        Directory.CreateDirectory(data);
+        foreach (var f in Directory.GetFiles(Path.Combine(Resources.FindContentRoot()!, "Data"), "*.txt"))
+            File.Copy(f, Path.Combine(data, Path.GetFileName(f)));
+        string file = Path.Combine(data, table + ".txt");
+        if (table == "level")
+        {
+            var lines = File.ReadAllLines(file);
+            var cells = lines[2].Split('\t');
+            cells[4] = "two";                     // row 1, column "Level": not a number
+            lines[2] = string.Join('\t', cells);
+            File.WriteAllLines(file, lines);
+        }
+        else if (table == "sound") File.WriteAllText(file, "");
+        else File.Delete(file);
+        TableReader.TextSource = new FileTableTextSource(_content);
+        TableMgr.ResetInstance();
+        Debugger.useLog = false;
+
+        var page = Open();
+        _ui.Run(0.5f);
+
+        Assert.True(page.DataDamaged);
+        Assert.Equal(notice, page.m_AlertText!.Content);
+        Assert.Contains(_ui.Engine.Log.Entries, e => e.Severity == LogSeverity.Error && e.Message.Contains($"table \"{table}\"") && e.Message.Contains(named));
+        Assert.Equal(37, page.m_CurCount);        // no sound or effect step after the tables
+        EventManager.Trigger(EventEnum.RetryConnect);
+        Assert.Equal(notice, page.m_AlertText.Content);
+        _loader.LoginServerSuccess = true;
+        EventManager.Trigger(EventEnum.RetryLogin);
+        _ui.Run(0.5f);
+        Assert.Equal(0, _ui.Engine.Log.Entries.Count(e => e.Message.Contains("加载场景完毕")));
+        Assert.Null(GameObject.Find("MainSceneMarker"));
+    }
+
     [Fact]
     public void TheFirstStepReadsOneThirtyPercentAndRetryShowsConnecting()
     {
