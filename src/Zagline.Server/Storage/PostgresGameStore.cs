@@ -33,5 +33,11 @@ public sealed class PostgresGameStore(string connectionString) : IGameStore
         return result;
     }
 
+    public async Task<int> PruneRepliesAsync(long before, CancellationToken ct = default)
+    {
+        await using NpgsqlConnection connection = await _dataSource.OpenConnectionAsync(ct);
+        return await connection.ExecuteAsync(new CommandDefinition(SqlPlayerTransaction.PruneReplies, new { before }, cancellationToken: ct));
+    }
+
     public ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

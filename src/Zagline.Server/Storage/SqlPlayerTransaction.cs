@@ -13,17 +13,30 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
     private Task<int> Execute(string sql, object? args = null) =>
         connection.ExecuteAsync(new CommandDefinition(sql, args ?? new { PlayerId }, transaction));
 
-    public Task<string?> FindReplyAsync(string signature) =>
-        connection.QuerySingleOrDefaultAsync<string?>(new CommandDefinition(
-            "SELECT reply FROM applied_requests WHERE player_id = @PlayerId AND signature = @signature",
-            new { PlayerId, signature }, transaction));
+    public async Task<bool> ClaimSignatureAsync(string signature, long now) =>
+        await Execute("INSERT INTO replies (signature, player_id, status, reply, applied_at) VALUES (@signature, @PlayerId, 0, '', @now) " +
+            "ON CONFLICT (signature) DO NOTHING", new { signature, PlayerId, now }) == 1;
 
-    public Task SaveReplyAsync(string signature, string reply, long now) =>
-        Execute("INSERT INTO applied_requests (player_id, signature, reply, applied_at) VALUES (@PlayerId, @signature, @reply, @now)",
-            new { PlayerId, signature, reply, now });
+    public async Task<StoredReply?> FindReplyAsync(string signature)
+    {
+        var rows = await connection.QueryAsync<(long Status, string Reply)>(new CommandDefinition(
+            "SELECT CAST(status AS BIGINT), reply FROM replies WHERE signature = @signature", new { signature }, transaction));
+        foreach (var (status, reply) in rows)
+            return new StoredReply((int)status, reply);
+        return null;
+    }
 
-    public Task PruneRepliesAsync(long before) =>
-        Execute("DELETE FROM applied_requests WHERE player_id = @PlayerId AND applied_at < @before", new { PlayerId, before });
+    public Task SaveReplyAsync(string signature, int status, string reply) =>
+        Execute("UPDATE replies SET status = @status, reply = @reply WHERE signature = @signature", new { signature, status, reply });
+
+    private const string Savepoint = "attempt";
+
+    public Task SavepointAsync() => transaction.SaveAsync(Savepoint);
+
+    public Task RollbackToSavepointAsync() => transaction.RollbackAsync(Savepoint);
+
+    /// <summary>The statement both stores prune with, outside any player's transaction.</summary>
+    internal const string PruneReplies = "DELETE FROM replies WHERE applied_at < @before";
 
     private const string PlayerColumns =
         "player_id, context_id, name, country, coins, diamonds, score, race_score, race_wins, race_num, " +

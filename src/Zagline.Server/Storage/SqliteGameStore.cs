@@ -77,6 +77,20 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
+    public async Task<int> PruneRepliesAsync(long before, CancellationToken ct = default)
+    {
+        await _gate.WaitAsync(ct);
+        try
+        {
+            SqliteConnection connection = await ConnectionAsync(ct);
+            return await connection.ExecuteAsync(new CommandDefinition(SqlPlayerTransaction.PruneReplies, new { before }, cancellationToken: ct));
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         await _gate.WaitAsync();
