@@ -41,14 +41,13 @@ public static class Stores
     {
         var ids = playerIds.ToArray();
         var text = new System.Text.StringBuilder();
-        foreach (string id in ids.Order(StringComparer.Ordinal))
+        // Dapper spreads a list for SQLite; Npgsql takes it as one array parameter.
+        string match = c is NpgsqlConnection ? "= ANY(@ids)" : "IN @ids";
+        foreach (string table in new[] { "players", "cards", "boxes" })
         {
-            foreach (var row in await c.QueryAsync("SELECT * FROM players WHERE player_id = @id", new { id }))
-                text.Append("P ").AppendJoin(',', ((IDictionary<string, object>)row).Select(kv => kv.Key + "=" + kv.Value)).Append('\n');
-            foreach (var row in await c.QueryAsync("SELECT * FROM cards WHERE player_id = @id ORDER BY card_id", new { id }))
-                text.Append("C ").AppendJoin(',', ((IDictionary<string, object>)row).Select(kv => kv.Key + "=" + kv.Value)).Append('\n');
-            foreach (var row in await c.QueryAsync("SELECT * FROM boxes WHERE player_id = @id ORDER BY pos", new { id }))
-                text.Append("B ").AppendJoin(',', ((IDictionary<string, object>)row).Select(kv => kv.Key + "=" + kv.Value)).Append('\n');
+            string order = table switch { "cards" => "player_id, card_id", "boxes" => "player_id, pos", _ => "player_id" };
+            foreach (var row in await c.QueryAsync($"SELECT * FROM {table} WHERE player_id {match} ORDER BY {order}", new { ids }))
+                text.Append(table).Append(' ').AppendJoin(',', ((IDictionary<string, object>)row).Select(kv => kv.Key + "=" + kv.Value)).Append('\n');
         }
         return text.ToString();
     }
