@@ -15,9 +15,12 @@ public enum GameEndpoint { Option, Gm, Clear }
 /// its values moved or naming another player, gets the answer the first one got, refusals included. A
 /// refusal rolls back everything the operation did; for a signed body only its answer is kept.
 /// </summary>
-public sealed class GameService(IGameStore store, IGameData data, IOptions<Economy> economy,
-    TimeProvider clock, Rewards rewards, NameRules names)
+public sealed class GameService(IGameStore store, IGameData data, IOptions<Economy> economy, IOptions<ServerOptions> options,
+    TimeProvider clock, Rewards rewards, NameRules names, AnsweredReads reads)
 {
+    /// <summary>Operations that only read: they run beside the writes and store nothing (a login, once the player exists).</summary>
+    private static readonly HashSet<string> ReadOnly = new(StringComparer.Ordinal) { "BOXLIST", "LOGIN" };
+
     private delegate Task<JsonObject> Operation(PlayerContext ctx, GameRequest request);
 
     private readonly Dictionary<string, Operation> _option = new(StringComparer.Ordinal)
@@ -53,6 +56,12 @@ public sealed class GameService(IGameStore store, IGameData data, IOptions<Econo
         long now = clock.GetUtcNow().ToUnixTimeSeconds();
         Economy rules = economy.Value;
         string? signature = request.Signature;
+        if (signature != null && endpoint == GameEndpoint.Option && ReadOnly.Contains(request.OpType) &&
+            await ReadAsync(operation, request, signature, login, rules, now, ct) is { } read)
+            return read;
+        // A signature a read was answered with is spent: no write may use it.
+        if (signature != null && reads.WasFor(signature, request.PlayerId) != null)
+            return AlreadyAnswered;
         try
         {
             return await store.RunAsync(request.PlayerId, async tx =>
@@ -90,6 +99,50 @@ public sealed class GameService(IGameStore store, IGameData data, IOptions<Econo
         {
             return new StoredReply(StatusCodes.Status200OK, Refusal(endpoint, e));
         }
+    }
+
+    private static readonly StoredReply AlreadyAnswered = new(StatusCodes.Status401Unauthorized,
+        Replies.Write(Replies.Failure("This signature was already answered for another request.")));
+
+    /// <summary>
+    /// A signed read: answered from the last committed state without writing anything. A body once
+    /// applied as a write keeps its answer; a read sent again for its player is answered afresh, for
+    /// another player refused. Null when the read turns out to need a write (the first login).
+    /// </summary>
+    private async Task<StoredReply?> ReadAsync(Operation? operation, GameRequest request, string signature, bool login,
+        Economy rules, long now, CancellationToken ct)
+    {
+        if (reads.WasFor(signature, request.PlayerId) == false)
+            return AlreadyAnswered;
+        bool fresh = false;
+        StoredReply? answer;
+        try
+        {
+            answer = await store.ReadAsync<StoredReply?>(request.PlayerId, async tx =>
+            {
+                if (await tx.FindReplyAsync(signature) is { } earlier)
+                    return earlier;
+                PlayerRow? player = await tx.GetPlayerAsync();
+                fresh = true;
+                if (player == null)
+                    return login ? null : throw new RefusedException("Unknown player: log in first.");
+                JsonObject reply = login
+                    ? await AccountOperations.LoginAsync(tx, player, data, rules, now)
+                    : await operation!(new PlayerContext(tx, player, data, rules, now), request);
+                return new StoredReply(StatusCodes.Status200OK, Replies.Write(reply));
+            }, ct);
+        }
+        catch (RefusedException e)
+        {
+            answer = new StoredReply(StatusCodes.Status200OK, Refusal(GameEndpoint.Option, e));
+        }
+        catch (ProtocolException e)
+        {
+            answer = new StoredReply(e.StatusCode, Replies.Write(Replies.Failure(e.Message)));
+        }
+        if (answer != null && fresh && request.TryGetLong("timestamp", out long timestamp))
+            reads.Add(signature, request.PlayerId, timestamp + options.Value.TimestampWindowSeconds);
+        return answer;
     }
 
     private async Task<JsonObject> ApplyAsync(IPlayerTransaction tx, GameEndpoint endpoint, Operation? operation, GameRequest request,

@@ -29,6 +29,7 @@ public static class ServerApp
         builder.Services.AddSingleton<IRandom, SharedRandom>();
         builder.Services.AddSingleton<Rewards>();
         builder.Services.AddSingleton<NameRules>();
+        builder.Services.AddSingleton<AnsweredReads>();
         builder.Services.AddSingleton<GameService>();
         builder.Services.AddSingleton<SignatureFilter>();
         builder.Services.AddHostedService<ReplyPruner>();

@@ -11,6 +11,12 @@ public interface IGameStore : IAsyncDisposable
 
     Task<T> RunAsync<T>(string playerId, Func<IPlayerTransaction, Task<T>> work, CancellationToken ct = default);
 
+    /// <summary>
+    /// Runs work that only reads, on the last committed state, beside the writes: it waits for no
+    /// player's lock and commits nothing. Every statement that writes throws.
+    /// </summary>
+    Task<T> ReadAsync<T>(string playerId, Func<IPlayerTransaction, Task<T>> work, CancellationToken ct = default);
+
     /// <summary>Forgets the remembered replies of every player older than <paramref name="before"/>
     /// (their requests are refused as stale anyway); returns how many went.</summary>
     Task<int> PruneRepliesAsync(long before, CancellationToken ct = default);

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Options;
+using Zagline.Server.Game;
 using Zagline.Server.Hosting;
 
 namespace Zagline.Server.Storage;
@@ -8,7 +9,7 @@ namespace Zagline.Server.Storage;
 /// (their bodies are refused as stale by then): at start and then on a fixed schedule, so the store
 /// does not grow with players who stopped playing.
 /// </summary>
-public sealed class ReplyPruner(IGameStore store, IOptions<ServerOptions> options, TimeProvider clock, ILogger<ReplyPruner> log) : BackgroundService
+public sealed class ReplyPruner(IGameStore store, AnsweredReads reads, IOptions<ServerOptions> options, TimeProvider clock, ILogger<ReplyPruner> log) : BackgroundService
 {
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
@@ -18,8 +19,8 @@ public sealed class ReplyPruner(IGameStore store, IOptions<ServerOptions> option
         {
             try
             {
-                long before = clock.GetUtcNow().ToUnixTimeSeconds() - 2L * settings.TimestampWindowSeconds;
-                int gone = await store.PruneRepliesAsync(before, stoppingToken);
+                long now = clock.GetUtcNow().ToUnixTimeSeconds();
+                int gone = await store.PruneRepliesAsync(now - 2L * settings.TimestampWindowSeconds, stoppingToken) + reads.Prune(now);
                 if (gone > 0)
                     log.LogDebug("Pruned {Count} old replies", gone);
             }

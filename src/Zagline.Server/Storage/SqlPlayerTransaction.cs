@@ -3,15 +3,17 @@ using Dapper;
 
 namespace Zagline.Server.Storage;
 
-/// <summary>The player statements in the SQL that SQLite and PostgreSQL share; parameters never carry SQL.</summary>
-internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransaction transaction, string playerId) : IPlayerTransaction
+/// <summary>The player statements in the SQL that SQLite and PostgreSQL share; parameters never carry SQL.
+/// A read-only one refuses every statement that writes.</summary>
+internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransaction transaction, string playerId, bool readOnly = false) : IPlayerTransaction
 {
     static SqlPlayerTransaction() => DefaultTypeMap.MatchNamesWithUnderscores = true;
 
     public string PlayerId { get; } = playerId;
 
-    private Task<int> Execute(string sql, object? args = null) =>
-        connection.ExecuteAsync(new CommandDefinition(sql, args ?? new { PlayerId }, transaction));
+    private Task<int> Execute(string sql, object? args = null) => readOnly
+        ? throw new InvalidOperationException("A read may not write.")
+        : connection.ExecuteAsync(new CommandDefinition(sql, args ?? new { PlayerId }, transaction));
 
     public async Task<bool> ClaimSignatureAsync(string signature, long now) =>
         await Execute("INSERT INTO replies (signature, player_id, status, reply, applied_at) VALUES (@signature, @PlayerId, 0, '', @now) " +
@@ -31,12 +33,14 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
 
     private const string Savepoint = "attempt";
 
-    public Task SavepointAsync() => transaction.SaveAsync(Savepoint);
+    public Task SavepointAsync() => readOnly ? Task.CompletedTask : transaction.SaveAsync(Savepoint);
 
-    public Task RollbackToSavepointAsync() => transaction.RollbackAsync(Savepoint);
+    public Task RollbackToSavepointAsync() => readOnly ? Task.CompletedTask : transaction.RollbackAsync(Savepoint);
 
-    /// <summary>The statement both stores prune with, outside any player's transaction.</summary>
+    /// <summary>The statement both stores prune with, outside any player's work.</summary>
     internal const string PruneReplies = "DELETE FROM replies WHERE applied_at < @before";
+
+    internal Task<int> PruneAsync(long before) => Execute(PruneReplies, new { before });
 
     private const string PlayerColumns =
         "player_id, context_id, name, country, coins, diamonds, score, race_score, race_wins, race_num, " +
@@ -46,8 +50,9 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
         connection.QuerySingleOrDefaultAsync<PlayerRow?>(new CommandDefinition(
             $"SELECT {PlayerColumns} FROM players WHERE player_id = @PlayerId", new { PlayerId }, transaction));
 
-    public Task<long> CreatePlayerAsync(PlayerRow row) =>
-        connection.ExecuteScalarAsync<long>(new CommandDefinition(
+    public Task<long> CreatePlayerAsync(PlayerRow row) => readOnly
+        ? throw new InvalidOperationException("A read may not write.")
+        : connection.ExecuteScalarAsync<long>(new CommandDefinition(
             "INSERT INTO players (player_id, name, country, coins, diamonds, score, race_score, race_wins, race_num, " +
             "champion_boxes, guide_id, item_use_id, free_box_ready_at, score_box_ready_at, renamed_at, created_at) VALUES " +
             "(@PlayerId, @Name, @Country, @Coins, @Diamonds, @Score, @RaceScore, @RaceWins, @RaceNum, " +
