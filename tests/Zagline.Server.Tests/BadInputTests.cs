@@ -82,6 +82,28 @@ public class BadInputTests
 
     [SkippableTheory]
     [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
+    public async Task A_signed_read_stores_nothing_and_its_signature_serves_no_other_player_or_write(string store)
+    {
+        var (host, client) = await StartAsync(store, "reader");
+        await using var _ = host;
+        GameClient other = host.Client("true");
+        Assert.True((await other.LoginAsync()).Ok);
+        long stored = await Stores.CountRepliesAsync(host, store, client.PlayerId);
+
+        string list = client.Signed("BOXLIST");
+        Reply first = await client.PostAsync(list);
+        Reply again = await client.PostAsync(list);
+        Reply swapped = await client.PostAsync(list
+            .Replace($"\"sync\":\"true\",\"playerID\":\"{client.PlayerId}\"", $"\"sync\":\"{client.PlayerId}\",\"playerID\":\"true\""));
+
+        Assert.True(first.Ok, first.Text);
+        Assert.Equal(first.Text, again.Text); // nothing changed in between: the same answer, read afresh
+        Assert.Equal(401, swapped.Status);
+        Assert.Equal(stored, await Stores.CountRepliesAsync(host, store, client.PlayerId));
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
     public async Task A_refused_body_sent_again_later_gets_its_refusal_again(string store)
     {
         var (host, client) = await StartAsync(store, "refused");

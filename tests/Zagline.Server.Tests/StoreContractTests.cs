@@ -118,6 +118,50 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
+    public async Task A_read_runs_beside_a_write_in_progress_and_sees_the_last_commit()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string id = await NewPlayerAsync(coins: 100);
+        var written = new TaskCompletionSource();
+        var release = new TaskCompletionSource();
+        Task write = Store.RunAsync(id, async tx =>
+        {
+            await tx.AddBalancesAsync(50, 0);
+            written.SetResult();
+            await release.Task; // the write stays open, holding the player and the writer
+            return 0;
+        });
+        await written.Task;
+
+        Task<long> read = Store.ReadAsync(id, async tx => (await tx.GetPlayerAsync())!.Coins);
+        Task first = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20)));
+        release.SetResult();
+        await write;
+
+        Assert.Same(read, first);
+        Assert.Equal(100, await read);
+        Assert.Equal(150, await Store.ReadAsync(id, async tx => (await tx.GetPlayerAsync())!.Coins));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => Store.ReadAsync(id, async tx => { await tx.AddBalancesAsync(1, 0); return 0; }));
+    }
+
+    [SkippableFact]
+    public async Task Writes_that_fail_beside_others_undo_only_themselves()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string id = await NewPlayerAsync(coins: 0);
+        Task[] writes = Enumerable.Range(0, 40).Select(i => Store.RunAsync(id, async tx =>
+        {
+            await tx.AddBalancesAsync(1, 0);
+            if (i % 2 == 1)
+                throw new InvalidOperationException("refused");
+            return 0;
+        })).ToArray();
+        await Assert.ThrowsAnyAsync<InvalidOperationException>(() => Task.WhenAll(writes));
+        Assert.Equal(20, writes.Count(w => w.IsCompletedSuccessfully));
+        Assert.Equal(20, await Store.ReadAsync(id, async tx => (await tx.GetPlayerAsync())!.Coins));
+    }
+
+    [SkippableFact]
     public async Task Rolling_back_to_the_savepoint_keeps_what_came_before_it()
     {
         Skip.If(Unavailable != null, Unavailable);
