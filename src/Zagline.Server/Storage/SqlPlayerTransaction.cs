@@ -5,15 +5,26 @@ namespace Zagline.Server.Storage;
 
 /// <summary>The player statements in the SQL that SQLite and PostgreSQL share; parameters never carry SQL.
 /// A read-only one refuses every statement that writes.</summary>
-internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransaction transaction, string playerId, bool readOnly = false) : IPlayerTransaction
+internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransaction transaction, string playerId, bool readOnly = false,
+    StatementCache? statements = null) : IPlayerTransaction
 {
     static SqlPlayerTransaction() => DefaultTypeMap.MatchNamesWithUnderscores = true;
 
     public string PlayerId { get; } = playerId;
 
-    private Task<int> Execute(string sql, object? args = null) => readOnly
-        ? throw new InvalidOperationException("A read may not write.")
-        : connection.ExecuteAsync(new CommandDefinition(sql, args ?? new { PlayerId }, transaction));
+    private Task<int> Execute(string sql, object? args = null)
+    {
+        if (readOnly)
+            throw new InvalidOperationException("A read may not write.");
+        args ??= new { PlayerId };
+        return statements != null
+            ? Task.FromResult(statements.Execute(sql, args, transaction))
+            : connection.ExecuteAsync(new CommandDefinition(sql, args, transaction));
+    }
+
+    private async Task<List<T>> Query<T>(string sql, object args) => statements != null
+        ? statements.Query<T>(sql, args, transaction)
+        : (await connection.QueryAsync<T>(new CommandDefinition(sql, args, transaction))).AsList();
 
     public async Task<bool> ClaimSignatureAsync(string signature, long now) =>
         await Execute("INSERT INTO replies (signature, player_id, status, reply, applied_at) VALUES (@signature, @PlayerId, 0, '', @now) " +
@@ -21,8 +32,8 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
 
     public async Task<StoredReply?> FindReplyAsync(string signature)
     {
-        var rows = await connection.QueryAsync<(long Status, string Reply)>(new CommandDefinition(
-            "SELECT CAST(status AS BIGINT), reply FROM replies WHERE signature = @signature", new { signature }, transaction));
+        var rows = await Query<(long Status, string Reply)>(
+            "SELECT CAST(status AS BIGINT), reply FROM replies WHERE signature = @signature", new { signature });
         foreach (var (status, reply) in rows)
             return new StoredReply((int)status, reply);
         return null;
@@ -46,18 +57,19 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
         "player_id, context_id, name, country, coins, diamonds, score, race_score, race_wins, race_num, " +
         "champion_boxes, guide_id, item_use_id, free_box_ready_at, score_box_ready_at, renamed_at, created_at";
 
-    public Task<PlayerRow?> GetPlayerAsync() =>
-        connection.QuerySingleOrDefaultAsync<PlayerRow?>(new CommandDefinition(
-            $"SELECT {PlayerColumns} FROM players WHERE player_id = @PlayerId", new { PlayerId }, transaction));
+    public async Task<PlayerRow?> GetPlayerAsync() =>
+        (await Query<PlayerRow>($"SELECT {PlayerColumns} FROM players WHERE player_id = @PlayerId", new { PlayerId })).SingleOrDefault();
 
     public Task<long> CreatePlayerAsync(PlayerRow row) => readOnly
         ? throw new InvalidOperationException("A read may not write.")
-        : connection.ExecuteScalarAsync<long>(new CommandDefinition(
+        : statements != null ? Task.FromResult(statements.Scalar<long>(CreatePlayer, row, transaction))
+        : connection.ExecuteScalarAsync<long>(new CommandDefinition(CreatePlayer, row, transaction));
+
+    private const string CreatePlayer =
             "INSERT INTO players (player_id, name, country, coins, diamonds, score, race_score, race_wins, race_num, " +
             "champion_boxes, guide_id, item_use_id, free_box_ready_at, score_box_ready_at, renamed_at, created_at) VALUES " +
             "(@PlayerId, @Name, @Country, @Coins, @Diamonds, @Score, @RaceScore, @RaceWins, @RaceNum, " +
-            "@ChampionBoxes, @GuideId, @ItemUseId, @FreeBoxReadyAt, @ScoreBoxReadyAt, @RenamedAt, @CreatedAt) RETURNING context_id",
-            row, transaction));
+            "@ChampionBoxes, @GuideId, @ItemUseId, @FreeBoxReadyAt, @ScoreBoxReadyAt, @RenamedAt, @CreatedAt) RETURNING context_id";
 
     public Task UpdatePlayerAsync(PlayerRow row) =>
         Execute("UPDATE players SET name = @Name, country = @Country, score = @Score, race_score = @RaceScore, " +
@@ -81,9 +93,7 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
     }
 
     public async Task<IReadOnlyList<CardRow>> GetCardsAsync() =>
-        (await connection.QueryAsync<CardRow>(new CommandDefinition(
-            "SELECT card_id, level, num, state FROM cards WHERE player_id = @PlayerId ORDER BY card_id",
-            new { PlayerId }, transaction))).AsList();
+        await Query<CardRow>("SELECT card_id, level, num, state FROM cards WHERE player_id = @PlayerId ORDER BY card_id", new { PlayerId });
 
     public Task UpsertCardAsync(CardRow card) =>
         Execute("INSERT INTO cards (player_id, card_id, level, num, state) VALUES (@PlayerId, @CardId, @Level, @Num, @State) " +
@@ -91,9 +101,7 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
             new { PlayerId, card.CardId, card.Level, card.Num, card.State });
 
     public async Task<IReadOnlyList<BoxRow>> GetBoxesAsync() =>
-        (await connection.QueryAsync<BoxRow>(new CommandDefinition(
-            "SELECT pos, box_id, state, unlock_at FROM boxes WHERE player_id = @PlayerId ORDER BY pos",
-            new { PlayerId }, transaction))).AsList();
+        await Query<BoxRow>("SELECT pos, box_id, state, unlock_at FROM boxes WHERE player_id = @PlayerId ORDER BY pos", new { PlayerId });
 
     public Task UpsertBoxAsync(BoxRow box) =>
         Execute("INSERT INTO boxes (player_id, pos, box_id, state, unlock_at) VALUES (@PlayerId, @Pos, @BoxId, @State, @UnlockAt) " +

@@ -29,6 +29,7 @@ public sealed class SqliteGameStore : IGameStore
     private readonly Channel<Job> _queue = Channel.CreateUnbounded<Job>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Lazy<Task> _writer;
     private SqliteConnection? _connection;
+    private StatementCache? _statements;
     private bool _disposed;
 
     public SqliteGameStore(string connectionString)
@@ -154,6 +155,7 @@ public sealed class SqliteGameStore : IGameStore
         await connection.OpenAsync();
         // FULL syncs the log at every commit: a group's answers go out only once it is on disk.
         await connection.ExecuteAsync("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 30000;");
+        _statements = new StatementCache(connection);
         return _connection = connection;
     }
 
@@ -165,7 +167,7 @@ public sealed class SqliteGameStore : IGameStore
         }, alone: true));
 
     public Task<T> RunAsync<T>(string playerId, Func<IPlayerTransaction, Task<T>> work, CancellationToken ct = default) =>
-        Enqueue(new Job<T>((connection, tx) => work(new SqlPlayerTransaction(connection, tx!, playerId))));
+        Enqueue(new Job<T>((connection, tx) => work(new SqlPlayerTransaction(connection, tx!, playerId, statements: _statements))));
 
     public async Task<T> ReadAsync<T>(string playerId, Func<IPlayerTransaction, Task<T>> work, CancellationToken ct = default)
     {
@@ -188,6 +190,7 @@ public sealed class SqliteGameStore : IGameStore
         _queue.Writer.TryComplete();
         if (_writer.IsValueCreated)
             await _writer.Value;
+        _statements?.Dispose();
         if (_connection != null)
             await _connection.DisposeAsync();
         _connection = null;
