@@ -30,6 +30,8 @@ public sealed class SqliteGameStore : IGameStore
     private readonly Lazy<Task> _writer;
     private SqliteConnection? _connection;
     private StatementCache? _statements;
+    private Task? _checkpointer;
+    private readonly CancellationTokenSource _stopping = new();
     private bool _disposed;
 
     public SqliteGameStore(string connectionString)
@@ -153,10 +155,41 @@ public sealed class SqliteGameStore : IGameStore
             return _connection;
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync();
-        // FULL syncs the log at every commit: a group's answers go out only once it is on disk.
-        await connection.ExecuteAsync("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 30000;");
+        // FULL syncs the log at every commit: a group's answers go out only once it is on disk. The log is
+        // copied back into the database by the checkpointer beside the writer, not inside its commits.
+        await connection.ExecuteAsync("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 30000; PRAGMA wal_autocheckpoint = 0;");
+        _checkpointer = Task.Run(CheckpointLoopAsync);
         _statements = new StatementCache(connection);
         return _connection = connection;
+    }
+
+    /// <summary>
+    /// Copies the write-ahead log back into the database file every second on a connection of its own
+    /// (PASSIVE: it never waits for the writer or the readers), so commits only append to the log.
+    /// </summary>
+    private async Task CheckpointLoopAsync()
+    {
+        try
+        {
+            await using var connection = new SqliteConnection(_connectionString);
+            await connection.OpenAsync(_stopping.Token);
+            await connection.ExecuteAsync("PRAGMA busy_timeout = 1000;");
+            while (!_stopping.IsCancellationRequested)
+            {
+                await Task.Delay(TimeSpan.FromSeconds(1), _stopping.Token);
+                try
+                {
+                    await connection.ExecuteAsync("PRAGMA wal_checkpoint(PASSIVE);");
+                }
+                catch (SqliteException)
+                {
+                    // Busy now; the next round catches up.
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
     }
 
     public Task MigrateAsync(CancellationToken ct = default) =>
@@ -190,6 +223,9 @@ public sealed class SqliteGameStore : IGameStore
         _queue.Writer.TryComplete();
         if (_writer.IsValueCreated)
             await _writer.Value;
+        _stopping.Cancel();
+        if (_checkpointer != null)
+            await _checkpointer;
         _statements?.Dispose();
         if (_connection != null)
             await _connection.DisposeAsync();
