@@ -112,8 +112,10 @@ public sealed class CarRotationMgr
         var lightObj = new GameObject("Light");
         lightObj.Transform.SetParent(root.Transform, false);
         lightObj.Transform.LocalEulerAngles = new Vector3(40f, 30f, 0);
+        // The same warm sun as the race levels, so the car on the stand looks as it does on the road.
         var light = lightObj.AddComponent<Light>();
-        light.Intensity = 1.25f;
+        light.Color = new Color(1f, 0.9569f, 0.8784f, 1f);
+        light.Intensity = 1.3f;
         light.CullingMask = layer >= 0 ? 1 << layer : 0;
         return root;
     }
