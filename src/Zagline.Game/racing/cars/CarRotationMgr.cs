@@ -127,6 +127,18 @@ public sealed class CarRotationMgr
         light.Color = new Color(1f, 0.9569f, 0.8784f, 1f);
         light.Intensity = 1.3f;
         light.CullingMask = layer >= 0 ? 1 << layer : 0;
+
+        // The race levels' bright sky fills every side of a car; outside a level the scene's ambient light is dim, so
+        // a soft lamp beside the camera fills the sides the sun does not reach.
+        var fillObj = new GameObject("Fill");
+        fillObj.Transform.SetParent(root.Transform, false);
+        fillObj.Transform.LocalPosition = new Vector3(-4f, 4f, -10f);
+        var fill = fillObj.AddComponent<Light>();
+        fill.Type = LightType.Point;
+        fill.Color = new Color(0.81f, 0.847f, 0.89f, 1f);
+        fill.Intensity = 0.75f;
+        fill.Range = 40f;
+        fill.CullingMask = light.CullingMask;
         return root;
     }
 
