@@ -49,14 +49,25 @@ public sealed class SpeedStripLookTests : IAsyncLifetime
     public void TheFirstBoostStripStandsOutOfTheRoadAsTheCarComesUpToIt()
     {
         var driver = _game.CreateScriptDriver(null);
+        var host = GameHost.Current!;
+        // The login reply comes over the loopback in real time, while frames run as fast as they can.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (LoadingMgr.InstOrNull?.LoginServerSuccess != true && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+        Assert.True(LoadingMgr.InstOrNull?.LoginServerSuccess == true, "the login succeeded");
         foreach (var line in new[]
         {
             "wait page UIGameNewMain 30", "click UIGameNewMain ScrollView/Viewport/Content/UIMatch/CenterNode/MatchBtn",
             "wait page UISelectCar 20", "seconds 0.5", "click UISelectCar Content/goBtn",
         })
-            Assert.Equal(Zagline.Engine.Hosting.Scripting.ScriptStatus.Ok, driver.Execute(line).Outcome.Status);
+        {
+            var outcome = driver.Execute(line).Outcome;
+            Assert.True(outcome.Status == Zagline.Engine.Hosting.Scripting.ScriptStatus.Ok, $"{line}: {outcome.Message}");
+        }
 
-        var host = GameHost.Current!;
         // The race starts once the opponent is ready too, then the start animation plays.
         Assert.True(host.RunUntil(() => RaceAutoDriver.Car != null && (RaceMgr.Inst?.IsPlaying ?? false), 60 * 30), "the race started");
         driver.Execute("seconds 3");
