@@ -268,8 +268,8 @@ internal static class EffectBuilder
         // A new card: four twinkling sparkles at the card's corners. The screens hang it under the card with a scale of
         // 121 (the big card, 420 x 560) or 66 (a grid cell), so its units are a hundredth of the card's.
         var sparkles = new JsonArray();
-        foreach (var (x, y, s) in new[] { (-1.6f, 2.1f, 0.9f), (1.6f, 2.1f, 0.6f), (1.6f, -2.1f, 0.9f), (-1.6f, -2.1f, 0.6f) })
-            sparkles.Add(Ui("Sparkle", Rect(s, s, x, y), new JsonArray { Picture("NewUIAtlas/Common/card_shine", "#FFF6C0FF") }));
+        foreach (var (x, y, s) in new[] { (-1.75f, 2.3f, 1.1f), (1.75f, 2.3f, 0.75f), (1.75f, -2.3f, 1.1f), (-1.75f, -2.3f, 0.75f) })
+            sparkles.Add(Ui("Sparkle", Rect(s, s, x, y), new JsonArray { Picture("NewUIAtlas/Card/sparkle") }));
         var sparkleCurves = new List<(string, string, float[][])>();
         sparkleCurves.AddRange(Scale("Sparkles", Pulse(0.8f, 1.2f, 0.9f)));
         sparkleCurves.Add(("Sparkles", "LocalEulerAngles.z", [[0, 0], [0.9f, 8], [1.8f, 0]]));
