@@ -16,6 +16,8 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["shop-sprites"] = Zagline.ContentTools.Sprites.ShopSprites.Run,
     ["race-sprites"] = Zagline.ContentTools.Sprites.RaceScreensCommand.Run,
     ["layouts"] = Zagline.ContentTools.Layouts.LayoutCommand.Run,
+    ["effects"] = Zagline.ContentTools.Effects.EffectCommand.Run,
+    ["car-pictures"] = Zagline.ContentTools.Cars.CarPictureCommand.Run,
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))

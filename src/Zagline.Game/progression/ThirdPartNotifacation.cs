@@ -53,6 +53,9 @@ public sealed class ThirdPartNotifacation : Behaviour
 
     internal static void Reset() => g_Notice = null;
 
+    // A new engine world starts without the component: the one of an earlier world in this process does not count.
+    static ThirdPartNotifacation() => FrameLoop.WorldReset += Reset;
+
     /// <summary>
     /// The main-scene object's focus and pause handling reads and writes the login time and the box
     /// pause time; the login-failure page's retry sends the login; the failure pages and toasts that

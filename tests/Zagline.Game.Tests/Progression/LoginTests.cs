@@ -210,6 +210,13 @@ public sealed class LoginTests : IDisposable
         ThirdPartNotifacation.RegNotification(new GameObject("B").Transform);
         Assert.Same(first, ThirdPartNotifacation.g_Notice);
         Assert.Contains(_f.Engine.Lines, l => l.Contains("已经注册过了"));
+
+        // A new game world in the same process has its own account component, which logs in again.
+        using var next = new Zagline.Game.Tests.Framework.EngineFixture();
+        var loader = new GameObject("Loader");
+        ThirdPartNotifacation.RegNotification(loader.Transform);
+        Assert.NotSame(first, ThirdPartNotifacation.g_Notice);
+        Assert.Same(loader, ThirdPartNotifacation.g_Notice!.GameObject);
     }
 
     [Fact]

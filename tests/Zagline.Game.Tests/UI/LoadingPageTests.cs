@@ -8,42 +8,23 @@ using Zagline.Game.UI;
 namespace Zagline.Game.Tests.UI;
 
 /// <summary>
-/// The boot page against the real tables, the real sound table and 27 effect templates in a scratch content
-/// folder (with the page's layout and the main scene copied in).
+/// The boot page against the shipped content: the real tables, sounds and effect templates, and the real main scene
+/// that the login loads.
 /// </summary>
 [Collection(StaticStateCollection.Name)]
 public sealed class LoadingPageTests : IDisposable
 {
-    readonly string _content = Path.Combine(Path.GetTempPath(), "zagline-loading-" + Guid.NewGuid().ToString("N"));
     readonly SeamScope _seams = new();
     readonly UiGameFixture _ui;
     readonly ITableTextSource _previousTables = TableReader.TextSource;
 
     public LoadingPageTests()
     {
-        string repo = Resources.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
-        TableReader.TextSource = new FileTableTextSource(repo);
+        string content = Resources.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
+        TableReader.TextSource = new FileTableTextSource(content);
         TableMgr.ResetInstance();
-        Directory.CreateDirectory(Path.Combine(_content, "Prefab", "Effect"));
-        Directory.CreateDirectory(Path.Combine(_content, "UIPrefab"));
-        Directory.CreateDirectory(Path.Combine(_content, "Scenes"));
-        File.Copy(Path.Combine(repo, "UIPrefab", "UILoading.json"), Path.Combine(_content, "UIPrefab", "UILoading.json"));
-        Directory.CreateDirectory(Path.Combine(_content, "ProjectSettings"));
-        foreach (var dir in new[] { "NewUIAtlas/Loading", "UIAtlas/Loading" })
-        {
-            Directory.CreateDirectory(Path.Combine(_content, dir));
-            foreach (var f in Directory.GetFiles(Path.Combine(repo, dir)))
-                File.Copy(f, Path.Combine(_content, dir, Path.GetFileName(f)));
-        }
-        foreach (var f in Directory.GetFiles(Path.Combine(repo, "ProjectSettings")))
-            File.Copy(f, Path.Combine(_content, "ProjectSettings", Path.GetFileName(f)));
-        File.WriteAllText(Path.Combine(_content, "Scenes", "Scene01.json"), """{ "objects": [ { "name": "MainSceneMarker" } ] }""");
-        foreach (var line in File.ReadLines(Path.Combine(repo, "Data", "Effect.txt")).Skip(1))
-        {
-            string name = line.Split('\t')[1];
-            File.WriteAllText(Path.Combine(_content, "Prefab", "Effect", name + ".json"), $$"""{ "name": "{{name}}" }""");
-        }
-        _ui = new UiGameFixture(_content);
+        ResourceMgr.ClearCaches();
+        _ui = new UiGameFixture(content);
         EngineObjectLoader();
     }
 
@@ -64,7 +45,6 @@ public sealed class LoadingPageTests : IDisposable
         TableMgr.ResetInstance();
         TableReader.TextSource = _previousTables;
         ResourceMgr.ClearCaches();
-        Directory.Delete(_content, true);
     }
 
     UILoading Open()
@@ -89,6 +69,10 @@ public sealed class LoadingPageTests : IDisposable
         Assert.Equal("100.00%", page.m_ValueText.Content);
         Assert.Equal(1f, page.m_Slider!.Value);
         Assert.Contains(_ui.Lines, l => l.EndsWith("加载完毕。。。"));
+        // Every effect of the table was found: none is reported missing, and each is cached with its template.
+        Assert.DoesNotContain(_ui.Lines, l => l.Contains("特效不存在"));
+        foreach (var row in TableMgr.GetInstance().GeEffectDescList())
+            Assert.True(ResourceMgr.LoadEffect(row.Name) != null, row.Name);
         _ui.Run(0.2f);
         Assert.Equal(0, SceneLoads);              // no login yet: the page waits
 
@@ -96,7 +80,7 @@ public sealed class LoadingPageTests : IDisposable
         EventManager.Trigger(EventEnum.RetryLogin);
         _ui.Run(0.5f);
         Assert.Equal(1, SceneLoads);
-        Assert.NotNull(GameObject.Find("MainSceneMarker"));
+        Assert.NotNull(GameObject.Find("GameInit"));
         EventManager.Trigger(EventEnum.RetryLogin);
         _ui.Run(0.2f);
         Assert.Equal(1, SceneLoads);
