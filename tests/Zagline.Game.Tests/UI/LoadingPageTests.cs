@@ -17,6 +17,9 @@ public sealed class LoadingPageTests : IDisposable
     readonly SeamScope _seams = new();
     readonly UiGameFixture _ui;
     readonly ITableTextSource _previousTables = TableReader.TextSource;
+    // A scratch folder for the damaged-table cases: they read copied tables from there, the rest of the
+    // content from the shipped folder.
+    readonly string _content = Path.Combine(Path.GetTempPath(), "zagline-loading-" + Guid.NewGuid().ToString("N"));
 
     public LoadingPageTests()
     {
@@ -45,6 +48,7 @@ public sealed class LoadingPageTests : IDisposable
         TableMgr.ResetInstance();
         TableReader.TextSource = _previousTables;
         ResourceMgr.ClearCaches();
+        if (Directory.Exists(_content)) Directory.Delete(_content, recursive: true);
     }
 
     UILoading Open()
