@@ -85,7 +85,8 @@ public sealed class DesktopRunTests : IDisposable
         await File.WriteAllTextAsync(script, "frames 3\ntouch down\ntouch up\ntap\nseconds 0.5\ndrive 5\nframes 1\n");
         try
         {
-            int status = await Run("--headless", "--script", script);
+            // Without the tutorial a new player lands on the main menu, so no race is running when "drive" comes.
+            int status = await Run("--headless", "--guide", "off", "--script", script);
             Assert.Equal(1, status);
         }
         finally
