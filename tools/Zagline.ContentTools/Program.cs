@@ -16,6 +16,7 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["shop-sprites"] = Zagline.ContentTools.Sprites.ShopSprites.Run,
     ["race-sprites"] = Zagline.ContentTools.Sprites.RaceScreensCommand.Run,
     ["layouts"] = Zagline.ContentTools.Layouts.LayoutCommand.Run,
+    ["tables"] = Zagline.ContentTools.Tables.TableCommand.Run,
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
