@@ -25,4 +25,12 @@ if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
     Console.Error.WriteLine("commands: " + string.Join(", ", commands.Keys.Order()));
     return args.Length == 0 ? 0 : 2;
 }
-return command(args[1..]);
+try
+{
+    return command(args[1..]);
+}
+catch (Zagline.ContentTools.PrerequisiteMissingException e)
+{
+    Console.Error.WriteLine($"{args[0]}: {e.Message}");
+    return 3;
+}
