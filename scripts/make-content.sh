@@ -31,7 +31,9 @@ tools=tools/Zagline.ContentTools/bin/Release/net10.0/Zagline.ContentTools.dll
 
 # The generators, in order. Each line is one content-tools verb with its arguments.
 # - tables first: the model generators read the tables (car models, box models).
+# - a generator that reads another's output comes after it (pictures drawn from the car models after "cars").
 # - fonts last: it collects every character of the tables, layouts, scenes and game source.
+# A new generator (effect templates, car pictures, ...) goes into this list at its place, before "fonts".
 generators=(
   "tables"          # content/Data/*.txt
   "layouts"         # content/UIPrefab: shop family, main menu, their animator controllers
