@@ -129,6 +129,8 @@ internal static class ShippedAssets
                 "font" => File.Exists(Path.Combine(contentRoot, r.Path)) ? r.Path : null,
                 _ => throw new ArgumentException("unknown asset kind " + r.Kind),
             };
+            // The game's loaders hand out live copies: take each one down at once, so the check leaves no objects behind.
+            if (found is GameObject copy && r.Kind is "effect" or "car model" or "box model" or "level") EngineObject.Destroy(copy);
             return found == null ? "not found" : null;
         }
         catch (TemplateException e)
