@@ -133,10 +133,6 @@ public static class FontSubsetCommand
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    static string FindRepoRoot()
-    {
-        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Zagline.sln"))) return d.FullName;
-        return Directory.GetCurrentDirectory();
-    }
+    /// <summary>The repository: the folder that holds the content folder.</summary>
+    static string FindRepoRoot() => Path.GetDirectoryName(ContentRoot.Find())!;
 }
