@@ -32,7 +32,7 @@ public class HostingTests
     [InlineData("--debug=false --urls=u", "false", "--urls=u")]
     [InlineData("--debug true --environment Production", "true", "--environment Production")]
     [InlineData("--tables=t --urls u", null, "--urls u")]
-    public void The_debug_switch_never_takes_a_passed_through_option_as_its_value(string line, string? debug, string rest)
+    public void TheDebugSwitchNeverTakesAPassedThroughOptionAsItsValue(string line, string? debug, string rest)
     {
         var (settings, remaining) = CommandLine.Parse(line.Split(' '), _ => null);
         Assert.Equal(debug, settings.GetValueOrDefault("Zagline:Debug"));

@@ -8,7 +8,7 @@ namespace Zagline.Server.Tests;
 public class TableIsolationTests
 {
     [Fact]
-    public void Loading_the_server_tables_leaves_the_game_tables_source_and_errors_alone()
+    public void LoadingTheServerTablesLeavesTheGameTablesSourceAndErrorsAlone()
     {
         var gameSource = new DictionaryTableTextSource().Add("Data/conf", "key\tvalue\nGuideStageId\t7\n");
         ITableTextSource before = TableReader.TextSource;
@@ -37,7 +37,7 @@ public class TableIsolationTests
     }
 
     [Fact]
-    public void Two_servers_in_one_process_read_their_own_tables()
+    public void TwoServersInOneProcessReadTheirOwnTables()
     {
         var other = TestTables.Source().Add("Data/conf", "key\tvalue\nIntegralMax\t99\nGuidePlayerCarId\t3002,2\nGuideStageId\t100\n");
         IGameData first = TableGameData.FromSource(TestTables.Source());
@@ -47,7 +47,7 @@ public class TableIsolationTests
     }
 
     [Fact]
-    public void A_missing_table_is_named_in_the_failure()
+    public void AMissingTableIsNamedInTheFailure()
     {
         var partial = new DictionaryTableTextSource().Add("Data/conf", "key\tvalue\nGuideStageId\t1\n");
         var e = Assert.Throws<InvalidOperationException>(() => TableGameData.FromSource(partial));
