@@ -32,6 +32,7 @@ public class HostingTests
     [InlineData("--debug=false --urls=u", "false", "--urls=u")]
     [InlineData("--debug true --environment Production", "true", "--environment Production")]
     [InlineData("--tables=t --urls u", null, "--urls u")]
+    [InlineData("--Zagline:Economy:StartCoins=800 --debug", "true", "--Zagline:Economy:StartCoins=800")]
     public void TheDebugSwitchNeverTakesAPassedThroughOptionAsItsValue(string line, string? debug, string rest)
     {
         var (settings, remaining) = CommandLine.Parse(line.Split(' '), _ => null);
