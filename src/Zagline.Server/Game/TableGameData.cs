@@ -66,14 +66,16 @@ public sealed class TableGameData : IGameData
     /// <summary>Reads the tables from <see cref="ServerOptions.TablesDir"/> (a content folder holding "Data/"),
     /// or, without it, from the game's current table source (inside the desktop game: the texts the game
     /// reads itself); fails loudly when a table the server needs is missing.</summary>
-    public static TableGameData Load(ServerOptions options) =>
-        FromSource(string.IsNullOrEmpty(options.TablesDir) ? TableReader.TextSource : new FileTableTextSource(options.TablesDir));
+    public static TableGameData Load(ServerOptions options, ITableLog? log = null) =>
+        FromSource(string.IsNullOrEmpty(options.TablesDir) ? TableReader.TextSource : new FileTableTextSource(options.TablesDir), log);
 
     /// <summary>Reads the tables the server needs from <paramref name="source"/> into a table manager of
-    /// its own, and snapshots them. The game's table manager is never touched.</summary>
-    public static TableGameData FromSource(ITableTextSource source)
+    /// its own, and snapshots them. The game's table manager is never touched; table problems go to
+    /// <paramref name="log"/> (the server's logger), not to the game's table log.</summary>
+    public static TableGameData FromSource(ITableTextSource source, ITableLog? log = null)
     {
-        var tables = new TableMgr(new TableStore(source));
+        log ??= EngineTableLog.Instance;
+        var tables = new TableMgr(new TableStore(source, log), log);
         var missing = new List<string>();
         foreach (string name in Needed)
             if (!tables.LoadTable(TableMgr.cfg_ExcelBasePath + name, name, null, false))
@@ -151,4 +153,12 @@ public sealed class TableGameData : IGameData
     public BoxOffer? BoxOffer(int id) => _boxOffers.GetValueOrDefault(id);
 
     public CoinOffer? CoinOffer(int id) => _coinOffers.GetValueOrDefault(id);
+}
+
+/// <summary>The table code's log lines as the server's log entries.</summary>
+public sealed class LoggerTableLog(ILogger logger) : ITableLog
+{
+    public void Log(string message) => logger.LogDebug("{Message}", message);
+    public void LogWarning(string message) => logger.LogWarning("{Message}", message);
+    public void LogError(string message) => logger.LogError("{Message}", message);
 }
