@@ -10,24 +10,23 @@ namespace Zagline.Game.Config;
 /// </summary>
 public sealed class TableStore
 {
-    readonly Dictionary<string, ExcelTable> tableDict = new(StringComparer.Ordinal);
-    readonly object s_Lock = new();
-    ITableTextSource? s_Source;
+    readonly Dictionary<string, ExcelTable> m_Tables = new(StringComparer.Ordinal);
+    readonly object m_Lock = new();
+    readonly ITableLog? m_Log;
+    ITableTextSource? m_Source;
 
     /// <summary>A store that reads from <paramref name="source"/>, or, without one, from the files under the located <c>content/</c>.</summary>
     public TableStore(ITableTextSource? source = null, ITableLog? log = null)
     {
-        s_Source = source;
+        m_Source = source;
         m_Log = log;
     }
-
-    readonly ITableLog? m_Log;
 
     /// <summary>Where table texts are read from; by default the files under the located <c>content/</c>.</summary>
     public ITableTextSource TextSource
     {
-        get { lock (s_Lock) return s_Source ??= FileTableTextSource.CreateDefault(); }
-        set { lock (s_Lock) s_Source = value; }
+        get { lock (m_Lock) return m_Source ??= FileTableTextSource.CreateDefault(); }
+        set { lock (m_Lock) m_Source = value; }
     }
 
     /// <summary>
@@ -43,11 +42,11 @@ public sealed class TableStore
         if (string.IsNullOrEmpty(text)) return false;
         text = text.Replace("\r", string.Empty);
         bool exists;
-        lock (s_Lock)
+        lock (m_Lock)
         {
-            exists = tableDict.ContainsKey(TableName);
+            exists = m_Tables.ContainsKey(TableName);
             if (!exists)
-                tableDict[TableName] = new ExcelTable(TableName, text);
+                m_Tables[TableName] = new ExcelTable(TableName, text);
         }
         if (exists)
             (m_Log ?? TableLog.Current).Log("table is exist.TableName=" + TableName);
@@ -61,10 +60,10 @@ public sealed class TableStore
         if (string.IsNullOrEmpty(text)) return false;
         text = text.Replace("\r", string.Empty);
         bool exists;
-        lock (s_Lock)
+        lock (m_Lock)
         {
-            exists = tableDict.ContainsKey(TableName);
-            if (!exists) tableDict[TableName] = new ExcelTable(TableName, text);
+            exists = m_Tables.ContainsKey(TableName);
+            if (!exists) m_Tables[TableName] = new ExcelTable(TableName, text);
         }
         if (exists) (m_Log ?? TableLog.Current).Log("table is exist.TableName=" + TableName);
         callBack?.Invoke();
@@ -73,22 +72,22 @@ public sealed class TableStore
 
     public void ClearResource(string TableName)
     {
-        lock (s_Lock) tableDict.Remove(TableName);
+        lock (m_Lock) m_Tables.Remove(TableName);
     }
 
     public void ClearResoource()
     {
-        lock (s_Lock) tableDict.Clear();
+        lock (m_Lock) m_Tables.Clear();
     }
 
     public bool IsLoaded(string tableName)
     {
-        lock (s_Lock) return tableDict.ContainsKey(tableName);
+        lock (m_Lock) return m_Tables.ContainsKey(tableName);
     }
 
     public bool TryGetTable(string tableName, out ExcelTable table)
     {
-        lock (s_Lock) return tableDict.TryGetValue(tableName, out table);
+        lock (m_Lock) return m_Tables.TryGetValue(tableName, out table);
     }
 
     public int GetTableTotleRowNum(string tableName) => TryGetTable(tableName, out var t) ? t.nTotleNum : 0;
