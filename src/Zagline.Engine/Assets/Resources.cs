@@ -10,7 +10,7 @@ public sealed record AssetLoader(IReadOnlyList<string> Extensions, Func<string, 
 /// Each kind has its own loader and cache: templates (<see cref="GameObject"/>, an inactive prototype to
 /// instantiate), text (<see cref="TextAsset"/>) and whatever the modules register (textures, sprites, clips,
 /// fonts). A missing asset gives null; a malformed one throws with the file named.
-/// The content folder is the ZAGLINE_CONTENT variable, else the nearest "content" folder above the program.
+/// The content folder is found by <see cref="ContentFolder"/> (the ZAGLINE_CONTENT variable, else the nearest "content" folder above the program or the working directory).
 /// </summary>
 public static class Resources
 {
