@@ -1,3 +1,5 @@
+using System.CommandLine;
+using Zagline.Cli;
 using System.Globalization;
 
 namespace Zagline.Desktop;
@@ -22,55 +24,49 @@ internal sealed record DesktopOptions
     public (int Width, int Height)? WindowSize { get; init; }
     public bool ShowHelp { get; init; }
 
-    public const string Usage =
-        """
-        Usage: Zagline [options]
-          --headless            run without a window (no native calls)
-          --frames N            run N frames, then quit with status 0
-          --screenshot FILE     save the last frame as PNG
-          --data DIR            persistent data folder
-          --language zh|en|fr|ru  override the system language
-          --debug on|off        the loader's debug switch (test server, logging, developer form)
-          --guide on|off        the loader's tutorial switch
-          --use-data on|off     the loader's settings switch (read the saved settings at start)
-          --seed N              seed of the random source
-          --server URL          game server base address (default: an embedded server on loopback)
-          --script FILE         play a scenario, one command a line; one JSON line per command
-          --size WxH            window size in pixels (default 540x960)
-          --help                this text
-        """;
+    // The options, in the order the help lists them: name, value name (none for a switch), description.
+    private static readonly (string Name, string? Value, string Description)[] Spec =
+    [
+        ("--headless", null, "run without a window (no native calls)"),
+        ("--frames", "N", "run N frames, then quit with status 0"),
+        ("--screenshot", "FILE", "save the last frame as PNG"),
+        ("--data", "DIR", "persistent data folder"),
+        ("--language", "zh|en|fr|ru", "override the system language"),
+        ("--debug", "on|off", "the loader's debug switch (test server, logging, developer form)"),
+        ("--guide", "on|off", "the loader's tutorial switch"),
+        ("--use-data", "on|off", "the loader's settings switch (read the saved settings at start)"),
+        ("--seed", "N", "seed of the random source"),
+        ("--server", "URL", "game server base address (default: an embedded server on loopback)"),
+        ("--script", "FILE", "play a scenario, one command a line; one JSON line per command"),
+        ("--size", "WxH", "window size in pixels (default 540x960)"),
+    ];
+
+    private static readonly RootCommand Command = CommandLineSyntax.Build("The Zagline game.", Spec);
+
+    /// <summary>The help text: every option the parser accepts, generated from the same list.</summary>
+    public static readonly string Usage = CommandLineSyntax.Usage("Zagline", Command);
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new DesktopOptions();
-        for (int i = 0; i < args.Count; i++)
+        ParseResult result = CommandLineSyntax.Parse(Command, args);
+        string? Value(string name) => CommandLineSyntax.Value(result, name);
+        var o = new DesktopOptions
         {
-            string arg = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new FormatException($"{arg} needs a value.");
-                return args[++i];
-            }
-            o = arg switch
-            {
-                "--headless" => o with { Headless = true },
-                "--frames" => o with { Frames = NonNegativeInt(arg, Value()) },
-                "--screenshot" => o with { ScreenshotFile = Value() },
-                "--data" => o with { DataDir = Value() },
-                "--language" => o with { Language = LanguageCode(Value()) },
-                "--debug" => o with { Debug = OnOff(arg, Value()) },
-                "--guide" => o with { Guide = OnOff(arg, Value()) },
-                "--use-data" => o with { UseData = OnOff(arg, Value()) },
-                "--seed" => o with { Seed = Int(arg, Value()) },
-                "--server" => o with { ServerUrl = Url(Value()) },
-                "--script" => o with { ScriptFile = Value() },
-                "--size" => o with { WindowSize = Size(Value()) },
-                "--help" or "-h" => o with { ShowHelp = true },
-                _ => throw new FormatException($"Unknown option {arg}."),
-            };
-        }
+            Headless = CommandLineSyntax.IsSet(result, "--headless"),
+            ShowHelp = CommandLineSyntax.WantsHelp(result),
+        };
+        if (Value("--frames") is { } frames) o = o with { Frames = NonNegativeInt("--frames", frames) };
+        if (Value("--screenshot") is { } shot) o = o with { ScreenshotFile = shot };
+        if (Value("--data") is { } data) o = o with { DataDir = data };
+        if (Value("--language") is { } language) o = o with { Language = LanguageCode(language) };
+        if (Value("--debug") is { } debug) o = o with { Debug = OnOff("--debug", debug) };
+        if (Value("--guide") is { } guide) o = o with { Guide = OnOff("--guide", guide) };
+        if (Value("--use-data") is { } useData) o = o with { UseData = OnOff("--use-data", useData) };
+        if (Value("--seed") is { } seed) o = o with { Seed = Int("--seed", seed) };
+        if (Value("--server") is { } server) o = o with { ServerUrl = Url(server) };
+        if (Value("--script") is { } script) o = o with { ScriptFile = script };
+        if (Value("--size") is { } size) o = o with { WindowSize = Size(size) };
         return o;
     }
 

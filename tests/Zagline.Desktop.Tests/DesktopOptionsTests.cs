@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Zagline.Desktop;
 
 namespace Zagline.Desktop.Tests;
@@ -57,5 +58,23 @@ public sealed class DesktopOptionsTests
     {
         var ex = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
         Assert.Contains(args[0], ex.Message);
+    }
+
+    public static TheoryData<string[]> EveryOption => new()
+    {
+        { ["--headless"] }, { ["--frames", "1"] }, { ["--screenshot", "a.png"] }, { ["--data", "d"] },
+        { ["--language", "ru"] }, { ["--debug", "off"] }, { ["--guide", "on"] }, { ["--use-data", "off"] },
+        { ["--seed", "4"] }, { ["--server", "https://h/"] }, { ["--script", "s"] }, { ["--size", "64x64"] },
+        { ["--help"] }, { ["-h"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryOption))]
+    public void HelpListsEveryOptionAndEveryListedOptionParses(string[] args)
+    {
+        Assert.Matches(@"(^|[\s,])" + Regex.Escape(args[0]) + @"([\s,]|$)", DesktopOptions.Usage);
+        DesktopOptions.Parse(args);
+        if (args.Length == 2)
+            Assert.Equal(DesktopOptions.Parse(args), DesktopOptions.Parse([args[0] + "=" + args[1]]));
     }
 }

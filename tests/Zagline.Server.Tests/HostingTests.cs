@@ -26,6 +26,20 @@ public class HostingTests
         Assert.Throws<ArgumentException>(() => CommandLine.Parse(["--secret"], _ => null));
     }
 
+    [Theory]
+    [InlineData("--debug --urls u", "true", "--urls u")]
+    [InlineData("--urls u --debug", "true", "--urls u")]
+    [InlineData("--debug=false --urls=u", "false", "--urls=u")]
+    [InlineData("--debug true --environment Production", "true", "--environment Production")]
+    [InlineData("--tables=t --urls u", null, "--urls u")]
+    [InlineData("--Zagline:Economy:StartCoins=800 --debug", "true", "--Zagline:Economy:StartCoins=800")]
+    public void TheDebugSwitchNeverTakesAPassedThroughOptionAsItsValue(string line, string? debug, string rest)
+    {
+        var (settings, remaining) = CommandLine.Parse(line.Split(' '), _ => null);
+        Assert.Equal(debug, settings.GetValueOrDefault("Zagline:Debug"));
+        Assert.Equal(rest, string.Join(' ', remaining));
+    }
+
     [Fact]
     public async Task The_embedded_server_listens_on_a_loopback_port_and_keeps_the_player_across_starts()
     {

@@ -10,12 +10,12 @@ public sealed record AssetLoader(IReadOnlyList<string> Extensions, Func<string, 
 /// Each kind has its own loader and cache: templates (<see cref="GameObject"/>, an inactive prototype to
 /// instantiate), text (<see cref="TextAsset"/>) and whatever the modules register (textures, sprites, clips,
 /// fonts). A missing asset gives null; a malformed one throws with the file named.
-/// The content folder is the ZAGLINE_CONTENT variable, else the nearest "content" folder above the program.
+/// The content folder is found by <see cref="ContentFolder"/> (the ZAGLINE_CONTENT variable, else the nearest "content" folder above the program or the working directory).
 /// </summary>
 public static class Resources
 {
-    public const string ContentVariable = "ZAGLINE_CONTENT";
-    public const string ContentFolderName = "content";
+    public const string ContentVariable = ContentFolder.Variable;
+    public const string ContentFolderName = ContentFolder.FolderName;
 
     private static readonly object Gate = new();
     private static readonly Dictionary<Type, AssetLoader> Loaders = new();
@@ -60,24 +60,8 @@ public static class Resources
         }
     }
 
-    /// <summary>The ZAGLINE_CONTENT folder, else the nearest "content" folder above <paramref name="start"/> (default: the program's folder).</summary>
-    public static string? FindContentRoot(string? start = null)
-    {
-        var fromVariable = Environment.GetEnvironmentVariable(ContentVariable);
-        if (!string.IsNullOrWhiteSpace(fromVariable))
-        {
-            return Path.GetFullPath(fromVariable);
-        }
-        for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, ContentFolderName);
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
+    /// <summary>The content folder by the one rule of <see cref="ContentFolder"/>.</summary>
+    public static string? FindContentRoot(string? start = null) => ContentFolder.Find(start);
 
     /// <summary>Adds or replaces the loader of an asset kind (modules call this once, at start).</summary>
     public static void RegisterLoader(Type assetType, AssetLoader loader)

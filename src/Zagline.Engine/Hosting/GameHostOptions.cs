@@ -30,7 +30,7 @@ public sealed class GameHostOptions
 
     public IPlatformBackend? Platform { get; set; }
 
-    /// <summary>The content folder; null finds it (ZAGLINE_CONTENT, else the nearest "content" folder above the program).</summary>
+    /// <summary>The content folder; null finds it by <see cref="Assets.ContentFolder"/>.</summary>
     public string? ContentRoot { get; set; }
 
     /// <summary>Seed of <see cref="Mathematics.EngineRandom"/>; null picks an unpredictable one.</summary>

@@ -1,3 +1,4 @@
+using Zagline.Engine.Assets;
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Text.Json;
@@ -60,15 +61,5 @@ public static class SpriteLoader
         return new Sprite(path, w, h, border);
     }
 
-    static string? DefaultContentRoot()
-    {
-        string? env = Environment.GetEnvironmentVariable("ZAGLINE_CONTENT");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            string candidate = System.IO.Path.Combine(d.FullName, "content");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
+    static string? DefaultContentRoot() => ContentFolder.Find();
 }

@@ -17,6 +17,7 @@ public sealed partial class LoadingMgr
     {
         bool loaded = false;
         m_TuningTableError = null;
+        TableLog.Current = new DebuggerTableLog();
         TableMgr.GetInstance().LoadConfig(() =>
         {
             loaded = true;

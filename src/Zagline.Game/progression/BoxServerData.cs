@@ -32,18 +32,6 @@ public struct BoxListServerData
         $"{{score={score}, raceScore={raceScore}, racewin={racewin}, boxs=[{string.Join(", ", BoxServerDataList ?? new())}]}}";
 }
 
-/// <summary>Values of <c>BoxDesc.type</c>.</summary>
-public enum BoxType
-{
-    Free = 1,
-    Score = 2,
-    LevelDrop01 = 3,
-    LevelDrop02 = 4,
-    LevelDrop03 = 5,
-    LevelDrop04 = 6,
-    NewHand = 99,
-}
-
 /// <summary>The unlock states of a drop box.</summary>
 public enum BoxLockState
 {

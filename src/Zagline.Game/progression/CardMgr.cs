@@ -10,7 +10,7 @@ namespace Zagline.Game.Progression;
 public sealed class CardMgr
 {
     /// <summary>Values of <c>NewItemDesc.type</c>.</summary>
-    public enum CardTypeEnum { Money = 1, Diamond = 2, Car = 3 }
+    public enum CardTypeEnum { Money = ItemType.Money, Diamond = ItemType.Diamond, Car = ItemType.Car }
 
     /// <summary>Values of <c>NewItemDesc.color</c>.</summary>
     public enum CardQualityEnum { White = 1, Blue = 2, Orange = 3, Golden = 4 }

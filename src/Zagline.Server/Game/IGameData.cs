@@ -1,21 +1,15 @@
+using Zagline.Game.Progression;
+
 namespace Zagline.Server.Game;
 
-/// <summary>Item types of the item table.</summary>
-public static class ItemType
-{
-    public const int Money = 1;
-    public const int Diamond = 2;
-    public const int Car = 3;
-}
-
-/// <summary>Box types of the box table.</summary>
+/// <summary>Box types of the box table (<see cref="BoxType"/>) as the integers the rows hold.</summary>
 public static class BoxKind
 {
-    public const int Free = 1;
-    public const int Score = 2;
-    public const int LevelDrop01 = 3;
-    public const int LevelDrop04 = 6;
-    public const int NewHand = 99;
+    public const int Free = (int)BoxType.Free;
+    public const int Score = (int)BoxType.Score;
+    public const int LevelDrop01 = (int)BoxType.LevelDrop01;
+    public const int LevelDrop04 = (int)BoxType.LevelDrop04;
+    public const int NewHand = (int)BoxType.NewHand;
 
     public static bool IsDrop(int type) => type is >= LevelDrop01 and <= LevelDrop04 or NewHand;
 }

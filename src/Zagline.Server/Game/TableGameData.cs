@@ -18,8 +18,6 @@ public sealed class TableGameData : IGameData
         TableMgr.cfg_racinglevelTableName, TableMgr.cfg_RoadTableName, TableMgr.cfg_InitialStage,
     ];
 
-    private static readonly object LoadLock = new();
-
     private readonly Dictionary<int, int> _itemTypes;
     private readonly Dictionary<(int, int), CarLevelStep> _steps;
     private readonly Dictionary<int, BoxInfo> _boxes;
@@ -36,7 +34,7 @@ public sealed class TableGameData : IGameData
         _itemTypes = tables.GetNewItemDescList().GroupBy(i => i.id).ToDictionary(g => g.Key, g => g.First().type);
         var models = tables.GetCarModel3DDescList().GroupBy(m => m.ID).ToDictionary(g => g.Key, g => g.First().stagelevel);
         var firstModel = tables.GetCarLevelUpDescList().Where(c => c.level == 1).GroupBy(c => c.itemId).ToDictionary(g => g.Key, g => g.First().CarModel);
-        Cars = tables.GetNewItemDescList().Where(i => i.type == Game.ItemType.Car)
+        Cars = tables.GetNewItemDescList().Where(i => i.type == Zagline.Game.Config.ItemType.Car)
             .Select(i => new CarItem(i.id, i.color, models.GetValueOrDefault(firstModel.GetValueOrDefault(i.id)))).ToList();
         _steps = tables.GetCarLevelUpDescList().GroupBy(c => (c.itemId, c.level)).ToDictionary(g => g.Key, g =>
         {
@@ -65,13 +63,13 @@ public sealed class TableGameData : IGameData
             };
         });
         _winsNeeded = tables.GetBoxNeedWinNumDescList().GroupBy(w => w.id).ToDictionary(g => g.Key, g => g.First().winNum);
-        ScoreBoxTarget = Excel_Conf.GetConfigIntValue(Excel_Conf.IntegralMax);
+        ScoreBoxTarget = ConfInt(tables, Excel_Conf.IntegralMax);
         Ranks = ReadRanks(tables);
         _rewards = tables.GetRoadDescList().GroupBy(r => r.ID).ToDictionary(g => g.Key, g => g.First().reward);
         _scripted = tables.GetInitialStageDescList().Where(s => s.racenum >= 1).GroupBy(s => s.racenum).ToDictionary(g => g.Key, g => g.First().map);
         _rankLevels = tables.GetRacingLevelDescList().GroupBy(r => r.id).ToDictionary(g => g.Key, g => (IReadOnlyList<int>)g.First().stageList.ToList());
-        _tutorialLevel = Excel_Conf.GetConfigIntValue(Excel_Conf.GuideStageId);
-        TutorialCar = ParsePair(Excel_Conf.GetConfigStringValue(Excel_Conf.GuidePlayerCarId));
+        _tutorialLevel = ConfInt(tables, Excel_Conf.GuideStageId);
+        TutorialCar = ParsePair(tables.GetConfDesc(Excel_Conf.GuidePlayerCarId).Value);
         Faults = _steps.Values.Select(v => v.Fault).Concat(_boxOffers.Values.Select(v => v.Fault))
             .Concat(_coinOffers.Values.Select(v => v.Fault)).OfType<string>().Order(StringComparer.Ordinal).ToList();
     }
@@ -90,49 +88,45 @@ public sealed class TableGameData : IGameData
     public IReadOnlyList<string> Faults { get; }
 
     /// <summary>Reads the tables from <see cref="ServerOptions.TablesDir"/> (a content folder holding "Data/"),
-    /// or, without it, through the game's current table source (inside the desktop game: the tables the
-    /// game reads itself); fails loudly when a table the server needs is missing.</summary>
-    public static TableGameData Load(ServerOptions options) =>
-        string.IsNullOrEmpty(options.TablesDir) ? FromLoadedTables() : FromSource(new FileTableTextSource(options.TablesDir));
+    /// or, without it, from the game's current table source (inside the desktop game: the texts the game
+    /// reads itself); fails loudly when a table the server needs is missing.</summary>
+    public static TableGameData Load(ServerOptions options, ITableLog? log = null) =>
+        FromSource(string.IsNullOrEmpty(options.TablesDir) ? TableReader.TextSource : new FileTableTextSource(options.TablesDir), log);
 
-    /// <summary>Starts the game's table manager afresh on <paramref name="source"/> and snapshots it
-    /// (a server on its own, tools and tests; never inside a running game).</summary>
-    public static TableGameData FromSource(ITableTextSource source)
+    /// <summary>Reads the tables the server needs from <paramref name="source"/> into a table manager of
+    /// its own, and snapshots them. The game's table manager is never touched; table problems go to
+    /// <paramref name="log"/> (the server's logger), not to the game's table log.</summary>
+    public static TableGameData FromSource(ITableTextSource source, ITableLog? log = null)
     {
-        lock (LoadLock)
-        {
-            TableMgr.ResetInstance();
-            TableReader.TextSource = source;
-            return FromLoadedTables();
-        }
+        log ??= EngineTableLog.Instance;
+        var tables = new TableMgr(new TableStore(source, log), log);
+        var missing = new List<string>();
+        foreach (string name in Needed)
+            if (!tables.LoadTable(TableMgr.cfg_ExcelBasePath + name, name, null, false))
+                missing.Add(name);
+        if (missing.Count > 0)
+            throw new InvalidOperationException("The game server needs the tables " + string.Join(", ", missing) +
+                "; pass --tables with a content folder holding Data/.");
+        return new TableGameData(tables);
     }
 
-    /// <summary>Snapshots the tables from the current text source (loading those not loaded yet).</summary>
-    public static TableGameData FromLoadedTables()
+    /// <summary>A tuning key's value as a whole number, read the way the game reads it.</summary>
+    private static int ConfInt(TableMgr tables, string key)
     {
-        lock (LoadLock)
-        {
-            TableMgr tables = TableMgr.GetInstance();
-            var missing = new List<string>();
-            foreach (string name in Needed)
-                if (!TableReader.IsLoaded(name) && !tables.LoadTable(TableMgr.cfg_ExcelBasePath + name, name, null, false))
-                    missing.Add(name);
-            if (missing.Count > 0)
-                throw new InvalidOperationException("The game server needs the tables " + string.Join(", ", missing) +
-                    "; pass --tables with a content folder holding Data/.");
-            return new TableGameData(tables);
-        }
+        string v = tables.GetConfDesc(key).Value;
+        return v.Length == 0 ? 0 : int.Parse(v, NumberStyles.Integer, CultureInfo.InvariantCulture);
     }
 
     /// <summary>The rank table's "minScore" column, when it has one.</summary>
     private static List<RankThreshold> ReadRanks(TableMgr tables)
     {
         string table = TableMgr.cfg_racinglevelTableName;
-        if (!TableReader.TryGetTable(table, out ExcelTable t) || t.Title.GetIndexByName("minScore") < 0)
+        TableStore store = tables.Store;
+        if (!store.TryGetTable(table, out ExcelTable t) || t.Title.GetIndexByName("minScore") < 0)
             return [];
         var ranks = new List<RankThreshold>();
-        for (int row = 0; row < TableReader.GetTableTotleRowNum(table); row++)
-            ranks.Add(new RankThreshold(TableReader.GetIntFromTable(table, row, "id"), TableReader.GetIntFromTable(table, row, "minScore")));
+        for (int row = 0; row < store.GetTableTotleRowNum(table); row++)
+            ranks.Add(new RankThreshold(store.GetIntFromTable(table, row, "id"), store.GetIntFromTable(table, row, "minScore")));
         return ranks.OrderBy(r => r.RankLv).ToList();
     }
 
@@ -183,4 +177,12 @@ public sealed class TableGameData : IGameData
     public BoxOffer? BoxOffer(int id) => _boxOffers.GetValueOrDefault(id);
 
     public CoinOffer? CoinOffer(int id) => _coinOffers.GetValueOrDefault(id);
+}
+
+/// <summary>The table code's log lines as the server's log entries.</summary>
+public sealed class LoggerTableLog(ILogger logger) : ITableLog
+{
+    public void Log(string message) => logger.LogDebug("{Message}", message);
+    public void LogWarning(string message) => logger.LogWarning("{Message}", message);
+    public void LogError(string message) => logger.LogError("{Message}", message);
 }

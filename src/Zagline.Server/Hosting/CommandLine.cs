@@ -1,3 +1,6 @@
+using System.CommandLine;
+using Zagline.Cli;
+
 namespace Zagline.Server.Hosting;
 
 /// <summary>
@@ -7,17 +10,34 @@ namespace Zagline.Server.Hosting;
 /// </summary>
 public static class CommandLine
 {
-    private static readonly Dictionary<string, string> Keys = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["--data"] = nameof(ServerOptions.DataDir),
-        ["--db"] = nameof(ServerOptions.Db),
-        ["--connection"] = nameof(ServerOptions.ConnectionString),
-        ["--secret"] = nameof(ServerOptions.Secret),
-        ["--game-id"] = nameof(ServerOptions.GameId),
-        ["--tables"] = nameof(ServerOptions.TablesDir),
-        ["--base-path"] = nameof(ServerOptions.BasePath),
-    };
+    private static readonly (string Name, string? Value, string Description, string Key)[] Spec =
+    [
+        ("--data", "DIR", "folder of the SQLite database (default: data)", nameof(ServerOptions.DataDir)),
+        ("--db", "sqlite|postgres", "storage (default: sqlite)", nameof(ServerOptions.Db)),
+        ("--connection", "TEXT", "PostgreSQL connection string", nameof(ServerOptions.ConnectionString)),
+        ("--secret", "TEXT", "signing secret (also ZAGLINE_SECRET)", nameof(ServerOptions.Secret)),
+        ("--game-id", "ID", "game identifier the requests carry (also ZAGLINE_GAME_ID)", nameof(ServerOptions.GameId)),
+        ("--tables", "DIR", "content folder holding Data/ (default: the game's content folder)", nameof(ServerOptions.TablesDir)),
+        ("--base-path", "PATH", "path of the endpoints (default: /tessivarAppCar)", nameof(ServerOptions.BasePath)),
+    ];
 
+    private static readonly RootCommand Command = BuildCommand();
+
+    private static RootCommand BuildCommand()
+    {
+        RootCommand root = CommandLineSyntax.Build("The Zagline game server.", Spec.Select(s => (s.Name, s.Value, s.Description)), passUnknown: true);
+        // A switch that also takes "--debug=false" or "--debug true".
+        root.Options.Add(new Option<bool>("--debug") { Description = "answer the debug operations" });
+        return root;
+    }
+
+    /// <summary>The help text: the server's options; ASP.NET Core's own (--urls URL ...) pass through.</summary>
+    public static readonly string Usage = CommandLineSyntax.Usage("Zagline.Server", Command, "[options] [ASP.NET Core options such as --urls URL]");
+
+    /// <summary>True when the line asks for the help text.</summary>
+    public static bool WantsHelp(string[] args) => args.Any(a => a is "--help" or "-h");
+
+    /// <exception cref="ArgumentException">An option of the server without its value.</exception>
     public static (Dictionary<string, string?> Settings, string[] Remaining) Parse(string[] args, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
@@ -27,39 +47,21 @@ public static class CommandLine
         if (environment("ZAGLINE_GAME_ID") is { Length: > 0 } gameId)
             settings[Key(nameof(ServerOptions.GameId))] = gameId;
 
-        var rest = new List<string>();
-        for (int i = 0; i < args.Length; i++)
+        System.CommandLine.ParseResult result;
+        try
         {
-            string arg = args[i];
-            string name = arg, value = "";
-            bool inline = false;
-            int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
-            {
-                name = arg[..eq];
-                value = arg[(eq + 1)..];
-                inline = true;
-            }
-            if (name.Equals("--debug", StringComparison.OrdinalIgnoreCase))
-            {
-                settings[Key(nameof(ServerOptions.Debug))] = inline ? value : "true";
-            }
-            else if (Keys.TryGetValue(name, out string? key))
-            {
-                if (!inline)
-                {
-                    if (i + 1 >= args.Length)
-                        throw new ArgumentException($"Option {name} needs a value.");
-                    value = args[++i];
-                }
-                settings[Key(key)] = value;
-            }
-            else
-            {
-                rest.Add(arg);
-            }
+            result = CommandLineSyntax.Parse(Command, args);
         }
-        return (settings, rest.ToArray());
+        catch (FormatException e)
+        {
+            throw new ArgumentException(e.Message, e);
+        }
+        foreach (var (name, _, _, key) in Spec)
+            if (CommandLineSyntax.Value(result, name) is { } value)
+                settings[Key(key)] = value;
+        if (CommandLineSyntax.IsSet(result, "--debug"))
+            settings[Key(nameof(ServerOptions.Debug))] = result.GetValue<bool>("--debug") ? "true" : "false";
+        return (settings, result.UnmatchedTokens.ToArray());
     }
 
     /// <summary>Whether the parsed command line holds --debug (or --debug=true).</summary>

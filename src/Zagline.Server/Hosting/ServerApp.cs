@@ -34,7 +34,8 @@ public static class ServerApp
         builder.Services.AddSingleton<SignatureFilter>();
         builder.Services.AddHostedService<ReplyPruner>();
         builder.Services.AddSingleton<IGameStore>(sp => CreateStore(sp.GetRequiredService<IOptions<ServerOptions>>().Value));
-        builder.Services.AddSingleton<IGameData>(sp => TableGameData.Load(sp.GetRequiredService<IOptions<ServerOptions>>().Value));
+        builder.Services.AddSingleton<IGameData>(sp => TableGameData.Load(sp.GetRequiredService<IOptions<ServerOptions>>().Value,
+            new LoggerTableLog(sp.GetRequiredService<ILogger<TableGameData>>())));
         // Lists the settings leave empty: rank thresholds from the rank table, drop and quality weights built in.
         builder.Services.AddOptions<Economy>().PostConfigure<IGameData>((e, data) => e.FillDefaults(data));
         configure?.Invoke(builder);

@@ -1,3 +1,4 @@
+using Zagline.Engine.Assets;
 using Zagline.Engine.Audio;
 using Zagline.Engine.Raylib.Audio;
 
@@ -8,15 +9,7 @@ public sealed class ContentSoundTests
 {
     private static readonly string SoundDir = FindSoundDir();
 
-    private static string FindSoundDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content", "Sound");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("no content/Sound above " + AppContext.BaseDirectory);
-    }
+    private static string FindSoundDir() => Path.Combine(ContentFolder.Require(), "Sound");
 
     private static (float[] Samples, int Rate, AudioClip Clip) Load(string name)
     {

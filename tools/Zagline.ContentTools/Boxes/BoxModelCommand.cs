@@ -43,15 +43,7 @@ public static class BoxModelCommand
         }
     }
 
-    static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
-        {
-            var c = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(c, "Data"))) return c;
-        }
-        throw new DirectoryNotFoundException("no content folder above the working directory");
-    }
+    static string FindContent() => ContentRoot.Find();
 }
 
 /// <summary>A chest's colours: the lid (the sprite's body top), the base (body bottom), the trim, and the glow.</summary>

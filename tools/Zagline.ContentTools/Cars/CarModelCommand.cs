@@ -51,13 +51,5 @@ public static class CarModelCommand
         return rows;
     }
 
-    static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
-        {
-            var c = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(c, "Data"))) return c;
-        }
-        throw new DirectoryNotFoundException("no content folder above the working directory");
-    }
+    static string FindContent() => ContentRoot.Find();
 }

@@ -48,13 +48,5 @@ public static class EffectCommand
             if (!string.IsNullOrWhiteSpace(line)) yield return line.Split('\t')[col].Trim();
     }
 
-    static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
-        {
-            var c = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(c, "Data"))) return c;
-        }
-        throw new DirectoryNotFoundException("no content folder above the working directory");
-    }
+    static string FindContent() => ContentRoot.Find();
 }

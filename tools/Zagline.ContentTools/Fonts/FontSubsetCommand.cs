@@ -88,6 +88,7 @@ public static class FontSubsetCommand
             (Path.Combine(root, "content", "UIPrefab"), "*.json"),
             (Path.Combine(root, "content", "Scenes"), "*.json"),
             (Path.Combine(root, "src", "Zagline.Game"), "*.cs"),
+            (Path.Combine(root, "src", "Zagline.Shared"), "*.cs"),
         };
         foreach (var (dir, pattern) in sources)
         {
@@ -128,10 +129,6 @@ public static class FontSubsetCommand
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    static string FindRepoRoot()
-    {
-        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Zagline.sln"))) return d.FullName;
-        return Directory.GetCurrentDirectory();
-    }
+    /// <summary>The repository: the folder that holds the content folder.</summary>
+    static string FindRepoRoot() => Path.GetDirectoryName(ContentRoot.Find())!;
 }

@@ -56,10 +56,5 @@ internal static class LevelCommand
         Write(Path.Combine(dir, "CoinFlyTrail.json"), fly, Pretty);
     }
 
-    static string FindContent()
-    {
-        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
-            if (Directory.Exists(Path.Combine(d.FullName, "content", "Data"))) return Path.Combine(d.FullName, "content");
-        throw new DirectoryNotFoundException("content/ not found; pass --content DIR");
-    }
+    static string FindContent() => ContentRoot.Find();
 }

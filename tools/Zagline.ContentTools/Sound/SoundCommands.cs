@@ -55,10 +55,6 @@ internal static class SoundCommands
     }
 
     /// <summary>The folder holding Zagline.sln, searched upwards from the working directory.</summary>
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Zagline.sln"))) return dir.FullName;
-        throw new InvalidOperationException("run inside the repository (no Zagline.sln above " + Environment.CurrentDirectory + ")");
-    }
+    /// <summary>The repository: the folder that holds the content folder.</summary>
+    private static string RepositoryRoot() => Path.GetDirectoryName(ContentRoot.Find())!;
 }

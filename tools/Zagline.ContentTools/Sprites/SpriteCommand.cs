@@ -51,12 +51,8 @@ public static class SpriteCommand
             File.Delete(meta);
     }
 
-    static string FindRepoRoot()
-    {
-        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Zagline.sln"))) return d.FullName;
-        return Directory.GetCurrentDirectory();
-    }
+    /// <summary>The repository: the folder that holds the content folder.</summary>
+    static string FindRepoRoot() => Path.GetDirectoryName(ContentRoot.Find())!;
 }
 
 /// <summary>Nine-slice border in pixels.</summary>

@@ -17,9 +17,9 @@ namespace Zagline.Game.UI;
 /// </summary>
 public sealed class UIOpenBox : UIPage
 {
-    public const int ItemCoin = 1;
-    public const int ItemDiamond = 2;
-    public const int ItemCar = 3;
+    public const int ItemCoin = ItemType.Money;
+    public const int ItemDiamond = ItemType.Diamond;
+    public const int ItemCar = ItemType.Car;
 
     public readonly string m_FastOpenBoxKey = "FastOpenBoxKey";
     public readonly string m_StartOpenBoxKey = "StartOpenBoxKey";

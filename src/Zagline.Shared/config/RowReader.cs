@@ -7,20 +7,28 @@ namespace Zagline.Game.Config;
 /// <summary>Typed reads of one table row; every failure names the table, row and column.</summary>
 public readonly struct RowReader
 {
-    public RowReader(string table, int row)
+    readonly TableStore? m_Store;
+
+    /// <summary>A row of the game's tables (<see cref="TableReader.Default"/>).</summary>
+    public RowReader(string table, int row) : this(null, table, row) { }
+
+    public RowReader(TableStore? store, string table, int row)
     {
+        m_Store = store;
         Table = table;
         Row = row;
     }
 
+    TableStore Store => m_Store ?? TableReader.Default;
+
     public string Table { get; }
     public int Row { get; }
 
-    public string Text(string column) => TableReader.GetStringFromTable(Table, Row, column);
-    public int Int(string column) => TableReader.GetIntFromTable(Table, Row, column);
-    public long Long(string column) => TableReader.GetLongFromTable(Table, Row, column);
-    public float Float(string column) => TableReader.GetSingleFromTable(Table, Row, column);
-    public decimal Decimal(string column) => TableReader.GetDecimalFromTable(Table, Row, column);
+    public string Text(string column) => Store.GetStringFromTable(Table, Row, column);
+    public int Int(string column) => Store.GetIntFromTable(Table, Row, column);
+    public long Long(string column) => Store.GetLongFromTable(Table, Row, column);
+    public float Float(string column) => Store.GetSingleFromTable(Table, Row, column);
+    public decimal Decimal(string column) => Store.GetDecimalFromTable(Table, Row, column);
 
     /// <summary>A piece of a cell converted whole as a 32-bit integer (no cut at '.').</summary>
     public int Whole(string column, string piece)

@@ -1,3 +1,4 @@
+using Zagline.Engine.Assets;
 using System.Text;
 
 namespace Zagline.Game.Config;
@@ -8,7 +9,7 @@ namespace Zagline.Game.Config;
 /// </summary>
 public sealed class FileTableTextSource : ITableTextSource
 {
-    public const string ContentVariable = "ZAGLINE_CONTENT";
+    public const string ContentVariable = ContentFolder.Variable;
     static readonly string[] Extensions = { ".txt", "" };
 
     public FileTableTextSource(string contentRoot)
@@ -31,23 +32,8 @@ public sealed class FileTableTextSource : ITableTextSource
 
     public string? ReadAbsolute(string path) => File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
 
-    /// <summary>
-    /// The content folder: the <c>ZAGLINE_CONTENT</c> variable when set, else the nearest folder named
-    /// "content" at or above <paramref name="startDirectory"/> (the program's folder by default).
-    /// </summary>
-    public static string? FindContentRoot(string? startDirectory = null)
-    {
-        var fromEnv = Environment.GetEnvironmentVariable(ContentVariable);
-        if (!string.IsNullOrEmpty(fromEnv) && Directory.Exists(fromEnv))
-            return Path.GetFullPath(fromEnv);
-        for (var dir = new DirectoryInfo(startDirectory ?? AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "Data")))
-                return candidate;
-        }
-        return null;
-    }
+    /// <summary>The content folder by the one rule of <see cref="ContentFolder"/>.</summary>
+    public static string? FindContentRoot(string? startDirectory = null) => ContentFolder.Find(startDirectory);
 
     /// <summary>A source on the located content folder; an empty source when none is found.</summary>
     public static ITableTextSource CreateDefault()

@@ -39,39 +39,39 @@ public sealed partial class TableMgr
 
     void CreateCaches()
     {
-        m_Grid = new TableCache<GridDesc>(cfg_GridTableName, GridDesc.Read, d => d.ID, () => new GridDesc(), true, m_Lock, ReportRowError);
-        m_GridGroup = new TableCache<GridGroupDesc>(cfg_GridGroupTableName, GridGroupDesc.Read, d => d.ID, () => new GridGroupDesc(), true, m_Lock, ReportRowError);
-        m_GridRes = new TableCache<GridResDesc>(cfg_GridResTableName, GridResDesc.Read, d => d.ID, () => new GridResDesc(), true, m_Lock, ReportRowError);
-        m_Road = new TableCache<RoadDesc>(cfg_RoadTableName, RoadDesc.Read, d => d.ID, () => new RoadDesc(), true, m_Lock, ReportRowError);
-        m_SceneColor = new TableCache<SceneColorDesc>(cfg_SceneColorTableName, SceneColorDesc.Read, d => d.ID, () => new SceneColorDesc(), false, m_Lock, ReportRowError);
-        m_Weather = new TableCache<WeatherDesc>(cfg_WeatherTableName, WeatherDesc.Read, d => d.ID, () => new WeatherDesc(), false, m_Lock, ReportRowError);
-        m_SceneObj = new TableCache<SceneObjDesc>(cfg_SceneObjTableName, SceneObjDesc.Read, d => d.ID, () => new SceneObjDesc(), true, m_Lock, ReportRowError);
-        m_MatchRoad = new TableCache<RoadDesc>(cfg_MatchRoadTableName, RoadDesc.Read, d => d.ID, () => new RoadDesc(), true, m_Lock, ReportRowError);
-        m_Building = new TableCache<BuildingDesc>(cfg_BuildingTableName, BuildingDesc.Read, d => d.ID, () => new BuildingDesc(), true, m_Lock, ReportRowError);
-        m_Level = new TableCache<LevelDesc>(cfg_LevelTableName, LevelDesc.Read, d => d.ID, () => new LevelDesc(), true, m_Lock, ReportRowError);
-        m_StageAiCarLevel = new TableCache<StageAiCarLevelDesc>(cfg_StageAiCarLevelTableName, StageAiCarLevelDesc.Read, d => d.id, () => new StageAiCarLevelDesc(), false, m_Lock, ReportRowError);
-        m_PlayerName = new TableCache<PlayerNameDesc>(cfg_PlayerNameTableName, PlayerNameDesc.Read, d => d.id, () => new PlayerNameDesc(), false, m_Lock, ReportRowError);
-        m_Country = new TableCache<CountryDesc>(cfg_CountryTableName, CountryDesc.Read, d => d.id, () => new CountryDesc(), false, m_Lock, ReportRowError);
-        m_CarModel3D = new TableCache<CarModel3DDesc>(cfg_CarModel3DTableName, CarModel3DDesc.Read, d => d.ID, () => new CarModel3DDesc(), false, m_Lock, ReportRowError);
-        m_CarControl = new TableCache<CarControlDesc>(cfg_CarControlTableName, CarControlDesc.Read, d => d.id, () => new CarControlDesc(), false, m_Lock, ReportRowError);
-        m_Box = new TableCache<BoxDesc>(cfg_BoxTableName, BoxDesc.Read, d => d.id, () => new BoxDesc(), false, m_Lock, ReportRowError);
-        m_NewItem = new TableCache<NewItemDesc>(cfg_NewItemTableName, NewItemDesc.Read, d => d.id, () => new NewItemDesc(), false, m_Lock, ReportRowError);
-        m_RacingLevel = new TableCache<RacingLevelDesc>(cfg_racinglevelTableName, RacingLevelDesc.Read, d => d.id, () => new RacingLevelDesc(), false, m_Lock, ReportRowError);
-        m_Skill = new TableCache<SkillDesc>(cfg_SkillTableName, SkillDesc.Read, d => d.ID, () => new SkillDesc(), false, m_Lock, ReportRowError);
-        m_CarLevelUp = new TableCache<CarLevelUpDesc>(cfg_CarLevelUpTableName, CarLevelUpDesc.Read, d => d.itemId, () => new CarLevelUpDesc(), false, m_Lock, ReportRowError);
-        m_Effect = new TableCache<EffectDesc>(cfg_EffectTableName, EffectDesc.Read, d => d.id, () => new EffectDesc(), false, m_Lock, ReportRowError);
-        m_CardLevelUp = new TableCache<CardLevelUpDesc>(cfg_CardLevelUpTableName, CardLevelUpDesc.Read, d => d.id, () => new CardLevelUpDesc(), false, m_Lock, ReportRowError);
-        m_CardAttribute = new TableCache<CardAttributeDesc>(cfg_CardAttributeTableName, CardAttributeDesc.Read, d => d.id, () => new CardAttributeDesc(), false, m_Lock, ReportRowError);
-        m_PlayerIcon = new TableCache<PlayerIconDesc>(cfg_PlayerIconTableName, PlayerIconDesc.Read, d => d.id, () => new PlayerIconDesc(), false, m_Lock, ReportRowError);
-        m_Activity = new TableCache<ActivityDesc>(cfg_ActivityTableName, ActivityDesc.Read, d => d.id, () => new ActivityDesc(), false, m_Lock, ReportRowError);
-        m_ActivityBox = new TableCache<ActivityBoxDesc>(cfg_ActivityBoxTableName, ActivityBoxDesc.Read, d => d.id, () => new ActivityBoxDesc(), false, m_Lock, ReportRowError);
-        m_ActivityDiamond = new TableCache<ActivityDiamondDesc>(cfg_ActivityDiamondTableName, ActivityDiamondDesc.Read, d => d.id, () => new ActivityDiamondDesc(), false, m_Lock, ReportRowError);
-        m_ActivityCoin = new TableCache<ActivityCoinDesc>(cfg_ActivityCoinTableName, ActivityCoinDesc.Read, d => d.id, () => new ActivityCoinDesc(), false, m_Lock, ReportRowError);
-        m_AISpeed = new TableCache<AISpeedDesc>(cfg_AISpeedTableName, AISpeedDesc.Read, d => d.id, () => new AISpeedDesc(), false, m_Lock, ReportRowError);
-        m_BoxNeedWinNum = new TableCache<BoxNeedWinNumDesc>(cfg_Boxneedwinnum, BoxNeedWinNumDesc.Read, d => d.id, () => new BoxNeedWinNumDesc(), false, m_Lock, ReportRowError);
-        m_InitialStage = new TableCache<InitialStageDesc>(cfg_InitialStage, InitialStageDesc.Read, d => d.racenum, () => new InitialStageDesc(), false, m_Lock, ReportRowError);
-        m_AILevel = new TableCache<AILevelDesc>(cfg_AILevelTableName, AILevelDesc.Read, d => d.level, () => new AILevelDesc(), false, m_Lock, ReportRowError);
-        m_PveLimits = new TableCache<PveLimitsDesc>(cfg_Pvelimits, PveLimitsDesc.Read, d => d.levelId, () => new PveLimitsDesc(), false, m_Lock, ReportRowError);
+        m_Grid = new TableCache<GridDesc>(m_Store, cfg_GridTableName, GridDesc.Read, d => d.ID, () => new GridDesc(), true, m_Lock, ReportRowError);
+        m_GridGroup = new TableCache<GridGroupDesc>(m_Store, cfg_GridGroupTableName, GridGroupDesc.Read, d => d.ID, () => new GridGroupDesc(), true, m_Lock, ReportRowError);
+        m_GridRes = new TableCache<GridResDesc>(m_Store, cfg_GridResTableName, GridResDesc.Read, d => d.ID, () => new GridResDesc(), true, m_Lock, ReportRowError);
+        m_Road = new TableCache<RoadDesc>(m_Store, cfg_RoadTableName, RoadDesc.Read, d => d.ID, () => new RoadDesc(), true, m_Lock, ReportRowError);
+        m_SceneColor = new TableCache<SceneColorDesc>(m_Store, cfg_SceneColorTableName, SceneColorDesc.Read, d => d.ID, () => new SceneColorDesc(), false, m_Lock, ReportRowError);
+        m_Weather = new TableCache<WeatherDesc>(m_Store, cfg_WeatherTableName, WeatherDesc.Read, d => d.ID, () => new WeatherDesc(), false, m_Lock, ReportRowError);
+        m_SceneObj = new TableCache<SceneObjDesc>(m_Store, cfg_SceneObjTableName, SceneObjDesc.Read, d => d.ID, () => new SceneObjDesc(), true, m_Lock, ReportRowError);
+        m_MatchRoad = new TableCache<RoadDesc>(m_Store, cfg_MatchRoadTableName, RoadDesc.Read, d => d.ID, () => new RoadDesc(), true, m_Lock, ReportRowError);
+        m_Building = new TableCache<BuildingDesc>(m_Store, cfg_BuildingTableName, BuildingDesc.Read, d => d.ID, () => new BuildingDesc(), true, m_Lock, ReportRowError);
+        m_Level = new TableCache<LevelDesc>(m_Store, cfg_LevelTableName, LevelDesc.Read, d => d.ID, () => new LevelDesc(), true, m_Lock, ReportRowError);
+        m_StageAiCarLevel = new TableCache<StageAiCarLevelDesc>(m_Store, cfg_StageAiCarLevelTableName, StageAiCarLevelDesc.Read, d => d.id, () => new StageAiCarLevelDesc(), false, m_Lock, ReportRowError);
+        m_PlayerName = new TableCache<PlayerNameDesc>(m_Store, cfg_PlayerNameTableName, PlayerNameDesc.Read, d => d.id, () => new PlayerNameDesc(), false, m_Lock, ReportRowError);
+        m_Country = new TableCache<CountryDesc>(m_Store, cfg_CountryTableName, CountryDesc.Read, d => d.id, () => new CountryDesc(), false, m_Lock, ReportRowError);
+        m_CarModel3D = new TableCache<CarModel3DDesc>(m_Store, cfg_CarModel3DTableName, CarModel3DDesc.Read, d => d.ID, () => new CarModel3DDesc(), false, m_Lock, ReportRowError);
+        m_CarControl = new TableCache<CarControlDesc>(m_Store, cfg_CarControlTableName, CarControlDesc.Read, d => d.id, () => new CarControlDesc(), false, m_Lock, ReportRowError);
+        m_Box = new TableCache<BoxDesc>(m_Store, cfg_BoxTableName, BoxDesc.Read, d => d.id, () => new BoxDesc(), false, m_Lock, ReportRowError);
+        m_NewItem = new TableCache<NewItemDesc>(m_Store, cfg_NewItemTableName, NewItemDesc.Read, d => d.id, () => new NewItemDesc(), false, m_Lock, ReportRowError);
+        m_RacingLevel = new TableCache<RacingLevelDesc>(m_Store, cfg_racinglevelTableName, RacingLevelDesc.Read, d => d.id, () => new RacingLevelDesc(), false, m_Lock, ReportRowError);
+        m_Skill = new TableCache<SkillDesc>(m_Store, cfg_SkillTableName, SkillDesc.Read, d => d.ID, () => new SkillDesc(), false, m_Lock, ReportRowError);
+        m_CarLevelUp = new TableCache<CarLevelUpDesc>(m_Store, cfg_CarLevelUpTableName, CarLevelUpDesc.Read, d => d.itemId, () => new CarLevelUpDesc(), false, m_Lock, ReportRowError);
+        m_Effect = new TableCache<EffectDesc>(m_Store, cfg_EffectTableName, EffectDesc.Read, d => d.id, () => new EffectDesc(), false, m_Lock, ReportRowError);
+        m_CardLevelUp = new TableCache<CardLevelUpDesc>(m_Store, cfg_CardLevelUpTableName, CardLevelUpDesc.Read, d => d.id, () => new CardLevelUpDesc(), false, m_Lock, ReportRowError);
+        m_CardAttribute = new TableCache<CardAttributeDesc>(m_Store, cfg_CardAttributeTableName, CardAttributeDesc.Read, d => d.id, () => new CardAttributeDesc(), false, m_Lock, ReportRowError);
+        m_PlayerIcon = new TableCache<PlayerIconDesc>(m_Store, cfg_PlayerIconTableName, PlayerIconDesc.Read, d => d.id, () => new PlayerIconDesc(), false, m_Lock, ReportRowError);
+        m_Activity = new TableCache<ActivityDesc>(m_Store, cfg_ActivityTableName, ActivityDesc.Read, d => d.id, () => new ActivityDesc(), false, m_Lock, ReportRowError);
+        m_ActivityBox = new TableCache<ActivityBoxDesc>(m_Store, cfg_ActivityBoxTableName, ActivityBoxDesc.Read, d => d.id, () => new ActivityBoxDesc(), false, m_Lock, ReportRowError);
+        m_ActivityDiamond = new TableCache<ActivityDiamondDesc>(m_Store, cfg_ActivityDiamondTableName, ActivityDiamondDesc.Read, d => d.id, () => new ActivityDiamondDesc(), false, m_Lock, ReportRowError);
+        m_ActivityCoin = new TableCache<ActivityCoinDesc>(m_Store, cfg_ActivityCoinTableName, ActivityCoinDesc.Read, d => d.id, () => new ActivityCoinDesc(), false, m_Lock, ReportRowError);
+        m_AISpeed = new TableCache<AISpeedDesc>(m_Store, cfg_AISpeedTableName, AISpeedDesc.Read, d => d.id, () => new AISpeedDesc(), false, m_Lock, ReportRowError);
+        m_BoxNeedWinNum = new TableCache<BoxNeedWinNumDesc>(m_Store, cfg_Boxneedwinnum, BoxNeedWinNumDesc.Read, d => d.id, () => new BoxNeedWinNumDesc(), false, m_Lock, ReportRowError);
+        m_InitialStage = new TableCache<InitialStageDesc>(m_Store, cfg_InitialStage, InitialStageDesc.Read, d => d.racenum, () => new InitialStageDesc(), false, m_Lock, ReportRowError);
+        m_AILevel = new TableCache<AILevelDesc>(m_Store, cfg_AILevelTableName, AILevelDesc.Read, d => d.level, () => new AILevelDesc(), false, m_Lock, ReportRowError);
+        m_PveLimits = new TableCache<PveLimitsDesc>(m_Store, cfg_Pvelimits, PveLimitsDesc.Read, d => d.levelId, () => new PveLimitsDesc(), false, m_Lock, ReportRowError);
     }
 
     /// <summary>Builds the list of an eager table; any other name does nothing.</summary>

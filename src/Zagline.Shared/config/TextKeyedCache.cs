@@ -6,8 +6,11 @@ internal sealed class TextKeyedCache<T> where T : struct
     readonly Func<RowReader, T> m_Read;
     readonly object m_Lock;
 
-    public TextKeyedCache(string name, Func<RowReader, T> read, object syncRoot)
+    readonly TableStore m_Store;
+
+    public TextKeyedCache(TableStore store, string name, Func<RowReader, T> read, object syncRoot)
     {
+        m_Store = store;
         Name = name;
         m_Read = read;
         m_Lock = syncRoot;
@@ -16,7 +19,7 @@ internal sealed class TextKeyedCache<T> where T : struct
     public string Name { get; }
     public Dictionary<string, T> Dict { get; } = new(StringComparer.Ordinal);
 
-    public T ReadByRowIndex(int index) => m_Read(new RowReader(Name, index));
+    public T ReadByRowIndex(int index) => m_Read(new RowReader(m_Store, Name, index));
 
     /// <summary>The row whose first cell is the key (the first data row when none is), cached under the key.</summary>
     public T Get(string key)
@@ -24,7 +27,7 @@ internal sealed class TextKeyedCache<T> where T : struct
         lock (m_Lock)
         {
             if (Dict.TryGetValue(key, out var d)) return d;
-            d = ReadByRowIndex(TableReader.GetRowIndexByFirstCell(Name, key));
+            d = ReadByRowIndex(m_Store.GetRowIndexByFirstCell(Name, key));
             Dict[key] = d;
             return d;
         }

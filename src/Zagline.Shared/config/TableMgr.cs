@@ -91,12 +91,29 @@ public sealed partial class TableMgr
     public readonly List<SceneObjLevelRandomDesc> SceneObjMatchLevelRandomList = new();
     public readonly Dictionary<int, CarLevelUpDesc> CarLevelUpDict = new();
 
-    TableMgr()
+    readonly TableStore m_Store;
+    readonly ITableLog? m_Log;
+
+    /// <summary>Where this manager reports missing tables and bad rows: its own log, else <see cref="TableLog.Current"/>.</summary>
+    ITableLog Log => m_Log ?? TableLog.Current;
+
+    TableMgr() : this(TableReader.Default) { }
+
+    /// <summary>
+    /// A manager of its own over <paramref name="store"/> (the game server, tools): it shares no table,
+    /// cache or error list with the game's <see cref="GetInstance"/>.
+    /// </summary>
+    public TableMgr(TableStore store, ITableLog? log = null)
     {
-        m_Conf = new TextKeyedCache<ConfDesc>(cfg_ConfTableName, ConfDesc.Read, m_Lock);
-        m_Translation = new TextKeyedCache<TranslationDesc>(cfg_TranslationTableName, TranslationDesc.Read, m_Lock);
+        m_Store = store;
+        m_Log = log;
+        m_Conf = new TextKeyedCache<ConfDesc>(store, cfg_ConfTableName, ConfDesc.Read, m_Lock);
+        m_Translation = new TextKeyedCache<TranslationDesc>(store, cfg_TranslationTableName, TranslationDesc.Read, m_Lock);
         CreateCaches();
     }
+
+    /// <summary>The tables this manager reads.</summary>
+    public TableStore Store => m_Store;
 
     public static TableMgr GetInstance()
     {
@@ -113,7 +130,7 @@ public sealed partial class TableMgr
         lock (s_InstanceLock)
         {
             g_Instance = null;
-            TableReader.ClearResoource();
+            TableReader.Default.ClearResoource();
         }
     }
 
@@ -180,7 +197,7 @@ public sealed partial class TableMgr
 
     void CheckRows(string table, Action<int> read)
     {
-        int count = TableReader.GetTableTotleRowNum(table);
+        int count = m_Store.GetTableTotleRowNum(table);
         for (int i = 0; i < count; i++)
         {
             try { read(i); }
@@ -198,17 +215,17 @@ public sealed partial class TableMgr
     }
 
     public bool LoadTable(string path, string name, Action? callBack, bool isAbsolutePath)
-        => TableReader.LoadResouceTable(path, name, callBack, isAbsolutePath);
+        => m_Store.LoadResouceTable(path, name, callBack, isAbsolutePath);
 
     /// <summary>Drops one table's text; the typed caches stay.</summary>
-    public void ClearTable(string name) => TableReader.ClearResource(name);
+    public void ClearTable(string name) => m_Store.ClearResource(name);
 
     /// <summary>Drops every table's text and the "building" and "sceneobj" caches.</summary>
     public void ClearTable()
     {
         lock (m_Lock)
         {
-            TableReader.ClearResoource();
+            m_Store.ClearResoource();
             m_Building.List.Clear();
             m_Building.Dict.Clear();
             m_SceneObj.List.Clear();
@@ -216,20 +233,20 @@ public sealed partial class TableMgr
         }
     }
 
-    public string GetTableFirstLine(string name) => TableReader.GetTableTitle(name);
+    public string GetTableFirstLine(string name) => m_Store.GetTableTitle(name);
 
     void ReportMissing(string name)
     {
         var e = new TableLoadError(name, -1, "", "table text is missing or empty");
         lock (m_Lock) m_LoadErrors.Add(e);
-        TableLog.Error(e.ToString());
+        Log.LogError(e.ToString());
     }
 
     void ReportRowError(TableCellException ex)
     {
         var e = new TableLoadError(ex.Table, ex.Row, ex.Column, ex.Message);
         lock (m_Lock) m_LoadErrors.Add(e);
-        TableLog.Error(e.ToString());
+        Log.LogError(e.ToString());
     }
 
     // ---- text-keyed and list-only tables ----
@@ -239,15 +256,15 @@ public sealed partial class TableMgr
     public TranslationDesc GetTranslationDescDesc(string key) => m_Translation.Get(key);
 
     /// <summary>The "sound" row at row number <paramref name="id"/> (not looked up by first cell).</summary>
-    public SoundDesc ReadSoundDesc(int id) => SoundDesc.Read(new RowReader(cfg_SoundTableName, id));
+    public SoundDesc ReadSoundDesc(int id) => SoundDesc.Read(new RowReader(m_Store, cfg_SoundTableName, id));
 
     public List<SoundDesc> GetSoundDescList()
     {
         lock (m_Lock)
         {
             if (m_SoundList.Count > 0 || m_SoundListBuilt) return m_SoundList;
-            m_SoundListBuilt = TableReader.IsLoaded(cfg_SoundTableName);
-            int n = TableReader.GetTableTotleRowNum(cfg_SoundTableName);
+            m_SoundListBuilt = m_Store.IsLoaded(cfg_SoundTableName);
+            int n = m_Store.GetTableTotleRowNum(cfg_SoundTableName);
             for (int i = 0; i < n; i++)
             {
                 try { m_SoundList.Add(ReadSoundDesc(i)); }
@@ -269,9 +286,9 @@ public sealed partial class TableMgr
     }
 
     public RoadModelDesc ReadRoadModelDesc(int id)
-        => ReadRoadModelDescByRowIndex(TableReader.GetRowIndexByFirstCell(cfg_RoadModelTableName, id.ToString(CultureInfo.InvariantCulture)));
+        => ReadRoadModelDescByRowIndex(m_Store.GetRowIndexByFirstCell(cfg_RoadModelTableName, id.ToString(CultureInfo.InvariantCulture)));
 
-    public RoadModelDesc ReadRoadModelDescByRowIndex(int Index) => RoadModelDesc.Read(new RowReader(cfg_RoadModelTableName, Index));
+    public RoadModelDesc ReadRoadModelDescByRowIndex(int Index) => RoadModelDesc.Read(new RowReader(m_Store, cfg_RoadModelTableName, Index));
 
     // ---- special searches ----
 

@@ -15,9 +15,12 @@ internal sealed class TableCache<T> where T : struct
     readonly object m_Lock;
     readonly Action<TableCellException> m_OnRowError;
 
-    public TableCache(string name, Func<RowReader, T> read, Func<T, int> key, Func<T> zero, bool listFillsDict,
+    readonly TableStore m_Store;
+
+    public TableCache(TableStore store, string name, Func<RowReader, T> read, Func<T, int> key, Func<T> zero, bool listFillsDict,
         object syncRoot, Action<TableCellException> onRowError)
     {
+        m_Store = store;
         Name = name;
         m_Read = read;
         m_Key = key;
@@ -37,11 +40,11 @@ internal sealed class TableCache<T> where T : struct
 
     public T Zero => m_Zero();
 
-    public T ReadByRowIndex(int index) => m_Read(new RowReader(Name, index));
+    public T ReadByRowIndex(int index) => m_Read(new RowReader(m_Store, Name, index));
 
     /// <summary>The row whose first cell is the decimal text of <paramref name="id"/>, else the first row.</summary>
     public T ReadByValue(int id)
-        => ReadByRowIndex(TableReader.GetRowIndexByFirstCell(Name, id.ToString(CultureInfo.InvariantCulture)));
+        => ReadByRowIndex(m_Store.GetRowIndexByFirstCell(Name, id.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>
     /// The record for a lookup value: from the dictionary, else the list, else converted from the table
@@ -71,8 +74,8 @@ internal sealed class TableCache<T> where T : struct
         {
             if ((List.Count > 0 || m_Built) && !rebuild) return List;
             List.Clear();
-            m_Built = TableReader.IsLoaded(Name);
-            int count = TableReader.GetTableTotleRowNum(Name);
+            m_Built = m_Store.IsLoaded(Name);
+            int count = m_Store.GetTableTotleRowNum(Name);
             for (int i = 0; i < count; i++)
             {
                 T rec;
@@ -95,7 +98,7 @@ internal sealed class TableCache<T> where T : struct
     /// <summary>Converts every row once, caching nothing, and reports each row that does not convert.</summary>
     public void CheckRows()
     {
-        int count = TableReader.GetTableTotleRowNum(Name);
+        int count = m_Store.GetTableTotleRowNum(Name);
         for (int i = 0; i < count; i++)
         {
             try
