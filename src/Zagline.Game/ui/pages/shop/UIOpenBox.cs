@@ -377,7 +377,13 @@ public sealed class UIOpenBox : UIPage
             item.gameObject.SetActive(true);
             item.Refresh(m_CardDataList[i]);
         }
-        if (m_AwardScrollView != null) m_AwardScrollView.NormalizedPosition = Vector2.One;
+        if (m_AwardScrollView != null)
+        {
+            m_AwardScrollView.NormalizedPosition = Vector2.One;
+            // The grid covers the middle of the screen: a tap on it closes the page like a tap on the background
+            // (a drag still scrolls the grid).
+            EventTriggerListener.Get(m_AwardScrollView.GameObject).onClick = _ => OnBgClick();
+        }
     }
 
     /// <summary>Closes the page once the grid is shown; the touch that brought the grid up does not also close it.</summary>
