@@ -96,6 +96,7 @@ internal sealed class GameRun : IAsyncDisposable
     /// <summary>The script's own click: a finger down and up on the widget's centre, refused when something covers it.</summary>
     public void Click<T>(string path) where T : UIPage
     {
+        Step(); // a page that opened during the last frame is laid out and hit-tested from the next one
         var result = Driver.Execute($"click {typeof(T).Name} \"{path}\"");
         Assert.True(result.Outcome.Status == ScriptStatus.Ok, result.Outcome.Message);
     }
