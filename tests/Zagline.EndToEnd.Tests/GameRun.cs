@@ -30,6 +30,14 @@ internal sealed class GameRun : IAsyncDisposable
     /// <summary>Starts the game with <paramref name="args"/> (plus a data folder of its own) and waits for the login.</summary>
     public static async Task<GameRun> StartAsync(params string[] args)
     {
+        var run = await LaunchAsync(args);
+        run.Until(() => LoadingMgr.InstOrNull?.LoginServerSuccess == true, 20, "the login");
+        return run;
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/> and returns before the first frame.</summary>
+    public static async Task<GameRun> LaunchAsync(params string[] args)
+    {
         GameState.Forget();
         var run = new GameRun();
         EngineLog.Sink = run.Log;
@@ -37,7 +45,6 @@ internal sealed class GameRun : IAsyncDisposable
         Assert.True(await run._game.StartAsync(FramePacing.FixedStep));
         run.Host = run._game.Host!;
         run.Driver = run._game.CreateScriptDriver(null);
-        run.Until(() => LoadingMgr.InstOrNull?.LoginServerSuccess == true, 20, "the login");
         return run;
     }
 

@@ -394,6 +394,14 @@ public sealed class UIOpenBox : UIPage
         PageMgr.ClosePage<UIOpenBox>();
     }
 
+    /// <summary>
+    /// A coin or diamond item's name as the player reads it: the item table names them by a word that is also a
+    /// translation key ("Coins"), so the word is shown in the current language when the table translates it,
+    /// else as it stands.
+    /// </summary>
+    public static string ItemName(string name) =>
+        TableMgr.GetInstance().GetTranslationDescDesc(name).key == name ? Util.GetTranslationStr(name) : name;
+
     static void SetSprite(Image? image, string path)
     {
         if (image != null) image.Sprite = ResourceMgr.LoadSprite(path);
@@ -514,8 +522,8 @@ public sealed class UIOpenBox : UIPage
                 ExtendTool.SetText(m_ShowItemDescText, coins ? "YouCoin" : "YouDiamond");
                 long balance = coins ? player.Coin : player.Diamond;
                 if (m_ShowItemNumText != null) m_ShowItemNumText.Content = (fast ? balance : balance - data.count).ToString();
-                if (m_ShowNameText != null) m_ShowNameText.Content = item.name;
-                if (m_ItemNameText != null) m_ItemNameText.Content = item.name;
+                if (m_ShowNameText != null) m_ShowNameText.Content = ItemName(item.name);
+                if (m_ItemNameText != null) m_ItemNameText.Content = ItemName(item.name);
                 SetSprite(m_CarImage, "NewUIAtlas/Common/" + item.icon);
                 if (m_NumText != null) m_NumText.Content = "x " + data.count;
                 m_CardSliderGroup?.SetActive(false);
@@ -569,7 +577,7 @@ public sealed class UIOpenBox : UIPage
             else
             {
                 m_NewImage?.GameObject.SetActive(false);
-                if (m_NameText != null) m_NameText.Content = item.name;
+                if (m_NameText != null) m_NameText.Content = ItemName(item.name);
                 SetSprite(m_CarImage, "NewUIAtlas/Common/" + item.icon);
                 ExtendTool.SetText(m_CardTypeText, item.typeDesc);
             }
