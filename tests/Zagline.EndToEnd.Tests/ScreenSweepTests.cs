@@ -37,6 +37,9 @@ public sealed class ScreenSweepTests
         ["*|covered|*: under UIRoot/PopupRoot/UIGuide(Clone)/bg"] = "the tutorial darkens and locks everything but the widget it points at",
         ["UIGameNewMain|covered|*/boxGroup/slot*/bg: under */boxGroup/slot*/boxImage"] =
             "a slot's box picture lies over its background; both are the slot's buttons and open the same thing",
+        ["UIGameNewMain|text-covered|*/unownItemGroup/*: \"*\" under */unownItemGroup/*/LockImage"] =
+            "a card not owned wears a see-through lock cover over its whole face",
+        ["UISelectCar|text-covered|Content/*: \"*\" under Content/*/selectImage"] = "the selected card's frame is an outline around it",
     };
 
     private static bool IsAccepted(LayoutAudit.Finding f) =>
@@ -177,6 +180,7 @@ public sealed class ScreenSweepTests
         sweep.Shoot("select-car", nameof(UISelectCar));
         run.Click<UISelectCar>("Content/goBtn");
         run.Until(() => GameRun.IsOpen<UIStartRace1>() || GameRun.IsOpen<UIStartRace2>(), 30, "the start banner");
+        run.Seconds(0.8f); // the banner has slid in
         sweep.Shoot("race-start", GameRun.IsOpen<UIStartRace1>() ? nameof(UIStartRace1) : nameof(UIStartRace2));
         run.WaitOpen<UIFight>(30);
         run.Seconds(2);
@@ -202,6 +206,12 @@ public sealed class ScreenSweepTests
             run.Seconds(1.2f);
             sweep.Shoot(name, nameof(UIGameNewMain));
         }
+        // The garage button beside the menu car leads to the garage.
+        run.Click<UIGameNewMain>("ScrollView/Viewport/Content/UIMatch/LeftExpandNode/ChangeCar");
+        run.Seconds(1.2f);
+        Assert.Equal(GameNewMainBottomBtnType.Refit, menu.m_CurrentPage);
+        run.Click<UIGameNewMain>("Bottom/btnGroup/matchBtn");
+        run.Seconds(1.2f);
         run.Click<UIGameNewMain>("ScrollView/Viewport/Content/UIMatch/BottonNode/championGroup/getBoxBtn");
         run.Seconds(0.5f);
         sweep.Shoot("champion-hint", nameof(UIGameNewMain), nameof(UITips));
