@@ -217,6 +217,12 @@ public sealed class ScreenSweepTests
         sweep.Shoot("champion-hint", nameof(UIGameNewMain), nameof(UITips));
         run.Seconds(1.5f);
 
+        // The developer form's button of a debug start, over the menu.
+        PageMgr.ShowPage<UIDebug>();
+        run.Seconds(0.3f);
+        sweep.Shoot("debug-button", nameof(UIGameNewMain), nameof(UIDebug));
+        PageMgr.ClosePage<UIDebug>();
+
         // Dialogs.
         void Dialog<T>(string name, Action open, string close) where T : UIPage
         {
