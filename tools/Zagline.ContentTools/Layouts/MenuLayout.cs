@@ -295,8 +295,9 @@ internal static class MenuLayout
                 Text("mapTitleText", R((900, 60), (0, 205)), "", 36, "#1B2A4A"),
                 Node("mapIconImage", R((760, 380), (0, -40)), C(Img("NewUIAtlas/Map/map_03", raycast: false))))),
             Node("carGroup", R((940, 420), (0, -239)), null, K(
-                Text("carGroupTitle", R((900, 60), (0, 180)), "", 36, "#1B2A4A"),
-                Node("cardGroup", R((900, 340), (0, -30)), C(new JsonObject
+                // The cards sit low in the row, so the bottom of a row shows its cards, not an empty band.
+                Text("carGroupTitle", R((900, 60), (0, 120)), "", 36, "#1B2A4A"),
+                Node("cardGroup", R((900, 340), (0, -130)), C(new JsonObject
                 {
                     ["type"] = "HorizontalLayoutGroup", ["Spacing"] = 24, ["ChildAlignment"] = "MiddleCenter",
                     ["ChildForceExpandWidth"] = false, ["ChildForceExpandHeight"] = false,
