@@ -266,7 +266,7 @@ internal static class MenuLayout
             Node("rankBadge", R((80, 80), (50, 50)), C(Img("NewUIAtlas/Common/rank_badge", raycast: false))),
             Text("rankLevelText", R((80, 50), (50, 44)), "", 30, outline: Ink),
             Text("descText", R((270, 60), (0, -130)), "", 24, "#FFFFFF", outline: Ink, best: true))),
-        Node("NewImage", Rect(("anchorMin", Arr(1, 1)), ("pivot", Arr(1, 1)), ("size", Arr(100, 50)), ("pos", Arr(6, 10))), C(Img("NewUIAtlas/Common/new_tag", raycast: false)))));
+        Node("NewImage", Rect(("anchorMin", Arr(1, 1)), ("pivot", Arr(1, 1)), ("size", Arr(100, 50)), ("pos", Arr(6, -90))), C(Img("NewUIAtlas/Common/new_tag", raycast: false)))));
 
     // ------------------------------------------------------------------ rank tab
 
