@@ -46,7 +46,9 @@ internal sealed class DesktopGame : IAsyncDisposable
 
     public async Task<int> RunAsync()
     {
+        using var signals = new QuitSignals(OnQuitSignal);
         if (!await StartAsync()) return 1;
+        if (_quitSignalled) _host!.Quit();
         int status = _options.ScriptFile != null ? RunScript(_options.ScriptFile) : RunFrames();
         if (status == 0 && _options.ScreenshotFile != null) status = SaveScreenshot(_options.ScreenshotFile);
         return Finish(status);
@@ -75,6 +77,9 @@ internal sealed class DesktopGame : IAsyncDisposable
             Audio = platform.Value.Audio,
             RandomSeed = _options.Seed,
         });
+        // Fixed-step runs (frame counts and scripts) settle the game server's exchanges between frames,
+        // so replies arrive in a repeatable frame whatever the machine's speed.
+        if (fixedStep) _host.BetweenFrames = SettleExchanges;
 
         SceneManager.LoadScene(StartSceneName);
         if (_options.Headless) StartHeartbeat();
@@ -90,10 +95,15 @@ internal sealed class DesktopGame : IAsyncDisposable
         return driver;
     }
 
-    /// <summary>Quits the game (quit handlers run), writes the run report and gives the exit status.</summary>
+    /// <summary>
+    /// Quits the game (quit handlers run and the settings they save reach the disk), writes the run report
+    /// and gives the exit status.
+    /// </summary>
     public int Finish(int status)
     {
         _host?.Quit();
+        if (!StorageTool.WaitForPendingSaves(TimeSpan.FromSeconds(1)))
+            EngineLog.Warning("the settings were still being saved when the run ended");
         Report();
         if (status == 0 && FrameLoop.UnhandledExceptionCount > 0)
         {
@@ -101,6 +111,18 @@ internal sealed class DesktopGame : IAsyncDisposable
             status = 1;
         }
         return status;
+    }
+
+    private volatile bool _quitSignalled;
+
+    /// <summary>
+    /// SIGTERM or Ctrl+C (from any thread): the run ends after the current frame, through the same quit as
+    /// closing the window, so the settings are saved and the embedded server stops.
+    /// </summary>
+    private void OnQuitSignal()
+    {
+        _quitSignalled = true;
+        Application.Quit();
     }
 
     private void ApplySwitches()
@@ -178,40 +200,28 @@ internal sealed class DesktopGame : IAsyncDisposable
         var host = _host!;
         if (_options.Frames is int frames)
         {
-            int ran = RunFramesSettled(host, frames);
+            int ran = host.RunFrames(frames);
             if (ran < frames) EngineLog.Info($"the game quit after {ran} of {frames} frames");
         }
         else
         {
-            // Ctrl+C ends the run after the current frame, so quit handlers still save the settings.
-            ConsoleCancelEventHandler onCancel = (_, e) =>
-            {
-                e.Cancel = true;
-                Application.Quit();
-            };
-            Console.CancelKeyPress += onCancel;
-            try
-            {
-                host.Run();
-            }
-            finally
-            {
-                Console.CancelKeyPress -= onCancel;
-            }
+            host.Run();
         }
         return 0;
     }
 
-    /// <summary>Fixed-step frames with the game server's exchanges settled between frames, so replies arrive in a repeatable frame.</summary>
-    private static int RunFramesSettled(GameHost host, int frames)
+    /// <summary>
+    /// Waits until the running exchanges have their outcome queued, so the next frame delivers them.
+    /// A quit request (a signal, Ctrl+C) stops the wait at once.
+    /// </summary>
+    internal static void SettleExchanges()
     {
-        int ran = 0;
-        while (ran < frames && host.Step())
+        var limit = HttpTool.RequestTimeout + TimeSpan.FromSeconds(1);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!HttpTool.WaitForExchanges(TimeSpan.FromMilliseconds(20)))
         {
-            ran++;
-            HttpTool.WaitForExchanges(HttpTool.RequestTimeout + TimeSpan.FromSeconds(1));
+            if (Application.QuitRequested || clock.Elapsed >= limit) return;
         }
-        return ran;
     }
 
     private int RunScript(string file)

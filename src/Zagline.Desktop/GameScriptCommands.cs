@@ -49,9 +49,7 @@ internal static class GameScriptCommands
                 input.TouchDown(0, ScreenCentre());
                 break;
             case "up":
-                // The lifted finger shows as ended for one frame; the game sees the release in the next.
                 input.TouchUp(0);
-                context.Host.Step();
                 break;
             default:
                 throw new ScriptUsageException($"touch takes down or up, not \"{args[0]}\"");
@@ -60,7 +58,7 @@ internal static class GameScriptCommands
         return ScriptOutcome.Ok(data: new JsonObject { ["touches"] = HeldTouches() });
     }
 
-    /// <summary>A press of one frame, then the release (a click), as the game sees them.</summary>
+    /// <summary>A press of one frame, then the release (a click) in the next, as the game sees them.</summary>
     private static ScriptOutcome Tap(ScriptContext context, IReadOnlyList<string> args)
     {
         ScriptDriver.ExpectArgs(args, 0);
@@ -70,13 +68,10 @@ internal static class GameScriptCommands
         context.Host.Step();
         input.TouchUp(0);
         context.Host.Step();
-        context.Host.Step();
         return ScriptOutcome.Ok();
     }
 
-    /// <summary>Fingers down this frame (a lifted finger still shows, as ended, in the frame it lifts).</summary>
-    private static int HeldTouches() =>
-        InputSystem.Touches.Count(t => t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled));
+    private static int HeldTouches() => InputSystem.FingersDown;
 
     private static Vector2 ScreenCentre() => new(Screen.Width / 2f, Screen.Height / 2f);
 }

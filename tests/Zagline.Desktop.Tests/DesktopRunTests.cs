@@ -48,7 +48,9 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(status == 0, _err.ToString());
         var steps = Lines.Select(l => Regex.Match(l, @"^start-up (\d+):")).Where(m => m.Success)
             .Select(m => int.Parse(m.Groups[1].Value)).ToList();
-        Assert.Equal(Enumerable.Range(1, 19), steps);
+        // The loader's nineteen steps in order; the main scene's steps follow when the login reply came in time.
+        Assert.True(steps.Count >= 19, string.Join(",", steps));
+        Assert.Equal(Enumerable.Range(1, steps.Count), steps);
         var report = Assert.Single(Lines, l => l.StartsWith("run: "));
         var figures = Regex.Match(report, @"^run: 600 frames, loader ticks 600, timers fired (\d+), events delivered (\d+), heartbeats 9$");
         Assert.True(figures.Success, report);
@@ -83,7 +85,8 @@ public sealed class DesktopRunTests : IDisposable
         await File.WriteAllTextAsync(script, "frames 3\ntouch down\ntouch up\ntap\nseconds 0.5\ndrive 5\nframes 1\n");
         try
         {
-            int status = await Run("--headless", "--script", script);
+            // Without the tutorial a new player lands on the main menu, so no race is running when "drive" comes.
+            int status = await Run("--headless", "--guide", "off", "--script", script);
             Assert.Equal(1, status);
         }
         finally

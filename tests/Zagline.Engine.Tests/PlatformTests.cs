@@ -46,6 +46,53 @@ public class PlatformTests : EngineTest
         Assert.True(Application.IsQuitting);
     }
 
+    private const string StoredId = "abcdef0123456789abcdef0123456789";
+
+    /// <summary>The id of a run on a data folder whose "device-id" file holds <paramref name="content"/>.</summary>
+    private static string IdOfARunWith(string folder, string? content)
+    {
+        Directory.CreateDirectory(folder);
+        if (content != null) File.WriteAllText(Path.Combine(folder, "device-id"), content);
+        using (new GameHost(new GameHostOptions { Platform = new HeadlessPlatformBackend(folder) }))
+        {
+            return Application.DeviceId;
+        }
+    }
+
+    /// <summary>A file written by hand or by another tool still names the same player.</summary>
+    [Theory]
+    [InlineData("ABCDEF0123456789ABCDEF0123456789")]
+    [InlineData("  abcdef0123456789abcdef0123456789 \r\n")]
+    [InlineData("abcdef01-2345-6789-abcd-ef0123456789\n")]
+    [InlineData("{ABCDEF01-2345-6789-ABCD-EF0123456789}")]
+    [InlineData("abcd ef01 2345 6789\nabcd ef01 2345 6789\n")]
+    public void AReadableDeviceIdFileGivesItsIdInOneForm(string content)
+    {
+        var folder = _platform.PersistentDataPath;
+        Assert.Equal(StoredId, IdOfARunWith(folder, content));
+        Assert.Equal(content, File.ReadAllText(Path.Combine(folder, "device-id")));
+        Assert.False(File.Exists(Path.Combine(folder, "device-id.bad")));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void ADamagedDeviceIdFileIsKeptAsideNeverOverwritten()
+    {
+        var folder = _platform.PersistentDataPath;
+        var file = Path.Combine(folder, "device-id");
+        string[] damaged = ["abcdef0123456789abcdef012345678", "not an id at all", ""];
+        var ids = damaged.Select(content => IdOfARunWith(folder, content)).ToList();
+
+        // Each damaged file is kept, none replaces an earlier one, and every run got a stored new id.
+        Assert.Equal(damaged, new[] { ".bad", ".bad.1", ".bad.2" }.Select(suffix => File.ReadAllText(file + suffix)));
+        Assert.All(ids, id => Assert.Matches("^[0-9a-f]{32}$", id));
+        Assert.Equal(3, ids.Distinct().Count());
+        Assert.Equal(ids[^1], File.ReadAllText(file));
+        Assert.Equal(ids[^1], IdOfARunWith(folder, null));
+        Assert.Equal(3, Log.Entries.Count(e => e.Severity == LogSeverity.Warning && e.Message.Contains("is kept as")));
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Fact]
     public void TheDeviceIdIsStableAcrossRunsWithOneDataFolder()
     {

@@ -64,6 +64,11 @@ public class CardAndAccountTests : IAsyncLifetime
         { "empty", "", 3 },
         { "blanks only", "    ", 3 },
         { "control character", "abc\u0001d", 3 },
+        { "zero-width joiner", "ab\u200Dcd", 3 },
+        { "tag characters beyond the first plane", "abcd\U000E0041\U000E007F", 3 },
+        { "private-use character", "abc\uE000", 3 },
+        { "unassigned code point", "abc\u0378", 3 },
+        { "a picture character beyond the first plane is a character like any other", "ab\U0001F600", 0 },
         { "banned word in any case", "xBadWordx", 7 },
     };
 

@@ -7,21 +7,20 @@ namespace Zagline.Server.Tests;
 /// 100 clients at once, each sending every request twice at the same moment (a retry racing its
 /// original): no update is lost, none is applied twice, and no balance goes wrong.
 /// </summary>
-public class ConcurrencyTests : IAsyncLifetime
+public class ConcurrencyTests
 {
-    private ServerHost _host = null!;
-
-    public async Task InitializeAsync() => _host = await ServerHost.StartAsync();
-    public async Task DisposeAsync() => await _host.DisposeAsync();
+    private readonly string _run = Guid.NewGuid().ToString("N")[..8];
 
     private static async Task<Reply[]> Twice(GameClient client, string body) =>
         await Task.WhenAll(client.PostAsync(body), client.PostAsync(body));
 
-    [Fact]
-    public async Task Hundred_players_with_doubled_requests_keep_exact_balances()
+    [SkippableTheory]
+    [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
+    public async Task Hundred_players_with_doubled_requests_keep_exact_balances(string store)
     {
-        GameClient[] clients = Enumerable.Range(0, 100).Select(i => _host.Client($"crowd-{i}")).ToArray();
-        await Task.WhenAll(clients.Select(c => c.LoginAsync()));
+        await using ServerHost _host = await ServerHost.StartAsync(extraArgs: Stores.Args(store));
+        GameClient[] clients = Enumerable.Range(0, 100).Select(i => _host.Client($"crowd-{_run}-{i}")).ToArray();
+        Assert.All(await Task.WhenAll(clients.Select(c => c.LoginAsync())), r => Assert.True(r.Ok, r.Text));
 
         await Task.WhenAll(clients.Select(async c =>
         {
@@ -50,12 +49,14 @@ public class ConcurrencyTests : IAsyncLifetime
         }
     }
 
-    [Fact]
-    public async Task Hundred_clients_of_one_player_lose_no_race()
+    [SkippableTheory]
+    [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
+    public async Task Hundred_clients_of_one_player_lose_no_race(string store)
     {
-        GameClient first = _host.Client("shared");
+        await using ServerHost _host = await ServerHost.StartAsync(extraArgs: Stores.Args(store));
+        GameClient first = _host.Client("shared-" + _run);
         await first.LoginAsync();
-        GameClient[] clients = Enumerable.Range(0, 100).Select(i => new GameClient(_host.BaseUrl, _host.Clock, "shared")
+        GameClient[] clients = Enumerable.Range(0, 100).Select(i => new GameClient(_host.BaseUrl, _host.Clock, first.PlayerId)
         {
             ClockOffset = TimeSpan.FromSeconds(i - 50),
         }).ToArray();

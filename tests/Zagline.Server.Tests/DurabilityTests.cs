@@ -5,18 +5,21 @@ namespace Zagline.Server.Tests;
 
 public class DurabilityTests
 {
-    [Fact]
-    public async Task A_server_killed_under_load_keeps_every_change_it_acknowledged()
+    [SkippableTheory]
+    [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
+    public async Task A_server_killed_under_load_keeps_every_change_it_acknowledged(string store)
     {
+        string[] storeArgs = Stores.Args(store);
+        string run = Guid.NewGuid().ToString("N")[..8];
         string root = Path.Combine(Path.GetTempPath(), "zagline-server-tests", Guid.NewGuid().ToString("N"));
         string data = Path.Combine(root, "data");
         string content = TestTables.WriteContent(Path.Combine(root, "content"));
         const int Players = 16;
         var acknowledged = new int[Players];
 
-        using (ServerProcess server = await ServerProcess.StartAsync(data, content))
+        using (ServerProcess server = await ServerProcess.StartAsync(data, content, extraArgs: storeArgs))
         {
-            GameClient[] clients = Enumerable.Range(0, Players).Select(i => new GameClient(server.BaseUrl, TimeProvider.System, $"durable-{i}")).ToArray();
+            GameClient[] clients = Enumerable.Range(0, Players).Select(i => new GameClient(server.BaseUrl, TimeProvider.System, $"durable-{run}-{i}")).ToArray();
             foreach (GameClient c in clients)
                 Assert.True((await c.LoginAsync()).Ok);
 
@@ -49,11 +52,11 @@ public class DurabilityTests
             await Task.WhenAll(load);
         }
 
-        using (ServerProcess again = await ServerProcess.StartAsync(data, content))
+        using (ServerProcess again = await ServerProcess.StartAsync(data, content, extraArgs: storeArgs))
         {
             for (int p = 0; p < Players; p++)
             {
-                var client = new GameClient(again.BaseUrl, TimeProvider.System, $"durable-{p}") { ClockOffset = TimeSpan.FromSeconds(200) };
+                var client = new GameClient(again.BaseUrl, TimeProvider.System, $"durable-{run}-{p}") { ClockOffset = TimeSpan.FromSeconds(200) };
                 Reply login = await client.LoginAsync();
                 Assert.Equal("False", login.Result["isFirstLogin"]!.ToString(), ignoreCase: true);
                 long races = (long)login.Result["roledata"]!["raceNum"]!;

@@ -25,7 +25,8 @@ public class ProtocolTests : IAsyncLifetime
         { "id that is no number", c => c.Signed("UPSTATE", new JsonObject { ["id"] = "car" }), 400 },
         { "id out of range", c => c.Signed("UPSTATE", new JsonObject { ["id"] = 99999999999 }), 400 },
         { "missing id", c => c.Signed("OPENBOX"), 400 },
-        { "forged signature on an unsigned operation", c => UpperSignature(c.Signed("UPLV", new JsonObject { ["id"] = 3001 })), 401 },
+        { "forged signature on a level-up", c => UpperSignature(c.Signed("UPLV", new JsonObject { ["id"] = 3001 })), 401 },
+        { "unsigned level-up", c => c.Unsigned("UPLV", new JsonObject { ["id"] = 3001 }), 401 },
     };
 
     private static string ShiftTimestamp(string body, int by)

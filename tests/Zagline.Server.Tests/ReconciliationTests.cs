@@ -151,7 +151,6 @@ public class ReconciliationTests : IAsyncLifetime
             _host.Clock.Advance(TimeSpan.FromSeconds(1));
             Reply reply = op switch
             {
-                "UPLV" => await client.PostAsync(client.Unsigned(op, keys)),
                 "am" or "ai" => await client.PostAsync(client.Unsigned(op, keys), "gm.do"),
                 _ => await client.SignedAsync(op, keys),
             };

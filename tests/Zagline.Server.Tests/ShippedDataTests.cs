@@ -37,7 +37,7 @@ public class ShippedDataTests
         Reply open = await client.SignedAsync("OPENBOX", new JsonObject { ["id"] = 1199, ["pos"] = 1 });
         Assert.True(open.Ok, open.Text);
         client.ClockOffset = TimeSpan.FromSeconds(3);
-        Reply levelUp = await client.PostAsync(client.Unsigned("UPLV", new JsonObject { ["id"] = carId }));
+        Reply levelUp = await client.SignedAsync("UPLV", new JsonObject { ["id"] = carId });
         Assert.True(levelUp.Ok, levelUp.Text);
         Assert.Equal(carLevel + 1, (int)levelUp.Result["item"]!["lv"]!);
     }

@@ -77,7 +77,8 @@ public abstract class StoreContractTests : IAsyncLifetime
             await tx.AddBalancesAsync(1000, 0);
             await tx.UpsertCardAsync(new CardRow { CardId = 5, Level = 1, Num = 1 });
             await tx.UpsertBoxAsync(new BoxRow { Pos = 1, BoxId = 7, State = 1 });
-            await tx.SaveReplyAsync("sig", "{}", 1);
+            Assert.True(await tx.ClaimSignatureAsync("sig-" + id, 1));
+            await tx.SaveReplyAsync("sig-" + id, 200, "{}");
             throw new InvalidOperationException("refused");
         }));
         await Store.RunAsync(id, async tx =>
@@ -85,7 +86,101 @@ public abstract class StoreContractTests : IAsyncLifetime
             Assert.Equal(100, (await tx.GetPlayerAsync())!.Coins);
             Assert.Empty(await tx.GetCardsAsync());
             Assert.Empty(await tx.GetBoxesAsync());
-            Assert.Null(await tx.FindReplyAsync("sig"));
+            Assert.Null(await tx.FindReplyAsync("sig-" + id));
+            return 0;
+        });
+    }
+
+    [SkippableFact]
+    public async Task A_signature_is_claimed_once_across_players_even_when_both_claim_at_once()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string a = await NewPlayerAsync(), b = await NewPlayerAsync();
+        string signature = "shared-" + a;
+        var claimedByA = new TaskCompletionSource();
+        var release = new TaskCompletionSource();
+        Task<bool> first = Store.RunAsync(a, async tx =>
+        {
+            bool claimed = await tx.ClaimSignatureAsync(signature, 1);
+            claimedByA.SetResult();
+            await release.Task; // the other player's claim runs while this one is still open
+            await tx.SaveReplyAsync(signature, 200, "first");
+            return claimed;
+        });
+        await claimedByA.Task;
+        Task<(bool, StoredReply?)> second = Store.RunAsync(b, async tx =>
+            await tx.ClaimSignatureAsync(signature, 1) ? (true, null) : (false, await tx.FindReplyAsync(signature)));
+        await Task.Delay(100);
+        release.SetResult();
+
+        Assert.True(await first);
+        Assert.Equal((false, new StoredReply(200, "first")), await second);
+    }
+
+    [SkippableFact]
+    public async Task A_read_runs_beside_a_write_in_progress_and_sees_the_last_commit()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string id = await NewPlayerAsync(coins: 100);
+        var written = new TaskCompletionSource();
+        var release = new TaskCompletionSource();
+        Task write = Store.RunAsync(id, async tx =>
+        {
+            await tx.AddBalancesAsync(50, 0);
+            written.SetResult();
+            await release.Task; // the write stays open, holding the player and the writer
+            return 0;
+        });
+        await written.Task;
+
+        Task<long> read = Store.ReadAsync(id, async tx => (await tx.GetPlayerAsync())!.Coins);
+        Task first = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20)));
+        release.SetResult();
+        await write;
+
+        Assert.Same(read, first);
+        Assert.Equal(100, await read);
+        Assert.Equal(150, await Store.ReadAsync(id, async tx => (await tx.GetPlayerAsync())!.Coins));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => Store.ReadAsync(id, async tx => { await tx.AddBalancesAsync(1, 0); return 0; }));
+    }
+
+    [SkippableFact]
+    public async Task Writes_that_fail_beside_others_undo_only_themselves()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string id = await NewPlayerAsync(coins: 0);
+        Task[] writes = Enumerable.Range(0, 40).Select(i => Store.RunAsync(id, async tx =>
+        {
+            await tx.AddBalancesAsync(1, 0);
+            if (i % 2 == 1)
+                throw new InvalidOperationException("refused");
+            return 0;
+        })).ToArray();
+        await Assert.ThrowsAnyAsync<InvalidOperationException>(() => Task.WhenAll(writes));
+        Assert.Equal(20, writes.Count(w => w.IsCompletedSuccessfully));
+        Assert.Equal(20, await Store.ReadAsync(id, async tx => (await tx.GetPlayerAsync())!.Coins));
+    }
+
+    [SkippableFact]
+    public async Task Rolling_back_to_the_savepoint_keeps_what_came_before_it()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string id = await NewPlayerAsync(coins: 100);
+        await Store.RunAsync(id, async tx =>
+        {
+            Assert.True(await tx.ClaimSignatureAsync("kept-" + id, 1));
+            await tx.SavepointAsync();
+            await tx.AddBalancesAsync(1000, 0);
+            await tx.UpsertCardAsync(new CardRow { CardId = 5, Level = 1, Num = 1 });
+            await tx.RollbackToSavepointAsync();
+            await tx.SaveReplyAsync("kept-" + id, 200, "refused");
+            return 0;
+        });
+        await Store.RunAsync(id, async tx =>
+        {
+            Assert.Equal(100, (await tx.GetPlayerAsync())!.Coins);
+            Assert.Empty(await tx.GetCardsAsync());
+            Assert.Equal(new StoredReply(200, "refused"), await tx.FindReplyAsync("kept-" + id));
             return 0;
         });
     }
@@ -102,19 +197,21 @@ public abstract class StoreContractTests : IAsyncLifetime
             await tx.UpsertBoxAsync(new BoxRow { Pos = 2, BoxId = 103, State = 2, UnlockAt = 99 });
             await tx.UpsertBoxAsync(new BoxRow { Pos = 3, BoxId = 103, State = 1 });
             await tx.DeleteBoxAsync(3);
-            await tx.SaveReplyAsync("old", "a", 10);
-            await tx.SaveReplyAsync("new", "b", 20);
-            await tx.PruneRepliesAsync(15);
+            Assert.True(await tx.ClaimSignatureAsync("old-" + id, 10));
+            await tx.SaveReplyAsync("old-" + id, 200, "a");
+            Assert.True(await tx.ClaimSignatureAsync("new-" + id, 20));
+            await tx.SaveReplyAsync("new-" + id, 401, "b");
             return 0;
         });
+        Assert.True(await Store.PruneRepliesAsync(15) >= 1);
         await Store.RunAsync(id, async tx =>
         {
             CardRow card = Assert.Single(await tx.GetCardsAsync());
             Assert.Equal((3001L, 2L, 0L), (card.CardId, card.Level, card.Num));
             BoxRow box = Assert.Single(await tx.GetBoxesAsync());
             Assert.Equal((2L, 103L, 2L, 99L), (box.Pos, box.BoxId, box.State, box.UnlockAt));
-            Assert.Null(await tx.FindReplyAsync("old"));
-            Assert.Equal("b", await tx.FindReplyAsync("new"));
+            Assert.Null(await tx.FindReplyAsync("old-" + id));
+            Assert.Equal(new StoredReply(401, "b"), await tx.FindReplyAsync("new-" + id));
             await tx.DeletePlayerAsync();
             return 0;
         });

@@ -16,6 +16,9 @@ var commands = new Dictionary<string, Func<string[], int>>(StringComparer.Ordina
     ["shop-sprites"] = Zagline.ContentTools.Sprites.ShopSprites.Run,
     ["race-sprites"] = Zagline.ContentTools.Sprites.RaceScreensCommand.Run,
     ["layouts"] = Zagline.ContentTools.Layouts.LayoutCommand.Run,
+    ["effects"] = Zagline.ContentTools.Effects.EffectCommand.Run,
+    ["car-pictures"] = Zagline.ContentTools.Cars.CarPictureCommand.Run,
+    ["tables"] = Zagline.ContentTools.Tables.TableCommand.Run,
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
@@ -24,4 +27,12 @@ if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
     Console.Error.WriteLine("commands: " + string.Join(", ", commands.Keys.Order()));
     return args.Length == 0 ? 0 : 2;
 }
-return command(args[1..]);
+try
+{
+    return command(args[1..]);
+}
+catch (Zagline.ContentTools.PrerequisiteMissingException e)
+{
+    Console.Error.WriteLine($"{args[0]}: {e.Message}");
+    return 3;
+}

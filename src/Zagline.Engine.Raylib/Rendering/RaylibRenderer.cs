@@ -100,7 +100,6 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         {
             Raylib_cs.Raylib.ClearBackground(RlColor.Black);
             _frameLights = frame.Lights;
-            PickSun(frame.Lights);
             foreach (Camera camera in frame.Cameras)
             {
                 if (!camera.IsActiveAndEnabled) continue;
@@ -162,12 +161,17 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         LastScreenshot = path;
     }
 
-    private void PickSun(IReadOnlyList<Light> lights)
+    /// <summary>
+    /// The brightest directional light that reaches something this camera draws: a stand camera that sees only its
+    /// own layer is lit by its own light, not by a brighter one meant for another layer.
+    /// </summary>
+    private void PickSun(IReadOnlyList<Light> lights, Camera camera)
     {
         _sun = null;
         foreach (Light light in lights)
         {
             if (light.Type != LightType.Directional || !light.IsActiveAndEnabled || light.Intensity <= 0) continue;
+            if ((light.CullingMask & camera.CullingMask) == 0) continue;
             if (_sun is null || light.Intensity > _sun.Intensity) _sun = light;
         }
     }
@@ -178,6 +182,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         var (x, y, w, h) = camera.PixelRect;
         if (w < 1 || h < 1) return;
         var (tw, th) = camera.TargetSize;
+        PickSun(_frameLights, camera);
         bool shadows = DrawShadows(camera, frame);
         if (target is { } t) Raylib_cs.Raylib.BeginTextureMode(t);
 

@@ -83,6 +83,14 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Game seconds of one frame in fixed-step pacing.</summary>
     public float FixedStep => Options.FixedStep;
 
+    /// <summary>
+    /// Runs after every frame that <see cref="Step"/> runs, before the next one starts, on the main thread
+    /// (for instance to wait for outside work the next frame should see, so a fixed-step run does not depend
+    /// on the machine's speed). Every way of running frames goes through it: <see cref="Run"/>,
+    /// <see cref="RunFrames"/>, <see cref="RunUntil"/> and the script driver's commands.
+    /// </summary>
+    public Action? BetweenFrames { get; set; }
+
     /// <summary>Runs one frame; false when the run has ended (then nothing ran).</summary>
     public bool Step()
     {
@@ -92,6 +100,10 @@ public sealed partial class GameHost : IDisposable
             return false;
         }
         FrameLoop.RunFrame(NextDelta());
+        if (!Application.QuitRequested)
+        {
+            BetweenFrames?.Invoke();
+        }
         if (Application.QuitRequested)
         {
             FinishRun();

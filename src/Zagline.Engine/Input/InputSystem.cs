@@ -29,7 +29,28 @@ public static class InputSystem
     /// <summary>The left mouse button counts as a touch (default on).</summary>
     public static bool MouseAsTouch { get; set; } = true;
 
+    /// <summary>Touches of this frame, a finger lifted in this frame included (as <see cref="TouchPhase.Ended"/>).</summary>
     public static int TouchCount => Current.Count;
+
+    /// <summary>
+    /// Fingers on the screen this frame: the touches that have not ended. A finger lifted since the last frame
+    /// is no longer counted, so a release shows in the frame it happens.
+    /// </summary>
+    public static int FingersDown
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in Current)
+            {
+                if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
 
     public static IReadOnlyList<Touch> Touches => Current;
 

@@ -21,7 +21,8 @@ public enum LightShadows
 }
 
 /// <summary>
-/// A scene light. The renderer uses the brightest enabled directional light plus the point and spot
+/// A scene light. For each camera the renderer uses the brightest enabled directional light that reaches a layer
+/// the camera draws, plus the point and spot
 /// lights nearest to the camera (up to eight); a light reaches only objects whose layer is in its
 /// <see cref="CullingMask"/>.
 /// </summary>

@@ -92,6 +92,23 @@ internal sealed class TableCache<T> where T : struct
         }
     }
 
+    /// <summary>Converts every row once, caching nothing, and reports each row that does not convert.</summary>
+    public void CheckRows()
+    {
+        int count = TableReader.GetTableTotleRowNum(Name);
+        for (int i = 0; i < count; i++)
+        {
+            try
+            {
+                ReadByRowIndex(i);
+            }
+            catch (TableCellException e)
+            {
+                m_OnRowError(e);
+            }
+        }
+    }
+
     /// <summary>The list, built first when it is empty.</summary>
     public List<T> EnsureList() => GetList();
 }

@@ -144,7 +144,11 @@ public sealed partial class TableMgr
         yield return null;
     }
 
-    /// <summary>The synchronous core of <see cref="LoadTables"/>: loads every table and builds the eager lists.</summary>
+    /// <summary>
+    /// The synchronous core of <see cref="LoadTables"/>: loads every table and builds the eager lists,
+    /// then converts every row of the tables read on demand once (caching nothing), so that a row that
+    /// does not convert is in <see cref="LoadErrors"/> from the start, not only when a screen first asks.
+    /// </summary>
     public void LoadAll(Action? callBack = null)
     {
         foreach (var name in TableNameList)
@@ -155,6 +159,32 @@ public sealed partial class TableMgr
                 callBack?.Invoke();
             }
             DoPreLoadTable(name);
+        }
+        CheckOnDemandRows();
+    }
+
+    void CheckOnDemandRows()
+    {
+        CheckRows(cfg_ConfTableName, i => m_Conf.ReadByRowIndex(i));
+        CheckRows(cfg_TranslationTableName, i => m_Translation.ReadByRowIndex(i));
+        CheckRows(cfg_SoundTableName, i => ReadSoundDesc(i));
+        CheckRows(cfg_RoadModelTableName, i => ReadRoadModelDescByRowIndex(i));
+        foreach (var cache in new Action[]
+                 {
+                     m_StageAiCarLevel.CheckRows, m_Country.CheckRows, m_Box.CheckRows, m_NewItem.CheckRows, m_Skill.CheckRows,
+                     m_Effect.CheckRows, m_CardAttribute.CheckRows, m_PlayerIcon.CheckRows, m_Activity.CheckRows,
+                     m_ActivityBox.CheckRows, m_ActivityDiamond.CheckRows, m_ActivityCoin.CheckRows, m_InitialStage.CheckRows,
+                 })
+            cache();
+    }
+
+    void CheckRows(string table, Action<int> read)
+    {
+        int count = TableReader.GetTableTotleRowNum(table);
+        for (int i = 0; i < count; i++)
+        {
+            try { read(i); }
+            catch (TableCellException e) { ReportRowError(e); }
         }
     }
 

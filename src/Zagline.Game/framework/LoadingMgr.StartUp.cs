@@ -37,10 +37,9 @@ public sealed partial class LoadingMgr
         StartUpLog(6, "logging " + (isDebug ? "on" : "off"));
         Debugger.useLog = isDebug;
 
-        StartUpLog(7, "tuning table conf", LoadTuningTable());
+        StartUpResult(7, "tuning table conf", LoadTuningTable());
 
-        ReadSettings();
-        StartUpLog(8, "settings " + (isUsedData ? "read" : "defaults"));
+        StartUpLog(8, "settings " + ReadSettings());
 
         InitLanguage();
         StartUpLog(9, "language " + CurLanguageType);
@@ -51,7 +50,8 @@ public sealed partial class LoadingMgr
         DontDestroyOnLoad(GameObject);
         StartUpLog(11, "loader kept across scene loads");
 
-        StartUpLog(12, "sound", InitSound());
+        string? soundError = InitSound(out string soundNote);
+        StartUpResult(12, "sound" + soundNote, soundError);
     }
 
     /// <summary>Called once the tuning table has been read: country code, then the provisional tutorial step.</summary>
@@ -66,6 +66,7 @@ public sealed partial class LoadingMgr
         }
         catch (Exception ex)
         {
+            m_TuningTableError = ex.Message;
             Debugger.LogError("---------------------InitPlayerDataError = {0}", ex);
         }
     }

@@ -94,6 +94,15 @@ public sealed partial class LoadingMgr : Behaviour
         if (ReferenceEquals(_inst, this)) _inst = null;
     }
 
+    /// <summary>
+    /// The main-scene object saves the settings when the game quits; a game that quits before the main
+    /// scene came up (no login yet) saves them here.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (GameInit.Live == null) SaveSettings();
+    }
+
     /// <summary>Frames this loader has ticked (for diagnostics and tests).</summary>
     public long FrameTicks { get; private set; }
 
@@ -121,4 +130,11 @@ public sealed partial class LoadingMgr : Behaviour
     /// </summary>
     internal static void StartUpLog(int step, string what, bool ran = true) =>
         EngineLog.Info(ran ? $"start-up {step}: {what}" : $"start-up {step}: {what} (not available yet)");
+
+    /// <summary>The trace line of a step that can fail: a failure says why, as a warning, in every run.</summary>
+    internal static void StartUpResult(int step, string what, string? failure)
+    {
+        if (failure == null) EngineLog.Info($"start-up {step}: {what}");
+        else EngineLog.Warning($"start-up {step}: {what} failed: {failure}");
+    }
 }

@@ -160,12 +160,12 @@ public sealed class SoundMgr
         try
         {
             var clip = Resources.Load<AudioClip>("Sound/" + name);
-            if (clip == null) Debugger.LogWarning("sound Sound/{0} not found", name);
+            if (clip == null) EngineLog.Warning($"sound Sound/{name} not found");
             return clip;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            Debugger.LogError("sound Sound/{0} unreadable: {1}", name, e.Message);
+            EngineLog.Error($"sound Sound/{name} unreadable: {e.Message}");
             return null;
         }
     }

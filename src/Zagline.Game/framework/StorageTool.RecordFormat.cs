@@ -18,6 +18,7 @@ public static partial class StorageTool
     /// IsPlayBgSound bool true
     /// end
     /// </code>
+    /// Lines may also end in CRLF, and a UTF-8 byte-order mark may open the file.
     /// The record's type always comes from the caller, never from the file, and only plain values
     /// (bool, int, long, float, double, string) are written or read, so a file cannot make the
     /// reader build anything but the record it asked for. Floats use the round-trip form and strings
@@ -49,7 +50,9 @@ public static partial class StorageTool
         /// <exception cref="InvalidDataException">the text is not a complete record of class <typeparamref name="T"/></exception>
         public static T Read<T>(string text) where T : class, new()
         {
-            string[] lines = text.Split('\n');
+            // A file edited or copied on another system may carry a byte-order mark or CRLF line ends.
+            if (text.StartsWith('\uFEFF')) text = text[1..];
+            string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
             int count = lines.Length > 0 && lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
             if (count == 0 || lines[0] != Header) throw new InvalidDataException("not a stored record (unknown header)");
             if (count < 2 || !lines[1].StartsWith("class ", StringComparison.Ordinal))

@@ -41,21 +41,23 @@ public static partial class StorageTool
 
     /// <summary>
     /// Replaces <paramref name="record"/> by the one stored for its class, when the file exists;
-    /// otherwise leaves it unchanged.
+    /// otherwise leaves it unchanged. Only a regular file is read: anything else in its place (a FIFO, a
+    /// directory, a device) is refused at once, never waited on.
     /// </summary>
     /// <exception cref="InvalidDataException">the file is not a complete record of that class; <paramref name="record"/> is unchanged</exception>
     /// <exception cref="IOException">the file cannot be read</exception>
     public static void LoadClassFromLocal<T>(ref T record) where T : class, new()
     {
         string path = PathOf(typeof(T));
-        if (!File.Exists(path)) return;
         byte[] bytes;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+        switch (RegularFile.TryRead(path, RecordFormat.MaxFileBytes, out bytes))
         {
-            if (stream.Length > RecordFormat.MaxFileBytes)
-                throw new InvalidDataException($"{path} is {stream.Length} bytes, too large for a stored record");
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            case RegularFileStatus.Missing:
+                return;
+            case RegularFileStatus.NotRegular:
+                throw new InvalidDataException(path + " is not a regular file");
+            case RegularFileStatus.TooLarge:
+                throw new InvalidDataException($"{path} is too large for a stored record");
         }
         string text;
         try
@@ -67,6 +69,28 @@ public static partial class StorageTool
             throw new InvalidDataException(path + " is not text", e);
         }
         record = RecordFormat.Read<T>(text);
+    }
+
+    /// <summary>
+    /// Moves the stored file of <paramref name="type"/> aside to "&lt;name&gt;.data.bad" (replacing an older
+    /// one), so the next save does not destroy what a damaged file still holds. Returns the new path, or
+    /// none when the file could not be moved (then the next save replaces it).
+    /// </summary>
+    public static string? KeepDamaged(Type type)
+    {
+        string path = PathOf(type);
+        string bad = path + ".bad";
+        try
+        {
+            if (Directory.Exists(bad)) return null;
+            File.Move(path, bad, overwrite: true);
+            return bad;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debugger.Log(e.Message);
+            return null;
+        }
     }
 
     /// <summary>Schedules the write of <paramref name="record"/> to its file and returns at once.</summary>
@@ -108,7 +132,8 @@ public static partial class StorageTool
         }
     }
 
-    private static string PathOf(Type type) => cfg_BasePath + "/" + type.Name + ".data";
+    /// <summary>The file that stores records of <paramref name="type"/>.</summary>
+    public static string PathOf(Type type) => cfg_BasePath + "/" + type.Name + ".data";
 
     private static void Write(object record, string path)
     {

@@ -38,7 +38,7 @@ public sealed class TouchTool : Behaviour
     }
 
     /// <summary>At least one touch is down, or else the primary mouse button is held.</summary>
-    public bool isTouch => InputSystem.TouchCount > 0 || InputSystem.GetMouseButton(0);
+    public bool isTouch => InputSystem.FingersDown > 0 || InputSystem.GetMouseButton(0);
 
     public void ExcuteOnPress() => onPress?.Invoke();
     public void ExcuteOnRelease() => onRelease?.Invoke();
@@ -64,7 +64,8 @@ public sealed class TouchTool : Behaviour
         if (ReferenceEquals(m_Instance, this)) m_Instance = null;
     }
 
-    protected override void Update() => Step(InputSystem.TouchCount, Time.DeltaTime);
+    /// <summary>Counts the fingers still down, so a lifted finger is a release in the frame it lifts.</summary>
+    protected override void Update() => Step(InputSystem.FingersDown, Time.DeltaTime);
 
     /// <summary>One frame of the press/release/click state with the frame's touch count and time.</summary>
     internal void Step(int touchCount, float deltaTime)

@@ -1,4 +1,5 @@
 using Zagline.Engine;
+using Zagline.Engine.Platform;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
 
@@ -44,11 +45,32 @@ public sealed class BoxMgr
         m_Instance = null;
     }
 
+    /// <summary>
+    /// True from a resume until the next box list from the server: the slots' times were counted on the
+    /// device across a pause and may be ahead of the server's, so a slot that looks ready is not opened
+    /// (the server would charge the skip price for time that has not passed on its clock).
+    /// </summary>
+    public bool AwaitingServerTimes { get; private set; }
+
+    /// <summary>
+    /// Whether a slot whose count-down the caller saw end may be opened now without a price: it is
+    /// unlocking and the times come from the server since the last pause. Asks the server for its box
+    /// list when they do not (the slot then shows the server's time).
+    /// </summary>
+    public bool CanOpenWithoutPaying(BoxServerData slot)
+    {
+        if (slot.state != 2) return false;
+        if (!AwaitingServerTimes) return true;
+        RequestServerTimes();
+        return false;
+    }
+
     /// <summary>Sorts the last box list into free box, score box and slots; other kinds are ignored.</summary>
     public void InitBoxData()
     {
         List<BoxServerData>? list = CardServerMgr.GetInstance().BoxListData.BoxServerDataList;
         if (list == null) return;
+        AwaitingServerTimes = false;
         foreach (BoxServerData box in list)
         {
             switch ((BoxType)TableMgr.GetInstance().GetBoxDesc(box.id).type)
@@ -66,19 +88,38 @@ public sealed class BoxMgr
 
     public void RemoveDropBoxDic(int pos) => DropBoxDic.Remove(pos);
 
-    /// <summary>The count-downs of one frame; none goes below 0.</summary>
+    /// <summary>
+    /// The count-downs of one frame; none goes below 0. Nothing counts while the application is paused
+    /// (a minimised window still runs frames): the slots get the paused time once, on resume.
+    /// </summary>
     public void Update(float deltaTime)
     {
+        if (Application.IsPaused) return;
         if (FreeBoxRemainTime > 0) FreeBoxRemainTime = Math.Max(0f, FreeBoxRemainTime - deltaTime);
         if (ScoreBoxRemainTime > 0) ScoreBoxRemainTime = Math.Max(0f, ScoreBoxRemainTime - deltaTime);
         CountDownSlots(deltaTime);
     }
 
-    /// <summary>The paused seconds count for the slots' unlocks, not for the free and score boxes.</summary>
+    /// <summary>
+    /// The paused seconds count for the slots' unlocks, not for the free and score boxes. The server's
+    /// clock is the judge, so the box list is asked for again; until it arrives no slot opens free.
+    /// </summary>
     public void ApplicationPause(float seconds)
     {
         Debugger.Log("ApplicationPause  time = {0}", seconds);
         CountDownSlots(seconds);
+        AwaitingServerTimes = true;
+        RequestServerTimes();
+    }
+
+    private int m_ServerTimesAskedFrame = -1;
+
+    /// <summary>Asks for the box list once per frame at most, and only once logged in (before, no slot exists).</summary>
+    private void RequestServerTimes()
+    {
+        if (LoadingMgr.InstOrNull?.LoginServerSuccess != true || m_ServerTimesAskedFrame == Time.FrameCount) return;
+        m_ServerTimesAskedFrame = Time.FrameCount;
+        CardServerMgr.GetInstance().RequestBoxList();
     }
 
     private void CountDownSlots(float seconds)

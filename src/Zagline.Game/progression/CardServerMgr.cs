@@ -147,9 +147,9 @@ public sealed partial class CardServerMgr
         }
     }
 
-    /// <summary>Levels a card up (sent unsigned; the server checks pieces and coins).</summary>
+    /// <summary>Levels a card up (signed like every progress operation; the server checks pieces and coins).</summary>
     public void CardUpLevel(int cardID) =>
-        Send("CardUpLevel", option, () => With(Envelope("UPLV"), "id", cardID), false,
+        Send("CardUpLevel", option, () => With(Envelope("UPLV"), "id", cardID), true,
             CardUpLevelSuccessCallback, CardUpLevelErrorCallBack, "CardUpLevel error={0}");
 
     public void SendUseCardID(int cardID) =>

@@ -53,6 +53,9 @@ public sealed class ThirdPartNotifacation : Behaviour
 
     internal static void Reset() => g_Notice = null;
 
+    // A new engine world starts without the component: the one of an earlier world in this process does not count.
+    static ThirdPartNotifacation() => FrameLoop.WorldReset += Reset;
+
     /// <summary>
     /// The main-scene object's focus and pause handling reads and writes the login time and the box
     /// pause time; the login-failure page's retry sends the login; the failure pages and toasts that
@@ -236,7 +239,11 @@ public sealed class ThirdPartNotifacation : Behaviour
         if (r.Money is { } money) player.SetMoney(money);
         if (r.CarModelUseId is { } carModel) player.UseCardID = carModel;
         if (r.GuideID is { } guideId)
-            GuideMgr.GetInstance().GuideID = LoadingMgr.InstOrNull?.isGuide == true ? (GuideType)guideId : GuideType.Complete;
+        {
+            if (LoadingMgr.InstOrNull?.isGuide != true) GuideMgr.GetInstance().GuideID = GuideType.Complete;
+            else if (Enum.IsDefined((GuideType)guideId)) GuideMgr.GetInstance().GuideID = (GuideType)guideId;
+            else EngineLog.Warning($"login reply: \"guideID\" {guideId} is no step of the tutorial; the step stays {GuideMgr.GetInstance().GuideID}");
+        }
         if (r.Items != null)
         {
             foreach (CardServerData card in r.Items) player.UpdateCardServerDataDic(card);

@@ -22,6 +22,9 @@ public static class BoxKind
 
 public sealed record CarLevelStep(int ItemId, int Level, int NextLevel, long CoinNum, int ItemNum, int CarModel)
 {
+    /// <summary>Why the row cannot be used (a negative price), naming table and key; null for a sound row.</summary>
+    public string? Fault { get; init; }
+
     /// <summary>The top level: no further level-up.</summary>
     public bool IsTop => NextLevel == -1;
 }
@@ -29,9 +32,17 @@ public sealed record CarLevelStep(int ItemId, int Level, int NextLevel, long Coi
 /// <summary>A box row: its kind, rank, unlock time and contents.</summary>
 public sealed record BoxInfo(int Id, int Rank, int Type, int Time, int CardNum, string CoinNum, int ShowCardNum);
 
-public sealed record BoxOffer(int Id, int BoxType, int PriceItemType, int PriceItemNum);
+public sealed record BoxOffer(int Id, int BoxType, int PriceItemType, int PriceItemNum)
+{
+    /// <summary>Why the offer cannot be sold (a negative price), naming table and key; null for a sound row.</summary>
+    public string? Fault { get; init; }
+}
 
-public sealed record CoinOffer(int Id, int ShopItemId, int ShopItemNum, int PriceItemId, int PriceItemNum);
+public sealed record CoinOffer(int Id, int ShopItemId, int ShopItemNum, int PriceItemId, int PriceItemNum)
+{
+    /// <summary>Why the offer cannot be sold (a negative price), naming table and key; null for a sound row.</summary>
+    public string? Fault { get; init; }
+}
 
 /// <summary>A car of the item table: its quality (1 common to 4 legendary) and the rank level from which boxes hold it.</summary>
 public sealed record CarItem(int Id, int Color, int StageLevel);

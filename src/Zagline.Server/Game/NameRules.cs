@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Microsoft.Extensions.Options;
 using Zagline.Server.Game.Operations;
 using Zagline.Server.Hosting;
@@ -7,7 +8,7 @@ namespace Zagline.Server.Game;
 
 /// <summary>
 /// The rename rules: the game's weighted length (a 7-bit ASCII character counts 1, any other character
-/// and "?" count 2) within the economy's bounds, no control characters, and no banned word (compared
+/// and "?" count 2) within the economy's bounds, only visible characters, and no banned word (compared
 /// without regard to case, anywhere in the name).
 /// </summary>
 public sealed class NameRules
@@ -36,11 +37,29 @@ public sealed class NameRules
         return weight;
     }
 
+    /// <summary>
+    /// No character that shows nothing or means nothing: control and format characters (zero-width
+    /// joiners, direction marks, tag characters), private-use and unassigned code points, and broken
+    /// surrogates. Judged per code point, so characters beyond the first plane are judged too.
+    /// </summary>
+    public static bool IsVisible(string name)
+    {
+        for (int i = 0; i < name.Length;)
+        {
+            if (Rune.DecodeFromUtf16(name.AsSpan(i), out Rune rune, out int used) != System.Buffers.OperationStatus.Done)
+                return false;
+            if (Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.PrivateUse
+                or UnicodeCategory.OtherNotAssigned or UnicodeCategory.Surrogate)
+                return false;
+            i += used;
+        }
+        return true;
+    }
+
     public int Check(string name)
     {
         int weight = Weight(name);
-        if (weight < _economy.NameMinWeight || weight > _economy.NameMaxWeight || name.Trim().Length == 0 ||
-            name.Any(c => char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format))
+        if (weight < _economy.NameMinWeight || weight > _economy.NameMaxWeight || name.Trim().Length == 0 || !IsVisible(name))
             return AccountOperations.RenameBadLength;
         string lower = name.ToLowerInvariant();
         return _banned.Any(w => lower.Contains(w, StringComparison.Ordinal)) ? AccountOperations.RenameBanned : AccountOperations.RenameAccepted;

@@ -41,7 +41,10 @@ public sealed class TableGameData : IGameData
         _steps = tables.GetCarLevelUpDescList().GroupBy(c => (c.itemId, c.level)).ToDictionary(g => g.Key, g =>
         {
             CarLevelUpDesc c = g.First();
-            return new CarLevelStep(c.itemId, c.level, c.nextlevel, c.coinNum, c.itemNum, c.CarModel);
+            return new CarLevelStep(c.itemId, c.level, c.nextlevel, c.coinNum, c.itemNum, c.CarModel)
+            {
+                Fault = Negative(TableMgr.cfg_CarLevelUpTableName, $"itemId {c.itemId} level {c.level}", ("coinNum", c.coinNum), ("itemNum", c.itemNum)),
+            };
         });
         _boxes = tables.GetBoxDescList().GroupBy(b => b.id).ToDictionary(g => g.Key, g =>
         {
@@ -49,11 +52,17 @@ public sealed class TableGameData : IGameData
             return new BoxInfo(b.id, b.rank, b.type, b.time, b.cardNum, b.coinNum, b.showCardNum);
         });
         _boxOffers = tables.GetActivityBoxDescList().GroupBy(o => o.id)
-            .ToDictionary(g => g.Key, g => new BoxOffer(g.Key, g.First().type, g.First().priceItemType, g.First().priceItemNum));
+            .ToDictionary(g => g.Key, g => new BoxOffer(g.Key, g.First().type, g.First().priceItemType, g.First().priceItemNum)
+            {
+                Fault = Negative(TableMgr.cfg_ActivityBoxTableName, $"id {g.Key}", ("priceItemNum", g.First().priceItemNum)),
+            });
         _coinOffers = tables.GetActivityCoinDescList().GroupBy(o => o.id).ToDictionary(g => g.Key, g =>
         {
             ActivityCoinDesc o = g.First();
-            return new CoinOffer(o.id, o.shopItemId, o.shopItemNum, o.priceItemId, o.priceItemNum);
+            return new CoinOffer(o.id, o.shopItemId, o.shopItemNum, o.priceItemId, o.priceItemNum)
+            {
+                Fault = Negative(TableMgr.cfg_ActivityCoinTableName, $"id {o.id}", ("priceItemNum", o.priceItemNum)),
+            };
         });
         _winsNeeded = tables.GetBoxNeedWinNumDescList().GroupBy(w => w.id).ToDictionary(g => g.Key, g => g.First().winNum);
         ScoreBoxTarget = Excel_Conf.GetConfigIntValue(Excel_Conf.IntegralMax);
@@ -63,7 +72,22 @@ public sealed class TableGameData : IGameData
         _rankLevels = tables.GetRacingLevelDescList().GroupBy(r => r.id).ToDictionary(g => g.Key, g => (IReadOnlyList<int>)g.First().stageList.ToList());
         _tutorialLevel = Excel_Conf.GetConfigIntValue(Excel_Conf.GuideStageId);
         TutorialCar = ParsePair(Excel_Conf.GetConfigStringValue(Excel_Conf.GuidePlayerCarId));
+        Faults = _steps.Values.Select(v => v.Fault).Concat(_boxOffers.Values.Select(v => v.Fault))
+            .Concat(_coinOffers.Values.Select(v => v.Fault)).OfType<string>().Order(StringComparer.Ordinal).ToList();
     }
+
+    /// <summary>The fault of a row whose price columns hold a negative amount: such a row would pay the
+    /// player instead of charging them, so it is refused whenever it is asked for.</summary>
+    private static string? Negative(string table, string key, params (string Column, long Value)[] prices)
+    {
+        foreach (var (column, value) in prices)
+            if (value < 0)
+                return $"Table \"{table}\", {key}: \"{column}\" is {value.ToString(CultureInfo.InvariantCulture)}, a price cannot be negative.";
+        return null;
+    }
+
+    /// <summary>Every row the server refuses to use, one text each naming table, key and column.</summary>
+    public IReadOnlyList<string> Faults { get; }
 
     /// <summary>Reads the tables from <see cref="ServerOptions.TablesDir"/> (a content folder holding "Data/"),
     /// or, without it, through the game's current table source (inside the desktop game: the tables the

@@ -62,5 +62,10 @@ public static class CommandLine
         return (settings, rest.ToArray());
     }
 
+    /// <summary>Whether the parsed command line holds --debug (or --debug=true).</summary>
+    public static bool Debug(IReadOnlyDictionary<string, string?> settings) =>
+        settings.TryGetValue(Key(nameof(ServerOptions.Debug)), out string? value) &&
+        (bool.TryParse(value, out bool on) ? on : throw new ArgumentException($"--debug={value}: use --debug or --debug=true|false."));
+
     private static string Key(string name) => ServerOptions.Section + ":" + name;
 }

@@ -20,13 +20,19 @@ public static class ServerApp
         builder.Configuration.AddInMemoryCollection(settings);
 
         builder.Services.Configure<ServerOptions>(builder.Configuration.GetSection(ServerOptions.Section));
+        // The unsigned debug endpoints open only with --debug on the command line: never from the
+        // environment or a settings file, which a player's machine or a deployment may carry unseen.
+        bool debug = CommandLine.Debug(settings);
+        builder.Services.PostConfigure<ServerOptions>(o => o.Debug = debug);
         builder.Services.Configure<Economy>(builder.Configuration.GetSection(Economy.Section));
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<IRandom, SharedRandom>();
         builder.Services.AddSingleton<Rewards>();
         builder.Services.AddSingleton<NameRules>();
+        builder.Services.AddSingleton<AnsweredReads>();
         builder.Services.AddSingleton<GameService>();
         builder.Services.AddSingleton<SignatureFilter>();
+        builder.Services.AddHostedService<ReplyPruner>();
         builder.Services.AddSingleton<IGameStore>(sp => CreateStore(sp.GetRequiredService<IOptions<ServerOptions>>().Value));
         builder.Services.AddSingleton<IGameData>(sp => TableGameData.Load(sp.GetRequiredService<IOptions<ServerOptions>>().Value));
         // Lists the settings leave empty: rank thresholds from the rank table, drop and quality weights built in.
@@ -35,7 +41,12 @@ public static class ServerApp
 
         WebApplication app = builder.Build();
         // Fail at start, not at the first request, when the tables or the database are not there.
-        app.Services.GetRequiredService<IGameData>();
+        if (app.Services.GetRequiredService<IGameData>() is TableGameData tables)
+        {
+            ILogger log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zagline.Server.Tables");
+            foreach (string fault in tables.Faults)
+                log.LogWarning("Refused table row: {Fault}", fault);
+        }
         app.Services.GetRequiredService<IGameStore>().MigrateAsync().GetAwaiter().GetResult();
         app.MapGameEndpoints();
         return app;

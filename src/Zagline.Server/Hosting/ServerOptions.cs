@@ -27,11 +27,14 @@ public sealed class ServerOptions
     /// <summary>Path under which the three endpoints are served.</summary>
     public string BasePath { get; set; } = "/tessivarAppCar";
 
-    /// <summary>Serve the debug endpoints "gm.do" and "clear.do".</summary>
+    /// <summary>Serve the debug endpoints "gm.do" and "clear.do". Only the command line's --debug sets it.</summary>
     public bool Debug { get; set; }
 
     /// <summary>How far a request's timestamp may lie from the server's clock, either way.</summary>
     public int TimestampWindowSeconds { get; set; } = 300;
+
+    /// <summary>How often remembered replies past their use are deleted, for every player.</summary>
+    public int PruneIntervalSeconds { get; set; } = 60;
 
     /// <summary>Largest accepted request body.</summary>
     public int MaxBodyBytes { get; set; } = 16 * 1024;

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Options;
 using Zagline.Server.Game;
 using Zagline.Server.Hosting;
+using Zagline.Server.Storage;
 
 namespace Zagline.Server.Protocol;
 
@@ -13,8 +14,7 @@ public static class GameEndpoints
         RouteGroupBuilder group = app.MapGroup(options.BasePath.TrimEnd('/'));
         group.AddEndpointFilter<SignatureFilter>();
 
-        group.MapPost("/option.do", (HttpContext http, GameService game, ILoggerFactory logs) => Run(http, game, GameEndpoint.Option, logs))
-            .WithMetadata(new UnsignedOperations("UPLV"));
+        group.MapPost("/option.do", (HttpContext http, GameService game, ILoggerFactory logs) => Run(http, game, GameEndpoint.Option, logs));
         if (options.Debug)
         {
             group.MapPost("/gm.do", (HttpContext http, GameService game, ILoggerFactory logs) => Run(http, game, GameEndpoint.Gm, logs))
@@ -30,7 +30,8 @@ public static class GameEndpoints
         var request = (GameRequest)http.Items[SignatureFilter.RequestKey]!;
         try
         {
-            return Replies.Text(await game.ExecuteAsync(endpoint, request, http.RequestAborted));
+            StoredReply answer = await game.ExecuteAsync(endpoint, request, http.RequestAborted);
+            return Replies.Text(answer.Reply, answer.Status);
         }
         catch (ProtocolException e)
         {

@@ -33,17 +33,26 @@ public sealed class SignatureFilter(IOptions<ServerOptions> options, TimeProvide
             JsonDocument doc = Parse(body);
             http.Response.RegisterForDispose(doc);
             Endpoint? endpoint = http.GetEndpoint();
-            GameRequest request = Check(doc,
+            http.Items[RequestKey] = Check(doc,
                 endpoint?.Metadata.GetMetadata<UnsignedOperations>(),
                 endpoint?.Metadata.GetMetadata<NoOpType>() != null);
-            http.Items[RequestKey] = request;
-            return await next(context);
         }
         catch (ProtocolException e)
         {
-            log.LogInformation("Refused {Path}: {Reason}", http.Request.Path, e.Message);
-            return Replies.Text(Replies.Write(Replies.Failure(e.Message)), e.StatusCode);
+            return Refuse(http, e.StatusCode, e.Message);
         }
+        catch (BadHttpRequestException e)
+        {
+            // A body the connection could not deliver (wrong length, cut off): the client's fault.
+            return Refuse(http, e.StatusCode, "The request body could not be read.");
+        }
+        return await next(context);
+    }
+
+    private IResult Refuse(HttpContext http, int status, string reason)
+    {
+        log.LogInformation("Refused {Path}: {Reason}", http.Request.Path, reason);
+        return Replies.Text(Replies.Write(Replies.Failure(reason)), status);
     }
 
     private static async Task<byte[]> ReadBodyAsync(HttpRequest request, int limit, CancellationToken ct)
@@ -67,17 +76,75 @@ public sealed class SignatureFilter(IOptions<ServerOptions> options, TimeProvide
         try
         {
             JsonDocument doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 16 });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            try
+            {
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                    throw ProtocolException.BadRequest("The request must be a JSON object.");
+                CheckTexts(doc.RootElement);
+                return doc;
+            }
+            catch
             {
                 doc.Dispose();
-                throw ProtocolException.BadRequest("The request must be a JSON object.");
+                throw;
             }
-            return doc;
         }
         catch (JsonException)
         {
             throw ProtocolException.BadRequest("The request is not valid JSON.");
         }
+    }
+
+    /// <summary>
+    /// Every text of the body, names included, must be well-formed: valid UTF-8 that decodes to whole
+    /// characters (no lone surrogate, raw or escaped). Everything after this reads texts freely.
+    /// </summary>
+    private static void CheckTexts(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (JsonProperty property in element.EnumerateObject())
+                {
+                    CheckText(() => property.Name);
+                    CheckTexts(property.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (JsonElement item in element.EnumerateArray())
+                    CheckTexts(item);
+                break;
+            case JsonValueKind.String:
+                CheckText(element.GetString);
+                break;
+        }
+    }
+
+    private static void CheckText(Func<string?> read)
+    {
+        string? text;
+        try
+        {
+            text = read();
+        }
+        catch (InvalidOperationException)
+        {
+            throw ProtocolException.BadRequest("The request holds text that is not valid UTF-8.");
+        }
+        if (text != null && !IsWellFormed(text))
+            throw ProtocolException.BadRequest("The request holds text that is not valid UTF-8.");
+    }
+
+    private static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                i++;
+            else if (char.IsSurrogate(text[i]))
+                return false;
+        }
+        return true;
     }
 
     internal GameRequest Check(JsonDocument doc, UnsignedOperations? unsigned, bool noOpType)
@@ -92,6 +159,9 @@ public sealed class SignatureFilter(IOptions<ServerOptions> options, TimeProvide
         string? playerId = root.TryGetProperty("playerID", out JsonElement p) && p.ValueKind == JsonValueKind.String ? p.GetString() : null;
         if (string.IsNullOrWhiteSpace(playerId) || playerId.Length > 128)
             throw ProtocolException.BadRequest("\"playerID\" must be a non-empty text of at most 128 characters.");
+        // The id is a key in every table: no NUL or other control character (PostgreSQL's text holds no NUL).
+        if (playerId.Any(char.IsControl))
+            throw ProtocolException.BadRequest("\"playerID\" holds a control character.");
 
         string opType = "";
         if (!noOpType)

@@ -33,5 +33,20 @@ public sealed class PostgresGameStore(string connectionString) : IGameStore
         return result;
     }
 
+    public async Task<T> ReadAsync<T>(string playerId, Func<IPlayerTransaction, Task<T>> work, CancellationToken ct = default)
+    {
+        await using NpgsqlConnection connection = await _dataSource.OpenConnectionAsync(ct);
+        await using NpgsqlTransaction tx = await connection.BeginTransactionAsync(System.Data.IsolationLevel.RepeatableRead, ct);
+        T result = await work(new SqlPlayerTransaction(connection, tx, playerId, readOnly: true));
+        await tx.CommitAsync(CancellationToken.None);
+        return result;
+    }
+
+    public async Task<int> PruneRepliesAsync(long before, CancellationToken ct = default)
+    {
+        await using NpgsqlConnection connection = await _dataSource.OpenConnectionAsync(ct);
+        return await connection.ExecuteAsync(new CommandDefinition(SqlPlayerTransaction.PruneReplies, new { before }, cancellationToken: ct));
+    }
+
     public ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

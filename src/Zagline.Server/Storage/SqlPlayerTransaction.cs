@@ -3,43 +3,73 @@ using Dapper;
 
 namespace Zagline.Server.Storage;
 
-/// <summary>The player statements in the SQL that SQLite and PostgreSQL share; parameters never carry SQL.</summary>
-internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransaction transaction, string playerId) : IPlayerTransaction
+/// <summary>The player statements in the SQL that SQLite and PostgreSQL share; parameters never carry SQL.
+/// A read-only one refuses every statement that writes.</summary>
+internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransaction transaction, string playerId, bool readOnly = false,
+    StatementCache? statements = null) : IPlayerTransaction
 {
     static SqlPlayerTransaction() => DefaultTypeMap.MatchNamesWithUnderscores = true;
 
     public string PlayerId { get; } = playerId;
 
-    private Task<int> Execute(string sql, object? args = null) =>
-        connection.ExecuteAsync(new CommandDefinition(sql, args ?? new { PlayerId }, transaction));
+    private Task<int> Execute(string sql, object? args = null)
+    {
+        if (readOnly)
+            throw new InvalidOperationException("A read may not write.");
+        args ??= new { PlayerId };
+        return statements != null
+            ? Task.FromResult(statements.Execute(sql, args, transaction))
+            : connection.ExecuteAsync(new CommandDefinition(sql, args, transaction));
+    }
 
-    public Task<string?> FindReplyAsync(string signature) =>
-        connection.QuerySingleOrDefaultAsync<string?>(new CommandDefinition(
-            "SELECT reply FROM applied_requests WHERE player_id = @PlayerId AND signature = @signature",
-            new { PlayerId, signature }, transaction));
+    private async Task<List<T>> Query<T>(string sql, object args) => statements != null
+        ? statements.Query<T>(sql, args, transaction)
+        : (await connection.QueryAsync<T>(new CommandDefinition(sql, args, transaction))).AsList();
 
-    public Task SaveReplyAsync(string signature, string reply, long now) =>
-        Execute("INSERT INTO applied_requests (player_id, signature, reply, applied_at) VALUES (@PlayerId, @signature, @reply, @now)",
-            new { PlayerId, signature, reply, now });
+    public async Task<bool> ClaimSignatureAsync(string signature, long now) =>
+        await Execute("INSERT INTO replies (signature, player_id, status, reply, applied_at) VALUES (@signature, @PlayerId, 0, '', @now) " +
+            "ON CONFLICT (signature) DO NOTHING", new { signature, PlayerId, now }) == 1;
 
-    public Task PruneRepliesAsync(long before) =>
-        Execute("DELETE FROM applied_requests WHERE player_id = @PlayerId AND applied_at < @before", new { PlayerId, before });
+    public async Task<StoredReply?> FindReplyAsync(string signature)
+    {
+        var rows = await Query<(long Status, string Reply)>(
+            "SELECT CAST(status AS BIGINT), reply FROM replies WHERE signature = @signature", new { signature });
+        foreach (var (status, reply) in rows)
+            return new StoredReply((int)status, reply);
+        return null;
+    }
+
+    public Task SaveReplyAsync(string signature, int status, string reply) =>
+        Execute("UPDATE replies SET status = @status, reply = @reply WHERE signature = @signature", new { signature, status, reply });
+
+    private const string Savepoint = "attempt";
+
+    public Task SavepointAsync() => readOnly ? Task.CompletedTask : transaction.SaveAsync(Savepoint);
+
+    public Task RollbackToSavepointAsync() => readOnly ? Task.CompletedTask : transaction.RollbackAsync(Savepoint);
+
+    /// <summary>The statement both stores prune with, outside any player's work.</summary>
+    internal const string PruneReplies = "DELETE FROM replies WHERE applied_at < @before";
+
+    internal Task<int> PruneAsync(long before) => Execute(PruneReplies, new { before });
 
     private const string PlayerColumns =
         "player_id, context_id, name, country, coins, diamonds, score, race_score, race_wins, race_num, " +
         "champion_boxes, guide_id, item_use_id, free_box_ready_at, score_box_ready_at, renamed_at, created_at";
 
-    public Task<PlayerRow?> GetPlayerAsync() =>
-        connection.QuerySingleOrDefaultAsync<PlayerRow?>(new CommandDefinition(
-            $"SELECT {PlayerColumns} FROM players WHERE player_id = @PlayerId", new { PlayerId }, transaction));
+    public async Task<PlayerRow?> GetPlayerAsync() =>
+        (await Query<PlayerRow>($"SELECT {PlayerColumns} FROM players WHERE player_id = @PlayerId", new { PlayerId })).SingleOrDefault();
 
-    public Task<long> CreatePlayerAsync(PlayerRow row) =>
-        connection.ExecuteScalarAsync<long>(new CommandDefinition(
+    public Task<long> CreatePlayerAsync(PlayerRow row) => readOnly
+        ? throw new InvalidOperationException("A read may not write.")
+        : statements != null ? Task.FromResult(statements.Scalar<long>(CreatePlayer, row, transaction))
+        : connection.ExecuteScalarAsync<long>(new CommandDefinition(CreatePlayer, row, transaction));
+
+    private const string CreatePlayer =
             "INSERT INTO players (player_id, name, country, coins, diamonds, score, race_score, race_wins, race_num, " +
             "champion_boxes, guide_id, item_use_id, free_box_ready_at, score_box_ready_at, renamed_at, created_at) VALUES " +
             "(@PlayerId, @Name, @Country, @Coins, @Diamonds, @Score, @RaceScore, @RaceWins, @RaceNum, " +
-            "@ChampionBoxes, @GuideId, @ItemUseId, @FreeBoxReadyAt, @ScoreBoxReadyAt, @RenamedAt, @CreatedAt) RETURNING context_id",
-            row, transaction));
+            "@ChampionBoxes, @GuideId, @ItemUseId, @FreeBoxReadyAt, @ScoreBoxReadyAt, @RenamedAt, @CreatedAt) RETURNING context_id";
 
     public Task UpdatePlayerAsync(PlayerRow row) =>
         Execute("UPDATE players SET name = @Name, country = @Country, score = @Score, race_score = @RaceScore, " +
@@ -63,9 +93,7 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
     }
 
     public async Task<IReadOnlyList<CardRow>> GetCardsAsync() =>
-        (await connection.QueryAsync<CardRow>(new CommandDefinition(
-            "SELECT card_id, level, num, state FROM cards WHERE player_id = @PlayerId ORDER BY card_id",
-            new { PlayerId }, transaction))).AsList();
+        await Query<CardRow>("SELECT card_id, level, num, state FROM cards WHERE player_id = @PlayerId ORDER BY card_id", new { PlayerId });
 
     public Task UpsertCardAsync(CardRow card) =>
         Execute("INSERT INTO cards (player_id, card_id, level, num, state) VALUES (@PlayerId, @CardId, @Level, @Num, @State) " +
@@ -73,9 +101,7 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
             new { PlayerId, card.CardId, card.Level, card.Num, card.State });
 
     public async Task<IReadOnlyList<BoxRow>> GetBoxesAsync() =>
-        (await connection.QueryAsync<BoxRow>(new CommandDefinition(
-            "SELECT pos, box_id, state, unlock_at FROM boxes WHERE player_id = @PlayerId ORDER BY pos",
-            new { PlayerId }, transaction))).AsList();
+        await Query<BoxRow>("SELECT pos, box_id, state, unlock_at FROM boxes WHERE player_id = @PlayerId ORDER BY pos", new { PlayerId });
 
     public Task UpsertBoxAsync(BoxRow box) =>
         Execute("INSERT INTO boxes (player_id, pos, box_id, state, unlock_at) VALUES (@PlayerId, @Pos, @BoxId, @State, @UnlockAt) " +

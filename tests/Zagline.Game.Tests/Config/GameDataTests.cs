@@ -293,4 +293,13 @@ public sealed class GameDataTests : IDisposable
             Assert.False(new[] { t.chinese, t.english, t.french, t.russian }.Any(string.IsNullOrWhiteSpace), "incomplete translation: " + key);
         }
     }
+
+    [Fact]
+    public void NoTranslationKeyIsGivenTwice()
+    {
+        // A second row with the same key is never read: its texts would be dead.
+        var keys = File.ReadLines(Path.Combine(FileTableTextSource.FindContentRoot()!, "Data", "translationNew.txt")).Skip(1)
+            .Where(l => l.Length > 0).Select(l => l.Split('\t')[0]).ToList();
+        Assert.Empty(keys.GroupBy(k => k).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
 }

@@ -119,6 +119,7 @@ public sealed class TableMgrTests : TableFixtureBase
         Table("Aispeed", "id~speed", "1~1.0", "2~fast", "3~1.2");
         Table("boxneedwinnum", "id~winNum", "0~3", "1~4");
         Table("pvelimits", "levelId~Ailevel~Carid", "1~4,10;~3101,1,5");
+        Table("country", "id~image", "1~cn", "x2~fr");   // read on demand: still checked while loading
         Mgr.LoadAll();
         Assert.Equal(new[] { 1, 3 }, Mgr.GetAISpeedDescList().Select(d => d.id));
         Assert.Equal(2, Mgr.GetBoxNeedWinNumDescList().Count);
@@ -126,6 +127,7 @@ public sealed class TableMgrTests : TableFixtureBase
         var errors = Mgr.LoadErrors.Where(x => x.Row >= 0).ToList();
         Assert.Contains(errors, x => x is { Table: "Aispeed", Row: 1, Column: "speed" });
         Assert.Contains(errors, x => x is { Table: "pvelimits", Row: 0, Column: "Ailevel" });
+        Assert.Contains(errors, x => x is { Table: "country", Row: 1, Column: "id" });
     }
 
     [Fact]

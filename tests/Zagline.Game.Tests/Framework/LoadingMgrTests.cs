@@ -90,6 +90,19 @@ public sealed class LoadingMgrTests : IDisposable
         Assert.False(called);
         Assert.DoesNotContain(_engine.Lines, l => l.Contains("get country code:"));
         Assert.Equal(Enumerable.Range(1, 12), StartUpSteps());
+        // The trace tells the failure, at warning level, rather than a done step.
+        var step = Assert.Single(_engine.Log.Entries, e => e.Message.StartsWith("start-up 7:"));
+        Assert.Equal(LogSeverity.Warning, step.Severity);
+        Assert.StartsWith("start-up 7: tuning table conf failed: the table is missing", step.Message);
+    }
+
+    [Fact]
+    public void TheTraceSaysWhenTheTuningTableAndTheSoundWorked()
+    {
+        CreateLoader();
+        Assert.Contains("start-up 7: tuning table conf", _engine.Lines);
+        // The headless host has no audio device: the channels exist but nothing is heard.
+        Assert.Contains("start-up 12: sound (no audio device: silent)", _engine.Lines);
     }
 
     [Fact]
@@ -101,6 +114,7 @@ public sealed class LoadingMgrTests : IDisposable
         Assert.Contains(_engine.Log.Entries, e => e.Severity == LogSeverity.Error &&
             e.Message.Contains("---------------------InitPlayerDataError = System.InvalidOperationException: no holder"));
         Assert.Equal(Enumerable.Range(1, 12), StartUpSteps());
+        Assert.Contains(_engine.Log.Entries, e => e.Severity == LogSeverity.Warning && e.Message == "start-up 7: tuning table conf failed: no holder");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zagline.Engine;
 using Zagline.Game.Framework;
 
@@ -78,5 +79,23 @@ public sealed class TouchToolTests : IDisposable
         Hold(1, 0.1f);
         Hold(0, 0.1f);
         Assert.Equal(["release"], _calls);
+    }
+
+    /// <summary>
+    /// Fingers through the engine's input (simulated backend, 1/60 s frames): the callbacks come in the
+    /// frame the finger lifts, so a 17-frame tap (0.283 s) is a click and an 18-frame one (0.3 s) is not.
+    /// </summary>
+    [Theory]
+    [InlineData(17, true)]
+    [InlineData(18, false)]
+    public void AReleaseReachesTheGameInTheFrameTheFingerLifts(int heldFrames, bool click)
+    {
+        var input = _engine.Host.SimulatedInput!;
+        input.TouchDown(0, new Vector2(100, 100));
+        _engine.Host.RunFrames(heldFrames);
+        Assert.Equal(["press"], _calls);
+        input.TouchUp(0);
+        _engine.Host.Step();
+        Assert.Equal(click ? ["press", "release", "click"] : ["press", "release"], _calls);
     }
 }

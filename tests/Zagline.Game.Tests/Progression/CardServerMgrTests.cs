@@ -28,7 +28,7 @@ public sealed class CardServerMgrTests : IDisposable
         { "RequestBoxData", "BOX", "{\"boxType\":3}", "option.do", true },
         { "UnLockBox", "UNLOCK", "{\"id\":1103,\"pos\":1}", "option.do", true },
         { "SendRaceData", "RACEDATA", "{\"win\":1}", "option.do", true },
-        { "CardUpLevel", "UPLV", "{\"id\":3101}", "option.do", false },
+        { "CardUpLevel", "UPLV", "{\"id\":3101}", "option.do", true },
         { "SendUseCardID", "UPSTATE", "{\"id\":3101}", "option.do", true },
         { "SendBuyCoin", "BUYCOIN", "{\"id\":2}", "option.do", true },
         { "SendBuyBox", "BUYBOX", "{\"id\":1}", "option.do", true },

@@ -170,6 +170,37 @@ public sealed class LoginTests : IDisposable
         }
     }
 
+    /// <summary>With the real loader and the tutorial on: a step the tutorial does not have is refused and the current one stays.</summary>
+    [Theory]
+    [InlineData(11, GuideType.Guide04)]
+    [InlineData(-2, GuideType.Guide04)]
+    [InlineData(2147483647, GuideType.Guide04)]
+    [InlineData(10, GuideType.Complete)]
+    [InlineData(-1, GuideType.None)]
+    public void A_login_step_outside_the_tutorial_is_refused_and_the_current_step_kept(int guideId, GuideType after)
+    {
+        LaunchSwitches.IsGuide = true;
+        try
+        {
+            _f.Server.Reply("LOGIN", GoodReply);
+            _f.Server.Reply("LOGIN", GoodReply.Replace("\"guideID\":3", "\"guideID\":" + guideId));
+            new GameObject("Loader").AddComponent<LoadingMgr>();
+            _f.Engine.Host.Step();
+            _f.Pump();
+            Assert.Equal(GuideType.Guide04, GuideMgr.GetInstance().GuideID);
+
+            ThirdPartNotifacation.SendLogin();
+            _f.Pump();
+            Assert.Equal(after, GuideMgr.GetInstance().GuideID);
+            bool refused = after == GuideType.Guide04;
+            Assert.Equal(refused, _f.Engine.Log.Entries.Any(e => e.Severity == LogSeverity.Warning && e.Message.Contains($"\"guideID\" {guideId} is no step")));
+        }
+        finally
+        {
+            LaunchSwitches.IsGuide = null;
+        }
+    }
+
     [Fact]
     public void Registering_twice_keeps_the_first_component()
     {
@@ -179,6 +210,13 @@ public sealed class LoginTests : IDisposable
         ThirdPartNotifacation.RegNotification(new GameObject("B").Transform);
         Assert.Same(first, ThirdPartNotifacation.g_Notice);
         Assert.Contains(_f.Engine.Lines, l => l.Contains("已经注册过了"));
+
+        // A new game world in the same process has its own account component, which logs in again.
+        using var next = new Zagline.Game.Tests.Framework.EngineFixture();
+        var loader = new GameObject("Loader");
+        ThirdPartNotifacation.RegNotification(loader.Transform);
+        Assert.NotSame(first, ThirdPartNotifacation.g_Notice);
+        Assert.Same(loader, ThirdPartNotifacation.g_Notice!.GameObject);
     }
 
     [Fact]

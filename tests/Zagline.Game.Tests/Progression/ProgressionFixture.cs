@@ -93,13 +93,13 @@ internal sealed class ProgressionFixture : IDisposable
 
     private readonly List<Action> _unsubscribe = new();
 
-    public ProgressionFixture()
+    public ProgressionFixture(Zagline.Engine.IRealtimeClock? clock = null)
     {
         ResetState();
         Debugger.useLog = true;
         LoadShippedTables();
         HttpTool.HandlerFactory = () => Server;
-        Engine = new EngineFixture();
+        Engine = new EngineFixture(clock: clock);
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
         ProgressionSeams.OpenLoginFailPage = () => Pages.Add("UIMessage");
         ProgressionSeams.OpenRaceErrorPage = () => Pages.Add("UIMessage2");

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Zagline.Engine;
 using Zagline.Engine.Audio;
 using Zagline.Engine.Platform;
@@ -63,6 +64,65 @@ public sealed class LoaderSettingsTests : IDisposable
         Assert.Equal(muted, loader.localSaveData.IsPlaySound);
         Assert.Equal(muted, loader.localSaveData.IsPlayBgSound);
         Assert.Equal(logged, _engine.Lines.Any(l => l.Contains(": readLocalSaveData Error=") && l.Contains("stored record")));
+    }
+
+    /// <summary>
+    /// Files as other systems and accidents leave them, read with the debug switch off: what can be read is
+    /// used; anything else leaves the defaults, keeps the file as ".bad" for the next save not to destroy,
+    /// and says so at warning level, and the start-up trace says what happened.
+    /// </summary>
+    [Theory]
+    [InlineData("crlf", "zagline-record 1\r\nclass LocalSaveData\r\nIsPlaySound bool true\r\nIsPlayBgSound bool true\r\nend\r\n", true)]
+    [InlineData("byte-order mark", "\uFEFF" + BothMuted, true)]
+    [InlineData("garbage", "\u0000\u0001garbage", false)]
+    [InlineData("empty", "", false)]
+    [InlineData("cut short", "zagline-record 1\nclass LocalSaveData\nIsPlaySound bool true\n", false)]
+    [InlineData("bad value", "zagline-record 1\nclass LocalSaveData\nIsPlaySound bool yes\nIsPlayBgSound bool true\nend\n", false)]
+    public void ADamagedFileIsKeptAsBadAndReportedInEveryRun(string kind, string file, bool readable)
+    {
+        File.WriteAllText(SettingsFile, file);
+        LaunchSwitches.IsUsedData = true;
+        LaunchSwitches.IsDebug = false;
+
+        var loader = CreateLoader();
+
+        Assert.True(readable == loader.localSaveData.IsPlaySound, kind);
+        var warnings = _engine.Log.Entries.Where(e => e.Severity == LogSeverity.Warning && e.Message.StartsWith("settings file")).ToList();
+        if (readable)
+        {
+            Assert.True(loader.localSaveData.IsPlayBgSound, kind);
+            Assert.Empty(warnings);
+            Assert.False(File.Exists(SettingsFile + ".bad"), kind);
+            Assert.Contains("start-up 8: settings read", _engine.Lines);
+            return;
+        }
+        Assert.Equal(file, File.ReadAllText(SettingsFile + ".bad"));
+        Assert.False(File.Exists(SettingsFile), kind);
+        Assert.Contains("LocalSaveData.data.bad", Assert.Single(warnings).Message);
+        Assert.Contains("start-up 8: settings defaults (damaged file kept as LocalSaveData.data.bad)", _engine.Lines);
+
+        // The next save writes a new file beside the kept one.
+        loader.localSaveData.SaveData();
+        Assert.True(StorageTool.WaitForPendingSaves(TimeSpan.FromSeconds(5)));
+        Assert.True(File.Exists(SettingsFile));
+        Assert.Equal(file, File.ReadAllText(SettingsFile + ".bad"));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public async Task AFifoInPlaceOfTheFileDoesNotHoldUpTheStart()
+    {
+        if (OperatingSystem.IsWindows()) return; // no FIFOs among a folder's files there
+        Assert.Equal(0, mkfifo(SettingsFile, Convert.ToUInt32("644", 8)));
+        LaunchSwitches.IsUsedData = true;
+
+        var start = Task.Run(CreateLoader);
+        Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(10))) == start, "the start waits on the FIFO");
+
+        Assert.False((await start).localSaveData.IsPlaySound);
+        Assert.Contains(_engine.Log.Entries, e => e.Severity == LogSeverity.Warning && e.Message.Contains("not a regular file"));
     }
 
     [Fact]

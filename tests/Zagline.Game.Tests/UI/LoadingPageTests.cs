@@ -8,42 +8,26 @@ using Zagline.Game.UI;
 namespace Zagline.Game.Tests.UI;
 
 /// <summary>
-/// The boot page against the real tables, the real sound table and 27 effect templates in a scratch content
-/// folder (with the page's layout and the main scene copied in).
+/// The boot page against the shipped content: the real tables, sounds and effect templates, and the real main scene
+/// that the login loads.
 /// </summary>
 [Collection(StaticStateCollection.Name)]
 public sealed class LoadingPageTests : IDisposable
 {
-    readonly string _content = Path.Combine(Path.GetTempPath(), "zagline-loading-" + Guid.NewGuid().ToString("N"));
     readonly SeamScope _seams = new();
     readonly UiGameFixture _ui;
     readonly ITableTextSource _previousTables = TableReader.TextSource;
+    // A scratch folder for the damaged-table cases: they read copied tables from there, the rest of the
+    // content from the shipped folder.
+    readonly string _content = Path.Combine(Path.GetTempPath(), "zagline-loading-" + Guid.NewGuid().ToString("N"));
 
     public LoadingPageTests()
     {
-        string repo = Resources.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
-        TableReader.TextSource = new FileTableTextSource(repo);
+        string content = Resources.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
+        TableReader.TextSource = new FileTableTextSource(content);
         TableMgr.ResetInstance();
-        Directory.CreateDirectory(Path.Combine(_content, "Prefab", "Effect"));
-        Directory.CreateDirectory(Path.Combine(_content, "UIPrefab"));
-        Directory.CreateDirectory(Path.Combine(_content, "Scenes"));
-        File.Copy(Path.Combine(repo, "UIPrefab", "UILoading.json"), Path.Combine(_content, "UIPrefab", "UILoading.json"));
-        Directory.CreateDirectory(Path.Combine(_content, "ProjectSettings"));
-        foreach (var dir in new[] { "NewUIAtlas/Loading", "UIAtlas/Loading" })
-        {
-            Directory.CreateDirectory(Path.Combine(_content, dir));
-            foreach (var f in Directory.GetFiles(Path.Combine(repo, dir)))
-                File.Copy(f, Path.Combine(_content, dir, Path.GetFileName(f)));
-        }
-        foreach (var f in Directory.GetFiles(Path.Combine(repo, "ProjectSettings")))
-            File.Copy(f, Path.Combine(_content, "ProjectSettings", Path.GetFileName(f)));
-        File.WriteAllText(Path.Combine(_content, "Scenes", "Scene01.json"), """{ "objects": [ { "name": "MainSceneMarker" } ] }""");
-        foreach (var line in File.ReadLines(Path.Combine(repo, "Data", "Effect.txt")).Skip(1))
-        {
-            string name = line.Split('\t')[1];
-            File.WriteAllText(Path.Combine(_content, "Prefab", "Effect", name + ".json"), $$"""{ "name": "{{name}}" }""");
-        }
-        _ui = new UiGameFixture(_content);
+        ResourceMgr.ClearCaches();
+        _ui = new UiGameFixture(content);
         EngineObjectLoader();
     }
 
@@ -64,7 +48,7 @@ public sealed class LoadingPageTests : IDisposable
         TableMgr.ResetInstance();
         TableReader.TextSource = _previousTables;
         ResourceMgr.ClearCaches();
-        Directory.Delete(_content, true);
+        if (Directory.Exists(_content)) Directory.Delete(_content, recursive: true);
     }
 
     UILoading Open()
@@ -89,6 +73,10 @@ public sealed class LoadingPageTests : IDisposable
         Assert.Equal("100.00%", page.m_ValueText.Content);
         Assert.Equal(1f, page.m_Slider!.Value);
         Assert.Contains(_ui.Lines, l => l.EndsWith("加载完毕。。。"));
+        // Every effect of the table was found: none is reported missing, and each is cached with its template.
+        Assert.DoesNotContain(_ui.Lines, l => l.Contains("特效不存在"));
+        foreach (var row in TableMgr.GetInstance().GeEffectDescList())
+            Assert.True(ResourceMgr.LoadEffect(row.Name) != null, row.Name);
         _ui.Run(0.2f);
         Assert.Equal(0, SceneLoads);              // no login yet: the page waits
 
@@ -96,7 +84,7 @@ public sealed class LoadingPageTests : IDisposable
         EventManager.Trigger(EventEnum.RetryLogin);
         _ui.Run(0.5f);
         Assert.Equal(1, SceneLoads);
-        Assert.NotNull(GameObject.Find("MainSceneMarker"));
+        Assert.NotNull(GameObject.Find("GameInit"));
         EventManager.Trigger(EventEnum.RetryLogin);
         _ui.Run(0.2f);
         Assert.Equal(1, SceneLoads);
@@ -115,6 +103,52 @@ public sealed class LoadingPageTests : IDisposable
         _ui.Run(0.2f);
         Assert.Equal(77, page.m_CurCount);
         Assert.Equal(1, SceneLoads);
+    }
+
+    /// <summary>
+    /// The shipped tables with one of them damaged, read from files through the real loader with the debug
+    /// switch off: the problem is logged naming table, row and column, the page says the data is damaged,
+    /// preloading stops, and not even a successful login takes the game on into the main scene.
+    /// </summary>
+    [Theory]
+    [InlineData("level", "row 1 column \"Level\"", "The game data is damaged and cannot be loaded.")]
+    [InlineData("sound", "table \"sound\"", "The game data is damaged and cannot be loaded.")]
+    [InlineData("translationNew", "table \"translationNew\"", "The game data is damaged and cannot be loaded.")]
+    public void ADamagedTableStopsTheLoadingPageWithANotice(string table, string named, string notice)
+    {
+        string data = Path.Combine(_content, "Data");
+        Directory.CreateDirectory(data);
+        foreach (var f in Directory.GetFiles(Path.Combine(Resources.FindContentRoot()!, "Data"), "*.txt"))
+            File.Copy(f, Path.Combine(data, Path.GetFileName(f)));
+        string file = Path.Combine(data, table + ".txt");
+        if (table == "level")
+        {
+            var lines = File.ReadAllLines(file);
+            var cells = lines[2].Split('\t');
+            cells[4] = "two";                     // row 1, column "Level": not a number
+            lines[2] = string.Join('\t', cells);
+            File.WriteAllLines(file, lines);
+        }
+        else if (table == "sound") File.WriteAllText(file, "");
+        else File.Delete(file);
+        TableReader.TextSource = new FileTableTextSource(_content);
+        TableMgr.ResetInstance();
+        Debugger.useLog = false;
+
+        var page = Open();
+        _ui.Run(0.5f);
+
+        Assert.True(page.DataDamaged);
+        Assert.Equal(notice, page.m_AlertText!.Content);
+        Assert.Contains(_ui.Engine.Log.Entries, e => e.Severity == LogSeverity.Error && e.Message.Contains($"table \"{table}\"") && e.Message.Contains(named));
+        Assert.Equal(37, page.m_CurCount);        // no sound or effect step after the tables
+        EventManager.Trigger(EventEnum.RetryConnect);
+        Assert.Equal(notice, page.m_AlertText.Content);
+        _loader.LoginServerSuccess = true;
+        EventManager.Trigger(EventEnum.RetryLogin);
+        _ui.Run(0.5f);
+        Assert.Equal(0, _ui.Engine.Log.Entries.Count(e => e.Message.Contains("加载场景完毕")));
+        Assert.Null(GameObject.Find("MainSceneMarker"));
     }
 
     [Fact]

@@ -77,12 +77,16 @@ public sealed class GameClient(string baseUrl, TimeProvider clock, string player
         return record.ToJsonString(Compact);
     }
 
-    public async Task<Reply> PostAsync(string body, string endpoint = "option.do")
+    public Task<Reply> PostAsync(string body, string endpoint = "option.do") => PostAsync(Encoding.UTF8.GetBytes(body), endpoint);
+
+    /// <summary>Posts raw bytes (bodies that are no valid UTF-8 text).</summary>
+    public async Task<Reply> PostAsync(byte[] body, string endpoint = "option.do")
     {
-        using var content = new StringContent(body, Encoding.UTF8, "application/json");
+        using var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
         using HttpResponseMessage response = await Http.PostAsync(baseUrl + endpoint, content);
         string text = await response.Content.ReadAsStringAsync();
-        JsonNode node = text.Length > 0 ? JsonNode.Parse(text)! : new JsonObject();
+        JsonNode node = text.Length > 0 && text.TrimStart().StartsWith('{') ? JsonNode.Parse(text)! : new JsonObject();
         return new Reply((int)response.StatusCode, node, text);
     }
 

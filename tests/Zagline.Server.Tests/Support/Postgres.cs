@@ -28,6 +28,8 @@ public static class Postgres
         }
     });
 
-    public static string? Connection => Probe.Value.Connection;
+    /// <summary>The connection string, with a pool small enough that the servers the tests run at once stay
+    /// within the cluster's connection limit (100 by default).</summary>
+    public static string? Connection => Probe.Value.Connection is { } c ? c + ";Maximum Pool Size=12" : null;
     public static string? Unavailable => Probe.Value.Unavailable;
 }

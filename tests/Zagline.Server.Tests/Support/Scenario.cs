@@ -23,9 +23,7 @@ public sealed class Scenario(ServerHost host, GameClient client)
     public async Task<Reply> SendAsync(string opType, JsonObject? keys = null)
     {
         host.Clock.Advance(TimeSpan.FromSeconds(1));
-        return opType == "UPLV"
-            ? await Client.PostAsync(Client.Unsigned(opType, keys))
-            : await Client.SignedAsync(opType, keys);
+        return await Client.SignedAsync(opType, keys);
     }
 
     public async Task RunAsync(params string[] steps)

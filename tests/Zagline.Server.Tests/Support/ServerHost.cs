@@ -52,7 +52,7 @@ public sealed class ServerHost : IAsyncDisposable
     public IServiceProvider Services => _app.Services;
 
     public static async Task<ServerHost> StartAsync(string? dataDir = null, bool debug = true, string[]? extraArgs = null,
-        FakeTimeProvider? clock = null, IRandom? random = null)
+        FakeTimeProvider? clock = null, IRandom? random = null, IGameData? data = null)
     {
         bool owns = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "zagline-server-tests", Guid.NewGuid().ToString("N"));
@@ -64,14 +64,14 @@ public sealed class ServerHost : IAsyncDisposable
             args.Add($"--Zagline:Economy:{key}={value}");
         if (extraArgs != null)
             args.AddRange(extraArgs);
-        IGameData data = TestTables.Data;
+        data ??= TestTables.Data;
         WebApplication app = ServerApp.Build(args.ToArray(), b =>
         {
             b.Logging.ClearProviders();
             b.Services.RemoveAll<TimeProvider>();
             b.Services.AddSingleton<TimeProvider>(clock);
             b.Services.RemoveAll<IGameData>();
-            b.Services.AddSingleton(data);
+            b.Services.AddSingleton<IGameData>(data);
             b.Services.RemoveAll<IRandom>();
             b.Services.AddSingleton(random ?? new LowestRandom());
         });

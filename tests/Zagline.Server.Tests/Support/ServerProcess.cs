@@ -27,7 +27,7 @@ public sealed class ServerProcess : IDisposable
     }
 
     /// <param name="pinEconomy">Run with the tests' economy (<see cref="ServerHost.Economy"/>), else the game's own.</param>
-    public static async Task<ServerProcess> StartAsync(string dataDir, string contentDir, bool pinEconomy = true)
+    public static async Task<ServerProcess> StartAsync(string dataDir, string contentDir, bool pinEconomy = true, string[]? extraArgs = null)
     {
         int port = FreePort();
         string dll = Path.Combine(AppContext.BaseDirectory, "Zagline.Server.dll");
@@ -41,6 +41,8 @@ public sealed class ServerProcess : IDisposable
         };
         foreach (var (key, value) in pinEconomy ? ServerHost.Economy : [])
             info.ArgumentList.Add($"--Zagline:Economy:{key}={value}");
+        foreach (string arg in extraArgs ?? [])
+            info.ArgumentList.Add(arg);
         var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };

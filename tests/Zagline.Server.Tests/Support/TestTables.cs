@@ -75,6 +75,17 @@ public static class TestTables
         return root;
     }
 
+    /// <summary>The same tables with some replaced whole (path as in the list above, e.g. "Data/activity_coin").</summary>
+    public static IGameData With(params (string Path, string Text)[] replaced)
+    {
+        var source = new DictionaryTableTextSource();
+        foreach (var (path, text) in All)
+            source.Add(path, replaced.FirstOrDefault(r => r.Path == path).Text ?? text);
+        return TableGameData.FromSource(source);
+    }
+
+    public static string Rows(params string[] lines) => Table(lines);
+
     private static readonly Lazy<IGameData> Loaded = new(() => TableGameData.FromSource(Source()));
 
     public static IGameData Data => Loaded.Value;

@@ -34,11 +34,7 @@ public static class FontSubsetCommand
     {
         string source = Option(args, "--source") ?? DefaultSource;
         string root = Option(args, "--root") ?? FindRepoRoot();
-        if (!File.Exists(source))
-        {
-            Console.Error.WriteLine($"font source not found: {source} (apt-get install fonts-wqy-microhei)");
-            return 2;
-        }
+        Prerequisites.Font(source, "fonts-wqy-microhei");
         var chars = CollectCodePoints(root);
         string outDir = Path.Combine(root, "content", "Fonts");
         Directory.CreateDirectory(outDir);
@@ -73,9 +69,8 @@ public static class FontSubsetCommand
     /// <summary>pyftsubset when installed as a command, else the fontTools module of Debian's python3.</summary>
     static ProcessStartInfo SubsetProcess()
     {
-        string? onPath = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
-            .Select(d => Path.Combine(d, "pyftsubset")).FirstOrDefault(File.Exists);
-        var psi = onPath != null ? new ProcessStartInfo(onPath) : new ProcessStartInfo("/usr/bin/python3");
+        string? onPath = Prerequisites.FindOnPath("pyftsubset");
+        var psi = onPath != null ? new ProcessStartInfo(onPath) : new ProcessStartInfo(Prerequisites.Installed("/usr/bin/python3", "python3-fonttools"));
         if (onPath == null) { psi.ArgumentList.Add("-m"); psi.ArgumentList.Add("fontTools.subset"); }
         psi.RedirectStandardError = true;
         return psi;

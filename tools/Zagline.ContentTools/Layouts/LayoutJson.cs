@@ -114,13 +114,6 @@ internal static class LayoutJson
                 if (v.TryGetValue(out int i)) { sb.Append(i.ToString(CultureInfo.InvariantCulture)); return; }
                 if (v.TryGetValue(out long l)) { sb.Append(l.ToString(CultureInfo.InvariantCulture)); return; }
                 if (v.TryGetValue(out double d)) { sb.Append(Fraction(d)); return; }
-                if (v.TryGetValue(out JsonElement e))
-                {
-                    // A value read back from a file: integers stay integers, anything else is a fraction.
-                    if (e.TryGetInt64(out long el) && !e.GetRawText().Contains('.')) sb.Append(el.ToString(CultureInfo.InvariantCulture));
-                    else sb.Append(Fraction(e.GetDouble()));
-                    return;
-                }
                 break;
         }
         throw new InvalidOperationException("layout value of unsupported kind: " + v.ToJsonString());

@@ -15,7 +15,6 @@ internal static class ShopLayouts
     public static IEnumerable<(string Path, JsonObject Tree)> All()
     {
         yield return ("NewUI/shopItem", ShopItem());
-        yield return ("NewUI/UIRecharge", Recharge());
         yield return ("NewUI/UIShopBoxDialog", ShopBoxDialog());
         yield return ("NewUI/UIShopCoinDialog", ShopCoinDialog());
         yield return ("UIMoneyEffect", MoneyEffect());
@@ -133,7 +132,11 @@ internal static class ShopLayouts
             Node("priceIcon", R((54, 54), (-56, 64), (0.5, 0), (0.5, 0)), C(Img("NewUIAtlas/Common/icon_diamond", ray: false))),
             Label("priceText", R((130, 70), (24, 66), (0.5, 0), (0.5, 0)), "", 40, "#FFFFFF", true, Ink)));
 
-    /// <summary>The shop tab panel; the main menu places it in the shop's cell of its pager.</summary>
+    /// <summary>
+    /// The shop tab panel. It has no layout file of its own: the main menu places it in the shop's cell of its pager,
+    /// so the game and the tests load the one copy. Its list reaches down to the tab bar and shows both groups
+    /// (706 units each, 18.7 apart) whole on a 1080x1920 screen, four tiles a row.
+    /// </summary>
     public static JsonObject Recharge()
     {
         var group = Node("item", R((1020, 706), (0, 0), (0.5, 1), (0.5, 1), (0.5, 1)), C(Img("NewUIAtlas/Common/frame", sliced: true, ray: false)), K(
@@ -145,9 +148,9 @@ internal static class ShopLayouts
             }))));
         return Node("UIRecharge", S(), null, K(
             Node("Content", S(), C(Img(color: "#00000000", ray: false)), K(
-                Node("TitleBar", R((700, 120), (0, -80), (0.5, 1), (0.5, 1)), C(Img("NewUIAtlas/Common/panel_title", sliced: true, ray: false))),
-                Label("TitleNameText", R((660, 110), (0, -84), (0.5, 1), (0.5, 1)), "", 56, "#FFFFFF", true, Ink),
-                Node("ScrollView", S(20, 280, 20, 160), C(Img(color: "#00000000"), new JsonObject
+                Node("TitleBar", R((600, 84), (0, -14), (0.5, 1), (0.5, 1)), C(Img("NewUIAtlas/Common/panel_title", sliced: true, ray: false))),
+                Label("TitleNameText", R((560, 80), (0, -16), (0.5, 1), (0.5, 1)), "", 48, "#FFFFFF", true, Ink),
+                Node("ScrollView", S(20, 4, 20, 104), C(Img(color: "#00000000"), new JsonObject
                 {
                     ["type"] = "ScrollRectBase", ["Content"] = "Content/ScrollView/Viewport/Content", ["Horizontal"] = false, ["Vertical"] = true,
                 }), K(

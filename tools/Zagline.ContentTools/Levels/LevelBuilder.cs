@@ -240,18 +240,40 @@ internal sealed class LevelBuilder
     /// <summary>A point on straight <paramref name="i"/> at fraction <paramref name="t"/> of its length, on the road top.</summary>
     Vector3 At(int i, float t) => Vector3.Lerp(_corners[i], _corners[i + 1], t) + new Vector3(0, t < 0.5f ? HeightAtStart(i) : _heights[i], 0);
 
-    void Strip(string name, int i, float t, string param, string material)
+    /// <summary>
+    /// A speed strip across straight <paramref name="i"/>: two pads that the cars touch, each with two bold chevrons
+    /// on it. The pads glow in their own colour (unlit, so no shadow or dusk dims them) and the chevrons point the
+    /// way the strip pushes: ahead for a boost, back for a slow-down, so the player reads it from the race camera
+    /// at full speed.
+    /// </summary>
+    void Strip(string name, int i, float t, string param, string look)
     {
         var dir = _dirs[i];
         var pos = At(i, t);
         var item = Obj(name).Add(Comp("SceneObjDropItem", ("eType", "Speed"), ("Param", param)));
         var scale = dir.Z != 0 ? new Vector3(W - 1, 0.06f, 2.4f) : new Vector3(2.4f, 0.06f, W - 1);
+        bool ahead = look == "boost";
+        float yaw = (dir.Z != 0 ? (dir.Z > 0 ? 0 : 180) : (dir.X > 0 ? 90 : 270)) + (ahead ? 0 : 180);
         for (int k = 0; k < 2; k++)
         {
             var p = pos + dir * (k * 3f) + new Vector3(0, 0.03f, 0);
-            item.Child(Obj($"{name}_{k}", p, null, scale, tag: "Player").Mesh("Box", material, false).Box(new Vector3(1, 25, 1), trigger: true));
+            item.Child(Obj($"{name}_{k}", p, null, scale, tag: "Player").Mesh("Box", look + "_pad", false).Box(new Vector3(1, 25, 1), trigger: true));
+            var arrows = Obj($"{name}_{k}_Arrows", p + new Vector3(0, 0.04f, 0), new Vector3(0, yaw, 0));
+            foreach (float side in new[] { -(W - 1) / 4, (W - 1) / 4 }) arrows.Child(Chevron(side, look + "_arrow"));
+            item.Child(arrows);
         }
         _sceneObj.Child(item);
+    }
+
+    /// <summary>A flat chevron pointing along its parent's forward axis, 2 deep, centred <paramref name="x"/> across.</summary>
+    static JsonObject Chevron(float x, string material)
+    {
+        const float arm = 2.1f, thick = 0.5f, c = 0.7071f;
+        var chevron = Obj("Chevron", new Vector3(x, 0, 0));
+        foreach (float s in new[] { -1f, 1f })
+            chevron.Child(Obj(s < 0 ? "Left" : "Right", new Vector3(s * arm / 2 * c, 0, 0), new Vector3(0, s < 0 ? 225 : 135, 0),
+                new Vector3(thick, 0.04f, arm)).Mesh("Box", material, false));
+        return chevron;
     }
 
     void Strips()

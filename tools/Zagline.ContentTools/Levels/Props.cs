@@ -80,6 +80,8 @@ internal sealed record Props((string Name, float Size)[] Tall, (string Name, flo
         Materials.Define("finish", "#FAFAFA"); Materials.Define("finish_black", "#101010");
         Materials.Define("finish_post", "#E03030"); Materials.Define("finish_banner", "#F04848", "#401010");
         Materials.Define("boost", "#30E0FF", "#1090C0"); Materials.Define("slow", "#FF8A20", "#803000");
+        Materials.Define("boost_pad", "#18C8FF", unlit: true); Materials.Define("boost_arrow", "#FFFFFF", unlit: true);
+        Materials.Define("slow_pad", "#FF6A10", unlit: true); Materials.Define("slow_arrow", "#4A1000", unlit: true);
         Materials.Define("hazard", "#E02828", "#400808");
         Materials.Define("coin", "#FFD030", "#806000"); Materials.Define("diamond", "#60F0FF", "#2080A0");
         Materials.Define("trunk", "#6B4A30");

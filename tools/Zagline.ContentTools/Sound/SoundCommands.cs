@@ -9,13 +9,10 @@ internal static class SoundCommands
     public static int Generate(string[] args)
     {
         string outDir = Option(args, "--out") ?? Path.Combine(RepositoryRoot(), "content", "Sound");
-        string format = Option(args, "--format") ?? (AudioFiles.CanEncodeOgg() ? "ogg" : "wav");
+        // The committed clips are OGG; WAV only when asked for, never as a stand-in for a missing encoder.
+        string format = Option(args, "--format") ?? "ogg";
         string? only = Option(args, "--only");
-        if (format == "ogg" && !AudioFiles.CanEncodeOgg())
-        {
-            Console.Error.WriteLine("oggenc not found: install vorbis-tools, or pass --format wav");
-            return 1;
-        }
+        if (format == "ogg") Prerequisites.Program("oggenc", "vorbis-tools");
         Directory.CreateDirectory(outDir);
         foreach (var spec in SoundBank.All)
         {

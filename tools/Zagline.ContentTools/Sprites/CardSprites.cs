@@ -30,6 +30,7 @@ public static class CardSprites
         new("NewUIAtlas/Card/icon_quality", 96, 96, QualityIcon),
         new("NewUIAtlas/Card/icon_clock", 64, 64, Clock),
         new("NewUIAtlas/Card/box_fallback", 360, 360, Chest),
+        new("NewUIAtlas/Card/sparkle", 96, 96, Sparkle),
     ];
 
     public static int Run(string[] args) => SpriteCommand.Run(args, All, "card");
@@ -255,6 +256,35 @@ public static class CardSprites
         using var hand = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = Ink, StrokeCap = SKStrokeCap.Round };
         c.DrawLine(cx, cy, cx, cy - r * 0.62f, hand);
         c.DrawLine(cx, cy, cx + r * 0.45f, cy + r * 0.1f, hand);
+    }
+
+    /// <summary>A four-pointed twinkle in a soft warm halo: the mark of a new card.</summary>
+    static void Sparkle(SKCanvas c, int w, int h)
+    {
+        float cx = w / 2f, cy = h / 2f;
+        using var halo = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), w * 0.42f,
+                [new SKColor(255, 240, 170, 170), new SKColor(255, 220, 120, 0)], SKShaderTileMode.Clamp),
+        };
+        c.DrawCircle(cx, cy, w * 0.42f, halo);
+        var star = new SKPath();
+        for (int i = 0; i < 8; i++)
+        {
+            double a = -Math.PI / 2 + i * Math.PI / 4;
+            float r = i % 2 == 0 ? w * 0.48f : w * 0.09f;
+            var p = new SKPoint(cx + (float)Math.Cos(a) * r, cy + (float)Math.Sin(a) * r);
+            if (i == 0) star.MoveTo(p); else star.LineTo(p);
+        }
+        star.Close();
+        using var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), w * 0.48f,
+                [SKColors.White, new SKColor(255, 236, 150)], SKShaderTileMode.Clamp),
+        };
+        c.DrawPath(star, fill);
     }
 
     /// <summary>A wooden chest with gold bands and a lock: the box picture when a box has none of its own.</summary>

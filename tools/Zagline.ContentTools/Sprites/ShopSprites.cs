@@ -5,7 +5,7 @@ namespace Zagline.ContentTools.Sprites;
 
 /// <summary>
 /// The sprites of the shop, the box-opening screen and the settings pages: chests, coin packs, tile backgrounds,
-/// card quality frames, car pictures, flags and the switch knob.
+/// card quality frames, flags and the switch knob.
 /// Usage: shop-sprites [--root repo]
 /// </summary>
 public static class ShopSprites
@@ -31,7 +31,6 @@ public static class ShopSprites
         ["#D59CFF", "#7A3AD8", "#3E1784"], ["#FFE070", "#F08A00", "#8A4300"],
     ];
 
-    static readonly int[] Cars = [3101, 3102, 3103, 3201, 3202, 3203, 3301, 3302, 3303, 3401, 3402, 3403];
 
     /// <summary>Flags as bands: 'h' horizontal or 'v' vertical stripes, optional emblem colour.</summary>
     static readonly (string Iso, char Dir, string[] Bands, string? Mark)[] Flags =
@@ -92,11 +91,6 @@ public static class ShopSprites
             {
                 var col = Qualities[q];
                 yield return new("NewUIAtlas/Card/" + (q + 1), 128, 160, (c, w, h) => QualityFrame(c, w, h, col), SpriteBorder.All(40));
-            }
-            foreach (int car in Cars)
-            {
-                int id = car;
-                yield return new("NewUIAtlas/Cars/" + id, 340, 220, (c, w, h) => CarPicture(c, w, h, id));
             }
             foreach (var flag in Flags)
             {
@@ -298,60 +292,6 @@ public static class ShopSprites
         using var inner = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = new SKColor(255, 255, 255, 140) };
         c.DrawRoundRect(new SKRect(14, 14, w - 14, h - 14), 16, 16, inner);
     }
-
-    static void CarPicture(SKCanvas c, int w, int h, int id)
-    {
-        int cls = id / 100 % 10, n = id % 10;
-        SKColor[] paint = [Hex("#E8412E"), Hex("#2E7BE8"), Hex("#F0B422"), Hex("#2EC27A"), Hex("#9A4CE8"), Hex("#EDEDED")];
-        SKColor body = paint[(cls * 3 + n) % paint.Length];
-        float k = w / 340f;
-        float low = cls switch { 1 => 0.52f, 2 => 0.5f, 3 => 0.56f, _ => 0.58f };
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70) };
-        c.DrawOval(new SKRect(w * 0.08f, h * 0.78f, w * 0.92f, h * 0.92f), shadow);
-        var shell = new SKPath();
-        shell.MoveTo(w * 0.06f, h * 0.74f);
-        shell.LineTo(w * 0.08f, h * low);
-        shell.LineTo(w * 0.3f, h * (low - 0.04f));
-        shell.LineTo(w * (0.38f - 0.02f * cls), h * (low - 0.24f + 0.03f * cls));
-        shell.LineTo(w * (0.66f + 0.02f * cls), h * (low - 0.24f + 0.03f * cls));
-        shell.LineTo(w * 0.8f, h * (low - 0.02f));
-        shell.LineTo(w * 0.95f, h * (low + 0.04f));
-        shell.LineTo(w * 0.96f, h * 0.74f);
-        shell.Close();
-        using var fill = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, h * 0.3f), new SKPoint(0, h * 0.75f),
-                [body.WithAlpha(255), Darker(body)], SKShaderTileMode.Clamp),
-        };
-        c.DrawPath(shell, fill);
-        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5 * k, Color = Ink, StrokeJoin = SKStrokeJoin.Round };
-        c.DrawPath(shell, edge);
-        var glass = new SKPath();
-        glass.MoveTo(w * (0.4f - 0.02f * cls), h * (low - 0.2f + 0.03f * cls));
-        glass.LineTo(w * (0.64f + 0.02f * cls), h * (low - 0.2f + 0.03f * cls));
-        glass.LineTo(w * 0.74f, h * (low - 0.04f));
-        glass.LineTo(w * 0.34f, h * (low - 0.04f));
-        glass.Close();
-        using var glassPaint = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, h * 0.3f), new SKPoint(0, h * 0.5f),
-                [Hex("#CFF2FF"), Hex("#4A7CB8")], SKShaderTileMode.Clamp),
-        };
-        c.DrawPath(glass, glassPaint);
-        using var stripe = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 200) };
-        c.DrawRect(w * 0.12f, h * (low + 0.06f), w * 0.78f, 6 * k, stripe);
-        foreach (float x in new[] { 0.25f, 0.77f })
-        {
-            using var tyre = new SKPaint { IsAntialias = true, Color = Hex("#15192A") };
-            c.DrawCircle(w * x, h * 0.75f, h * 0.14f, tyre);
-            using var rim = new SKPaint { IsAntialias = true, Color = Hex("#C8D2E4") };
-            c.DrawCircle(w * x, h * 0.75f, h * 0.07f, rim);
-        }
-    }
-
-    static SKColor Darker(SKColor c) => new((byte)(c.Red * 0.55f), (byte)(c.Green * 0.55f), (byte)(c.Blue * 0.55f));
 
     static void Flag(SKCanvas c, int w, int h, char dir, string[] bands, string? mark)
     {

@@ -10,14 +10,10 @@ public static class SpriteCanvas
     /// <summary>The UI font (Latin, Cyrillic and Chinese), so titles match the in-game text.</summary>
     public static SKTypeface Typeface => _typeface ??= LoadTypeface();
 
-    static SKTypeface LoadTypeface()
-    {
-        foreach (string path in new[] { FontSubsetSource(), "content/Fonts/wqy-microhei.ttf" })
-            if (File.Exists(path) && SKTypeface.FromFile(path) is { } face) return face;
-        return SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold);
-    }
-
-    static string FontSubsetSource() => Fonts.FontSubsetCommand.DefaultSource;
+    // The full system font, never a stand-in: a sprite drawn in another face would differ from the committed one.
+    static SKTypeface LoadTypeface() =>
+        SKTypeface.FromFile(Prerequisites.Font(Fonts.FontSubsetCommand.DefaultSource, "fonts-wqy-microhei"))
+        ?? throw new PrerequisiteMissingException($"cannot read the font {Fonts.FontSubsetCommand.DefaultSource}; reinstall fonts-wqy-microhei");
 
     public static SKColor Hex(string hex) => SKColor.Parse(hex);
 

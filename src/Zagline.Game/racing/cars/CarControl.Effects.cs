@@ -29,6 +29,7 @@ public partial class CarControl
         m_SlopeAni = Anchors.AniControl;
         InitTrialEffect();
         InitTailGasEffect();
+        InitWeiQi();
         InitCarWheel();
     }
 
@@ -89,13 +90,15 @@ public partial class CarControl
     public void InitTailGasEffect()
     {
         m_TailGasList.Clear();
-        foreach (var anchor in Anchors.texiaoguadianList)
-        {
-            CreateTailGasEffect(anchor);
-            CreateWeiQi(anchor);
-        }
+        foreach (var anchor in Anchors.texiaoguadianList) CreateTailGasEffect(anchor);
         EnableTailGasEffect(false);
         bGasEnable = false;
+    }
+
+    /// <summary>The always-on exhaust at every effect anchor of the shown variant.</summary>
+    public void InitWeiQi()
+    {
+        foreach (var anchor in Anchors.texiaoguadianList) CreateWeiQi(anchor);
     }
 
     public void CreateTailGasEffect(Transform anchor)

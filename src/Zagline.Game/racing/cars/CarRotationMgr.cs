@@ -34,6 +34,14 @@ public sealed class CarRotationMgr
     public bool m_IsRotation;
     public Transform? m_CarRootTrans, m_TestCarRootTrans, m_SelectCarRootTrans, m_NewCarRootTrans, m_NewMainUICarRoot;
     static CarRotationMgr? g_Instance;
+    /// <summary>
+    /// The car shaders by name. The diffuse one is asked for under a spelling with spaces that names no shader, so it
+    /// stays empty until <see cref="ChangeCarShader"/> looks the paint shader up under its real name.
+    /// </summary>
+    public string? m_NormalShader, m_DiffuseShader;
+    public const string NormalShaderName = "XG/Hero_Spec3";
+    public const string DiffuseShaderName = "Hidden / Pro Car Paint Matcap Shader";
+    public const string CarPaintShaderName = "Hidden/Pro Car Paint Matcap Shader";
     public float rotationSpeed = 24f;
     public Transform? New_Light_R, New_Light_L, Light_R, Light_L, Light_Back_R, Light_Back_L;
     public GameObject? m_CarModel;
@@ -71,6 +79,8 @@ public sealed class CarRotationMgr
     public void Init()
     {
         _host = HostStamp.Current;
+        m_NormalShader = NormalShaderName;
+        m_DiffuseShader = FindShader(DiffuseShaderName);
         var test = GameObject.Find(TestCarName) ?? BuildStand(TestCarName, StageOrigin, GameDefine.UICarLayerName, out var testTex);
         m_TestCarRootTrans = test.Transform;
         m_CarRootTrans = test.Transform.Find("Car");
@@ -112,9 +122,23 @@ public sealed class CarRotationMgr
         var lightObj = new GameObject("Light");
         lightObj.Transform.SetParent(root.Transform, false);
         lightObj.Transform.LocalEulerAngles = new Vector3(40f, 30f, 0);
+        // The same warm sun as the race levels, so the car on the stand looks as it does on the road.
         var light = lightObj.AddComponent<Light>();
-        light.Intensity = 1.25f;
+        light.Color = new Color(1f, 0.9569f, 0.8784f, 1f);
+        light.Intensity = 1.3f;
         light.CullingMask = layer >= 0 ? 1 << layer : 0;
+
+        // The race levels' bright sky fills every side of a car; outside a level the scene's ambient light is dim, so
+        // a soft lamp beside the camera fills the sides the sun does not reach.
+        var fillObj = new GameObject("Fill");
+        fillObj.Transform.SetParent(root.Transform, false);
+        fillObj.Transform.LocalPosition = new Vector3(-4f, 4f, -10f);
+        var fill = fillObj.AddComponent<Light>();
+        fill.Type = LightType.Point;
+        fill.Color = new Color(0.81f, 0.847f, 0.89f, 1f);
+        fill.Intensity = 0.75f;
+        fill.Range = 40f;
+        fill.CullingMask = light.CullingMask;
         return root;
     }
 
@@ -146,7 +170,28 @@ public sealed class CarRotationMgr
         New_Light_L = desc.CurInnerDesc.Light_L;
         Light_Back_R = desc.CurInnerDesc.Light_R_back;
         Light_Back_L = desc.CurInnerDesc.Light_L_back;
+        // On its stand the car idles with its engine running and its headlights on.
+        InitWeiQi();
+        InitLight();
         StartRotation();
+    }
+
+    /// <summary>Endless exhaust ("car_weiqi") at every effect point of the main menu's car.</summary>
+    public void InitWeiQi()
+    {
+        if (m_NewCarPrefabDesc == null || m_NewCarModel is not { IsDestroyed: false } model) return;
+        foreach (var point in m_NewCarPrefabDesc.CurInnerDesc.texiaoguadianList)
+            OnStand(PlayEffect.PlayGameEffect("car_weiqi", Vector3.Zero, Vector3.Zero, point.GameObject, -1f, null), model);
+    }
+
+    /// <summary>
+    /// Puts an effect played on a stand's model into the model's layer: the stand's camera draws that layer only,
+    /// and an effect keeps the layer of its template.
+    /// </summary>
+    static PlayEffect? OnStand(PlayEffect? effect, GameObject? model)
+    {
+        if (effect != null && model != null) ExtendTool.ChangeLayer(effect.GameObject, model.Layer);
+        return effect;
     }
 
     /// <summary>Builds the level-up page's car; from behind (<paramref name="isBack"/>) without lights and effects.</summary>
@@ -170,7 +215,7 @@ public sealed class CarRotationMgr
         Light_Back_L = inner.Light_L_back;
         if (!isBack)
             foreach (var point in inner.texiaoguadianList)
-                PlayEffect.PlayGameEffect("car_weiqi", Vector3.Zero, Vector3.Zero, point.GameObject, -1f, null);
+                OnStand(PlayEffect.PlayGameEffect("car_weiqi", Vector3.Zero, Vector3.Zero, point.GameObject, -1f, null), model);
         foreach (var top in inner.Jingdeng_TopList) top.GameObject.SetActive(!isBack);
         foreach (var p in new[] { Light_R, Light_L, Light_Back_R, Light_Back_L })
             p?.GameObject.SetActive(!isBack);
@@ -248,15 +293,17 @@ public sealed class CarRotationMgr
         };
         var right = back ? Light_Back_R : Light_R;
         var left = back ? Light_Back_L : Light_L;
+        PlayEffect? At(Transform? point) =>
+            point != null ? OnStand(PlayEffect.PlayGameEffect(name, Vector3.Zero, Vector3.Zero, point.GameObject, time, null), m_CarModel) : null;
         if (back)
         {
-            Light_bR_Eff = right != null ? PlayEffect.PlayGameEffect(name, Vector3.Zero, Vector3.Zero, right.GameObject, time, null) : null;
-            Light_bL_Eff = left != null ? PlayEffect.PlayGameEffect(name, Vector3.Zero, Vector3.Zero, left.GameObject, time, null) : null;
+            Light_bR_Eff = At(right);
+            Light_bL_Eff = At(left);
         }
         else
         {
-            Light_R_Eff = right != null ? PlayEffect.PlayGameEffect(name, Vector3.Zero, Vector3.Zero, right.GameObject, time, null) : null;
-            Light_L_Eff = left != null ? PlayEffect.PlayGameEffect(name, Vector3.Zero, Vector3.Zero, left.GameObject, time, null) : null;
+            Light_R_Eff = At(right);
+            Light_L_Eff = At(left);
         }
     }
 
@@ -265,7 +312,60 @@ public sealed class CarRotationMgr
     {
         foreach (var e in new[] { New_Light_R_Eff, New_Light_L_Eff })
             if (e is { IsDestroyed: false }) EngineObject.Destroy(e.GameObject);
-        New_Light_R_Eff = New_Light_R != null ? PlayEffect.PlayGameEffect("car_light_loop", Vector3.Zero, Vector3.Zero, New_Light_R.GameObject, -1f, null) : null;
-        New_Light_L_Eff = New_Light_L != null ? PlayEffect.PlayGameEffect("car_light_loop", Vector3.Zero, Vector3.Zero, New_Light_L.GameObject, -1f, null) : null;
+        PlayEffect? At(Transform? point) =>
+            point != null ? OnStand(PlayEffect.PlayGameEffect("car_light_loop", Vector3.Zero, Vector3.Zero, point.GameObject, -1f, null), m_NewCarModel) : null;
+        New_Light_R_Eff = At(New_Light_R);
+        New_Light_L_Eff = At(New_Light_L);
     }
+
+    /// <summary>
+    /// Turning wheels on the main menu's car: the back-left, front-left and middle-left wheels turn as left wheels, the
+    /// front-right, back-right and middle-right ones as right wheels, all at <see cref="m_CurSpeed"/>.
+    /// </summary>
+    public void InitCarWheel()
+    {
+        m_ListWheel.Clear();
+        if (m_NewCarPrefabDesc == null) return;
+        var a = m_NewCarPrefabDesc.CurInnerDesc;
+        foreach (var (anchor, type) in new[]
+        {
+            (a.Wheel_BL, CarWheelType.Left), (a.Wheel_FL, CarWheelType.Left), (a.Wheel_ML, CarWheelType.Left),
+            (a.Wheel_FR, CarWheelType.Right), (a.Wheel_BR, CarWheelType.Right), (a.Wheel_MR, CarWheelType.Right),
+        })
+        {
+            if (anchor == null) continue;
+            var wheel = anchor.GameObject.GetOrAddComponent<CarWheel>();
+            wheel.Init(m_CurSpeed, type);
+            m_ListWheel.Add(wheel);
+        }
+        foreach (var wheel in m_ListWheel) wheel.StartTurn();
+    }
+
+    /// <summary>Hands every wheel of the main menu's car the current speed factor.</summary>
+    public void WhellUpdate()
+    {
+        foreach (var wheel in m_ListWheel)
+            if (!wheel.IsDestroyed) wheel.UpdateSpeed(m_CurSpeed);
+    }
+
+    /// <summary>
+    /// Gives every mesh of <paramref name="model"/> the car paint shader. Lamps and other self-lit parts stay self-lit:
+    /// the paint shader changes how the paint shines, not which parts glow.
+    /// </summary>
+    public void ChangeCarShader(GameObject model)
+    {
+        m_DiffuseShader ??= FindShader(CarPaintShaderName);
+        if (m_DiffuseShader == null) return;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (r.SharedMaterial == null) continue;
+            var m = r.Material;
+            bool unlit = m.Unlit;
+            m.Shader = m_DiffuseShader;
+            m.Unlit = unlit;
+        }
+    }
+
+    /// <summary>The shaders the car models are drawn with; a name outside them finds nothing.</summary>
+    static string? FindShader(string name) => name is NormalShaderName or CarPaintShaderName ? name : null;
 }

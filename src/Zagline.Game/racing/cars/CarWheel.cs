@@ -19,6 +19,7 @@ public sealed class CarWheel : Behaviour
     }
 
     public void SetSpeed(float speed) => m_fSpeed = speed;
+    public void UpdateSpeed(float speed) => SetSpeed(speed);
     public void StartTurn() => m_bTurning = true;
     public void StopTurn() => m_bTurning = false;
 

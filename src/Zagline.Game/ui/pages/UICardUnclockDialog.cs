@@ -137,7 +137,7 @@ public sealed class UICardUnclockDialog : UIPage
 
     public override void Update(float deltaTime)
     {
-        if (m_CdTime <= 0) return;
+        if (m_CdTime <= 0 || Zagline.Engine.Platform.Application.IsPaused) return;
         m_CdTime -= deltaTime;
         if (m_CdTime <= 0)
         {
@@ -167,7 +167,9 @@ public sealed class UICardUnclockDialog : UIPage
     public void OnUnlockNowBtnClick()
     {
         if (m_BoxServerData == null) return;
-        CardServerMgr.GetInstance().OpenBox(m_BoxServerData.id, m_BoxServerData.pos);
+        // Free only when the server's times say so; a slot that merely looks ready is left for the box list.
+        if (BoxMgr.GetInstance().CanOpenWithoutPaying(m_BoxServerData))
+            CardServerMgr.GetInstance().OpenBox(m_BoxServerData.id, m_BoxServerData.pos);
         OnClose();
     }
 

@@ -66,7 +66,7 @@ public sealed class UILoading : UIPage
 
         Debugger.Log("加载数据表。。。");
         Host?.StartCoroutine(TableMgr.GetInstance().LoadTables(OnTableLoaded));
-        if (m_AlertText != null) m_AlertText.Content = china ? "加载中..." : "Loading...";
+        if (m_AlertText != null && !DataDamaged) m_AlertText.Content = china ? "加载中..." : "Loading...";
     }
 
     /// <summary>The loader object that runs the preload tasks (they outlive the page).</summary>
@@ -90,14 +90,27 @@ public sealed class UILoading : UIPage
 
     void OnRetryConnect()
     {
+        if (DataDamaged) return;
         if (m_AlertText != null) m_AlertText.Content = IsChina ? "连接中..." : "Connecting...";
     }
+
+    /// <summary>
+    /// Set when a table failed to load or a row did not convert: the page says so, preloading stops and
+    /// the main scene is not loaded, because the game cannot be played as its data intends.
+    /// </summary>
+    public bool DataDamaged { get; private set; }
 
     void OnTableLoaded()
     {
         m_CurCount++;
         UpdateProgress();
         if (m_CurCount != TableCount) return;
+        var errors = TableMgr.GetInstance().LoadErrors;
+        if (errors.Count > 0)
+        {
+            ShowDataDamaged(errors);
+            return;
+        }
         Debugger.Log("加载声音。。。");
         Host?.StartCoroutine(SoundLoader(OnSoundLoaded));
     }
@@ -129,8 +142,39 @@ public sealed class UILoading : UIPage
         if (m_ValueText != null) m_ValueText.Content = (value * 100).ToString("0.00", CultureInfo.InvariantCulture) + "%";
     }
 
+    void ShowDataDamaged(IReadOnlyList<TableLoadError> errors)
+    {
+        DataDamaged = true;
+        EngineLog.Error($"the game data is damaged ({errors.Count} problem(s), each logged above; the first: {errors[0]}); the game stops at the loading page");
+        if (m_AlertText != null) m_AlertText.Content = DamagedText();
+    }
+
+    /// <summary>The translated notice, or a fixed one when the translation table itself is what is damaged.</summary>
+    static string DamagedText()
+    {
+        const string key = "dataDamaged";
+        try
+        {
+            if (TableMgr.GetInstance().GetTranslationDescDesc(key).key == key)
+            {
+                string text = Util.GetTranslationStr(key);
+                if (!string.IsNullOrWhiteSpace(text)) return text;
+            }
+        }
+        catch (FormatException)
+        {
+            // The translation table cannot give it.
+        }
+        return IsChina ? "游戏数据有误，无法加载。" : "The game data is damaged and cannot be loaded.";
+    }
+
     void LoadScene()
     {
+        if (DataDamaged)
+        {
+            Debugger.Log(" LoadScene refused: the game data is damaged");
+            return;
+        }
         var loader = LoadingMgr.InstOrNull;
         Debugger.Log(" LoadScene IsLoadCompleteScene=" + (loader?.IsLoadCompleteScene == true ? "True" : "False"));
         if (loader == null || loader.IsLoadCompleteScene) return;

@@ -156,6 +156,8 @@ public static class BoxOperations
     {
         int id = request.GetInt("id");
         BoxOffer offer = ctx.Data.BoxOffer(id) ?? throw new RefusedException($"Unknown box offer {id}.");
+        if (offer.Fault != null)
+            throw new RefusedException(offer.Fault);
         BoxInfo box = ctx.Data.BoxFor(ctx.Rank, offer.BoxType) ?? throw new RefusedException($"No box of type {offer.BoxType}.");
         await Payment.SpendAsync(ctx, offer.PriceItemType, offer.PriceItemNum);
         JsonArray items = await rewards.GrantAsync(ctx, box);

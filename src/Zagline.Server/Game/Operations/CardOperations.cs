@@ -4,7 +4,7 @@ using Zagline.Server.Storage;
 
 namespace Zagline.Server.Game.Operations;
 
-/// <summary>UPLV (level-up; sent unsigned, so every condition is checked here) and UPSTATE (the car in use).</summary>
+/// <summary>UPLV (level-up) and UPSTATE (the car in use).</summary>
 public static class CardOperations
 {
     public static async Task<JsonObject> LevelUpAsync(PlayerContext ctx, GameRequest request)
@@ -14,6 +14,8 @@ public static class CardOperations
             ?? throw new RefusedException($"The player owns no card {id}.");
         CarLevelStep step = ctx.Data.LevelStep(id, (int)card.Level)
             ?? throw new RefusedException($"Card {id} has no level {card.Level}.");
+        if (step.Fault != null)
+            throw new RefusedException(step.Fault);
         if (step.IsTop || ctx.Data.LevelStep(id, step.NextLevel) == null)
             throw new RefusedException($"Card {id} is at its top level.");
         if (card.Num < step.ItemNum)

@@ -10,6 +10,8 @@ public static class ShopOperations
     {
         int id = request.GetInt("id");
         CoinOffer offer = ctx.Data.CoinOffer(id) ?? throw new RefusedException($"Unknown coin offer {id}.");
+        if (offer.Fault != null)
+            throw new RefusedException(offer.Fault);
         int goodType = Payment.TypeOf(ctx.Data, offer.ShopItemId);
         if (goodType is not (ItemType.Money or ItemType.Diamond) || offer.ShopItemNum <= 0)
             throw new RefusedException($"Coin offer {id} sells nothing that can be granted.");

@@ -121,6 +121,21 @@ public sealed class MatchTabTests : IDisposable
     }
 
     [Fact]
+    public void After_a_pause_a_slot_that_looks_ready_sends_no_open_until_the_server_gave_its_times()
+    {
+        var box = new BoxServerData { id = 1102, pos = 2, state = 2, cdTime = 5f, type = 2 };
+        BoxMgr.GetInstance().DropBoxDic[2] = box;
+        _f.OpenMenu();
+        EventManager.Trigger(EventEnum.ApplicationPause, 10f);   // resumed after 10 s away
+        GameNewMainMgr.GetInstance().Update(1 / 60f);
+        var slot = Slot(2);
+        Assert.True(slot.isOpen);
+        slot.m_BoxBtn!.Press();
+        Assert.True(HttpTool.WaitForExchanges(TimeSpan.FromSeconds(10)));
+        Assert.DoesNotContain(_f.Server.Requests, r => r.OpType == "OPENBOX");
+    }
+
+    [Fact]
     public void Empty_and_waiting_slots_show_their_state_and_an_empty_slot_is_silent()
     {
         BoxMgr.GetInstance().DropBoxDic[1] = new BoxServerData { id = 1103, pos = 1, state = 1, cdTime = 0, type = 3 };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zagline.Engine;
 using Zagline.Engine.Mathematics;
+using Zagline.Engine.Rendering;
 using Zagline.Engine.UI;
 using Zagline.Game.Framework;
 using Zagline.Game.Racing;
@@ -183,5 +184,57 @@ public sealed class WidgetsAndCarDisplayTests : IDisposable
         Assert.All(new[] { cars.Light_R, cars.Light_L, cars.Light_Back_R, cars.Light_Back_L }.Where(t => t != null), t => Assert.False(t!.GameObject.ActiveSelf));
         cars.CreateUICar(3101, false);
         Assert.All(new[] { cars.Light_R, cars.Light_L }.Where(t => t != null), t => Assert.True(t!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_menu_stand_car_idles_with_its_exhaust_and_headlights_drawn_by_the_stand_camera()
+    {
+        var cars = CarRotationMgr.GetInstance();
+        cars.CreateNewUICar(3101);
+        cars.CreateNewUICar(3101);   // a rebuild replaces the effects with the model
+        _f.Ui.Run(0.5f);
+        int layer = LayerMask.NameToLayer("NewUICar");
+        var inner = cars.m_NewCarPrefabDesc!.CurInnerDesc;
+        Assert.NotEmpty(inner.texiaoguadianList);
+        foreach (var point in inner.texiaoguadianList)
+        {
+            var exhaust = Assert.Single(point.GameObject.GetComponentsInChildren<PlayEffect>(true));
+            Assert.StartsWith("car_weiqi(", exhaust.GameObject.Name);
+            Assert.True(exhaust.GameObject.GetComponentsInChildren<ParticleSystem>().Sum(p => p.ParticleCount) > 0, "the exhaust puffs");
+        }
+        foreach (var light in new[] { cars.New_Light_R_Eff, cars.New_Light_L_Eff })
+        {
+            Assert.True(light is { IsDestroyed: false }, "a headlight glow at each front light point");
+            Assert.StartsWith("car_light_loop(", light!.GameObject.Name);
+            Assert.True(light.GameObject.GetComponentsInChildren<ParticleSystem>().Sum(p => p.ParticleCount) > 0, "the headlight glows");
+        }
+        // The stand's camera draws its own layer only: every part of every effect must be on it.
+        Assert.All(cars.m_NewCarModel!.GetComponentsInChildren<Transform>(true), t => Assert.Equal(layer, t.GameObject.Layer));
+        Assert.DoesNotContain(_f.Ui.Lines, l => l.Contains("特效不存在"));
+    }
+
+    [Fact]
+    public void The_menu_car_turns_each_wheel_it_has_and_the_paint_shader_reaches_only_its_own_model()
+    {
+        var cars = CarRotationMgr.GetInstance();
+        foreach (var (car, wheels) in new[] { (3101, new[] { "Wheel_BL", "Wheel_FL", "Wheel_FR", "Wheel_BR" }),
+                                              (3303, new[] { "Wheel_BL", "Wheel_FL", "Wheel_ML", "Wheel_FR", "Wheel_BR", "Wheel_MR" }) })
+        {
+            cars.CreateNewUICar(car);
+            cars.InitCarWheel();
+            Assert.Equal(wheels, cars.m_ListWheel.Select(w => w.GameObject.Name));
+            var before = cars.m_ListWheel.Select(w => w.Transform.LocalRotation).ToList();
+            cars.WhellUpdate();
+            _f.Ui.Frame();
+            Assert.All(cars.m_ListWheel.Zip(before), p => Assert.NotEqual(p.Second, p.First.Transform.LocalRotation));
+        }
+
+        var painted = cars.m_NewCarModel!;
+        cars.ChangeCarShader(painted);
+        var renderers = painted.GetComponentsInChildren<MeshRenderer>(true);
+        Assert.All(renderers, r => Assert.Equal(CarRotationMgr.CarPaintShaderName, r.SharedMaterial!.Shader));
+        Assert.Contains(renderers, r => r.SharedMaterial!.Unlit);      // the lamps still glow
+        cars.CreateNewUICar(3301);
+        Assert.All(cars.m_NewCarModel!.GetComponentsInChildren<MeshRenderer>(true), r => Assert.NotEqual(CarRotationMgr.CarPaintShaderName, r.SharedMaterial!.Shader));
     }
 }

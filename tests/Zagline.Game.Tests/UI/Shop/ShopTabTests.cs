@@ -18,16 +18,50 @@ public sealed class ShopTabTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    static UIGameMainRecharge OpenPanel()
+    /// <summary>The shop panel where the game has it: in its cell of the main menu's pager, on a 1080x1920 screen.</summary>
+    static UIGameMainRecharge OpenPanel() => OpenPanel(out _);
+
+    static UIGameMainRecharge OpenPanel(out Transform menu)
     {
-        var template = Resources.Load<GameObject>("UIPrefab/NewUI/UIRecharge")!;
+        var template = Resources.Load<GameObject>("UIPrefab/NewUI/UIGameNewMain")!;
         var go = EngineObject.Instantiate(template, UIRoot.Instance.normalRoot);
         go.SetActive(true);
-        var panel = new UIGameMainRecharge(go.Transform);
+        menu = go.Transform;
+        var panel = new UIGameMainRecharge(menu.Find("ScrollView/Viewport/Content/UIRecharge")!);
         panel.Init();
         panel.Refresh();
         Canvas.UpdateAll();
         return panel;
+    }
+
+    static Rect WorldRect(Transform t) => ((RectTransform)t).WorldRect;
+
+    static bool Inside(Rect outer, Rect inner, float slack = 0.5f) =>
+        inner.XMin >= outer.XMin - slack && inner.XMax <= outer.XMax + slack && inner.YMin >= outer.YMin - slack && inner.YMax <= outer.YMax + slack;
+
+    [Fact]
+    public void Every_offer_shows_whole_in_its_group_and_in_the_list_view_which_reaches_the_tab_bar()
+    {
+        var panel = OpenPanel(out var menu);
+        var view = WorldRect(panel.m_ScrollRect!.Transform.Find("Viewport")!);
+        foreach (var group in panel.m_RechargeItemList)
+        {
+            var groupRect = WorldRect(group.transform);
+            Assert.True(Inside(view, groupRect), $"group {group.gameObject.Name} {groupRect} lies outside the list view {view}");
+            foreach (var tile in group.m_ShopItemList)
+            {
+                string name = $"tile {group.gameObject.Name}/{tile.gameObject.Name}";
+                Assert.True(Inside(groupRect, WorldRect(tile.transform)), $"{name} {WorldRect(tile.transform)} lies outside its group {groupRect}");
+                foreach (var part in new[] { "priceBar", "priceText", "NameText", "IconImage" })
+                    Assert.True(Inside(WorldRect(tile.transform), WorldRect(tile.transform.Find(part)!)), $"{name}: {part} lies outside the tile");
+            }
+        }
+        Assert.Equal(4, panel.m_RechargeItemList[1].m_ShopItemList.Count);
+
+        // No band of nothing between the list and the tab bar, and the list does not run under it.
+        var tabBar = WorldRect(menu.Find("Bottom")!);
+        float gap = view.YMin - tabBar.YMax;
+        Assert.InRange(gap, 0f, 20f);
     }
 
     [Fact]

@@ -268,8 +268,8 @@ public sealed class UIGameMainMatch : UIGameMainBase
             UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
             var guide = GuideMgr.GetInstance();
             if (guide.GuideID is GuideType.Guide03 or GuideType.Guide05) guide.CloseUIGuide();
-            if (isOpen) CardServerMgr.GetInstance().OpenBox(Data.id, Data.pos);
-            else PageMgr.ShowPage<UICardUnclockDialog>(Data);
+            if (!isOpen) PageMgr.ShowPage<UICardUnclockDialog>(Data);
+            else if (BoxMgr.GetInstance().CanOpenWithoutPaying(Data)) CardServerMgr.GetInstance().OpenBox(Data.id, Data.pos);
         }
     }
 

@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using System.Data;
+using System.Data.Common;
+using System.Reflection;
+using Dapper;
+
+namespace Zagline.Server.Storage;
+
+/// <summary>
+/// Prepared statements kept open on one connection and used again, so that the writer parses each
+/// statement once rather than at every request. Parameters come from the properties of the argument
+/// object, by name, as with Dapper; rows are mapped by Dapper. One user at a time (the writer loop).
+/// </summary>
+internal sealed class StatementCache(DbConnection connection) : IDisposable
+{
+    private static readonly ConcurrentDictionary<Type, PropertyInfo[]> Properties = new();
+
+    private static readonly System.Text.RegularExpressions.Regex Names = new(@"@(\w+)", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    private sealed record Prepared(DbCommand Command, PropertyInfo[] Sources);
+
+    private readonly Dictionary<string, Prepared> _prepared = new(StringComparer.Ordinal);
+
+    private DbCommand Command(string sql, object args, DbTransaction transaction)
+    {
+        Type type = args.GetType();
+        if (!_prepared.TryGetValue(sql, out Prepared? prepared) || prepared.Sources.Any(p => p.DeclaringType != type))
+        {
+            PropertyInfo[] properties = Properties.GetOrAdd(type, t => t.GetProperties(BindingFlags.Public | BindingFlags.Instance));
+            prepared?.Command.Dispose();
+            DbCommand command = connection.CreateCommand();
+            command.CommandText = sql;
+            var sources = new List<PropertyInfo>();
+            foreach (string name in Names.Matches(sql).Select(m => m.Groups[1].Value).Distinct(StringComparer.OrdinalIgnoreCase))
+            {
+                DbParameter parameter = command.CreateParameter();
+                parameter.ParameterName = "@" + name;
+                command.Parameters.Add(parameter);
+                sources.Add(properties.FirstOrDefault(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase))
+                    ?? throw new InvalidOperationException($"No value for @{name} in {type.Name}."));
+            }
+            _prepared[sql] = prepared = new Prepared(command, sources.ToArray());
+        }
+        prepared.Command.Transaction = transaction;
+        for (int i = 0; i < prepared.Sources.Length; i++)
+            prepared.Command.Parameters[i].Value = prepared.Sources[i].GetValue(args) ?? DBNull.Value;
+        return prepared.Command;
+    }
+
+    public int Execute(string sql, object args, DbTransaction transaction) => Command(sql, args, transaction).ExecuteNonQuery();
+
+    public T? Scalar<T>(string sql, object args, DbTransaction transaction)
+    {
+        object? value = Command(sql, args, transaction).ExecuteScalar();
+        return value is null or DBNull ? default : (T)Convert.ChangeType(value, typeof(T), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public List<T> Query<T>(string sql, object args, DbTransaction transaction)
+    {
+        using DbDataReader reader = Command(sql, args, transaction).ExecuteReader(CommandBehavior.Default);
+        return reader.Parse<T>().ToList();
+    }
+
+    public void Dispose()
+    {
+        foreach (Prepared prepared in _prepared.Values)
+            prepared.Command.Dispose();
+        _prepared.Clear();
+    }
+}
