@@ -148,8 +148,9 @@ internal static class ShopLayouts
             }))));
         return Node("UIRecharge", S(), null, K(
             Node("Content", S(), C(Img(color: "#00000000", ray: false)), K(
-                Node("TitleBar", R((600, 84), (0, -14), (0.5, 1), (0.5, 1)), C(Img("NewUIAtlas/Common/panel_title", sliced: true, ray: false))),
-                Label("TitleNameText", R((560, 80), (0, -16), (0.5, 1), (0.5, 1)), "", 48, "#FFFFFF", true, Ink),
+                // The title hangs from the panel's top edge, so no part of it goes under the menu's top bar.
+                Node("TitleBar", R((600, 84), (0, -14), (0.5, 1), (0.5, 1), (0.5, 1)), C(Img("NewUIAtlas/Common/panel_title", sliced: true, ray: false))),
+                Label("TitleNameText", R((560, 80), (0, -16), (0.5, 1), (0.5, 1), (0.5, 1)), "", 48, "#FFFFFF", true, Ink),
                 Node("ScrollView", S(20, 4, 20, 104), C(Img(color: "#00000000"), new JsonObject
                 {
                     ["type"] = "ScrollRectBase", ["Content"] = "Content/ScrollView/Viewport/Content", ["Horizontal"] = false, ["Vertical"] = true,
