@@ -35,10 +35,8 @@ public class ScrollRectBase : ScrollRect, IPointerClickHandler
     public int Whole_Count;
     public float Whole_PerOne;
 
-    /// <summary>Whether the tutorial lets the main menu be dragged now; the tutorial installs it.</summary>
-    public static Func<bool>? GuideAllowsDrag;
-
-    static bool GuideAllows() => GuideAllowsDrag?.Invoke() ?? true;
+    /// <summary>Whether the tutorial lets the paged views be dragged now (not while a step's pointer must stay put).</summary>
+    static bool GuideAllows() => GuideMgr.GetInstance().MainUIDragByGuideType();
 
     public bool UseDrag
     {

@@ -7,15 +7,6 @@ namespace Zagline.Game.UI;
 /// <summary>The race-result error box: its button leaves the race for the main menu.</summary>
 public sealed class UIMessage2 : UIPage
 {
-    /// <summary>Stops the music; replaceable in tests.</summary>
-    public static Action? StopMusic = () => SoundMgr.GetInstance().StopBGMusic();
-    /// <summary>Resets the player's car and the race scene (the race installs it).</summary>
-    public static Action? ResetCarAndScene;
-    /// <summary>Destroys the opponent cars (the car manager installs it).</summary>
-    public static Action? ResetAICar;
-    /// <summary>Opens the main menu (the main menu installs it).</summary>
-    public static Action? OpenMainMenu;
-
     Text? m_NameText, m_MessageText;
     Button? m_RetryBtn;
 
@@ -35,9 +26,10 @@ public sealed class UIMessage2 : UIPage
     void OnBack(string _)
     {
         PageMgr.ClosePage<UIMessage2>();
-        StopMusic?.Invoke();
-        ResetCarAndScene?.Invoke();
-        ResetAICar?.Invoke();
-        (OpenMainMenu ?? GameSeams.OpenMainMenu)?.Invoke();
+        // The same way out of a race as the result page's back button.
+        RacePageLinks.StopMusic();
+        RacePageLinks.ResetCarAndScene();
+        RacePageLinks.ResetAICar();
+        RacePageLinks.OpenMainMenu();
     }
 }

@@ -28,7 +28,7 @@ public abstract partial class UIPage
     public bool isActived;
     public object? m_data;
     public Action? m_OpenPageAnimComplete;
-    public Behaviour? uiCurrency;
+    public UICurrency? uiCurrency;
     public Image? bgImg;
     public Transform? m_ContentTrans;
 
@@ -79,7 +79,8 @@ public abstract partial class UIPage
         var template = PageMgr.LoadLayout("UIPrefab/UICurrency");
         if (template == null) return;
         var bar = EngineObject.Instantiate(template, transform);
-        uiCurrency = bar.GetComponents<Behaviour>().FirstOrDefault(b => b.GetType().Name == "UICurrency");
+        uiCurrency = bar.GetComponent<UICurrency>();
+        if (uiCurrency == null) Debugger.LogWarning("[UI] UIPrefab/UICurrency has no currency bar component");
     }
 
     /// <summary>Fills the page from <see cref="m_data"/> and the game state (every show).</summary>
@@ -92,7 +93,7 @@ public abstract partial class UIPage
 
     public bool isActive() => (gameObject != null && !gameObject.IsDestroyed && gameObject.ActiveSelf) || isActived;
 
-    public Behaviour? GetCurrency() => uiCurrency;
+    public UICurrency? GetCurrency() => uiCurrency;
 
     /// <summary>Synchronous show: loads the layout the first time, then activates and refreshes the page.</summary>
     public void Show()
@@ -228,7 +229,11 @@ public abstract partial class UIPage
                         hook?.Invoke();
                     }));
         }
-        if (uiCurrency != null) uiCurrency.GameObject.SetActive(true);
+        if (uiCurrency != null)
+        {
+            uiCurrency.GameObject.SetActive(true);
+            uiCurrency.Active();
+        }
     }
 
     /// <summary>Plays the close animations and deactivates the layout (at once, or when the scale-out ends).</summary>
@@ -243,7 +248,11 @@ public abstract partial class UIPage
         }
         if (mode != UIMode.DoScale || target == null)
         {
-            if (uiCurrency != null) uiCurrency.GameObject.SetActive(false);
+            if (uiCurrency != null)
+            {
+                uiCurrency.Hide();
+                uiCurrency.GameObject.SetActive(false);
+            }
             gameObject?.SetActive(false);
             isActived = false;
             m_data = null;
@@ -257,6 +266,7 @@ public abstract partial class UIPage
                 k => target.LocalScale = Vector3.Lerp(new Vector3(1.15f, 1.15f, 1), new Vector3(0, 0, 1), k),
                 () =>
                 {
+                    uiCurrency?.Hide();
                     gameObject?.SetActive(false);
                     isActived = false;
                     m_data = null;

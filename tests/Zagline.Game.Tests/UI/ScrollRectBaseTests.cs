@@ -39,7 +39,7 @@ public sealed class ScrollRectBaseTests : IDisposable
 
     public void Dispose()
     {
-        ScrollRectBase.GuideAllowsDrag = null;
+        GuideMgr.Reset();
         _ui.Dispose();
     }
 
@@ -108,17 +108,24 @@ public sealed class ScrollRectBaseTests : IDisposable
     {
         int begun = 0;
         _scroll.BeginDrag = _ => begun++;
-        ScrollRectBase.GuideAllowsDrag = () => false;
-        Drag(-12, -60, -60);
-        Assert.Equal(0, begun);
-        Assert.Empty(_ended);
-        Assert.Equal(0, _content.AnchoredPosition.X, 2);
-        ScrollRectBase.GuideAllowsDrag = null;
-        _scroll.UseDrag = false;
-        Drag(-12, -60, -60);
-        Assert.Equal(0, begun);
-        _scroll.UseDrag = true;
+        foreach (var locked in new[] { GuideType.Guide03, GuideType.Guide05, GuideType.Guide07, GuideType.Guide10 })
+        {
+            GuideMgr.GetInstance().GuideID = locked;
+            Drag(-12, -60, -60);
+            Assert.Equal(0, begun);
+            Assert.Empty(_ended);
+            Assert.Equal(0, _content.AnchoredPosition.X, 2);
+        }
+        GuideMgr.GetInstance().GuideID = GuideType.Guide04;
         Drag(-12, -60, -60);
         Assert.Equal(1, begun);
+        Settle();
+        GuideMgr.GetInstance().GuideID = GuideType.Complete;
+        _scroll.UseDrag = false;
+        Drag(-12, -60, -60);
+        Assert.Equal(1, begun);
+        _scroll.UseDrag = true;
+        Drag(-12, -60, -60);
+        Assert.Equal(2, begun);
     }
 }

@@ -51,22 +51,22 @@ public sealed class WidgetRelayTests : IDisposable
     public void TheResultErrorBoxLeavesTheRaceInOrder()
     {
         var order = new List<string>();
-        var saved = (UIMessage2.StopMusic, UIMessage2.ResetCarAndScene, UIMessage2.ResetAICar, UIMessage2.OpenMainMenu);
-        UIMessage2.StopMusic = () => order.Add("music");
-        UIMessage2.ResetCarAndScene = () => order.Add("car");
-        UIMessage2.ResetAICar = () => order.Add("ai");
-        UIMessage2.OpenMainMenu = () => order.Add("menu");
+        var saved = (RacePageLinks.StopMusic, RacePageLinks.ResetCarAndScene, RacePageLinks.ResetAICar, RacePageLinks.OpenMainMenu);
+        RacePageLinks.StopMusic = () => order.Add("music");
+        RacePageLinks.ResetCarAndScene = () => order.Add("car");
+        RacePageLinks.ResetAICar = () => order.Add("ai");
+        RacePageLinks.OpenMainMenu = () => order.Add("menu");
         try
         {
             PageMgr.ShowPage<UIMessage2>();
             var page = PageMgr.allPages![nameof(UIMessage2)];
-            UIMessage2.StopMusic += () => order.Insert(0, "closed:" + !page.isActive());
+            RacePageLinks.StopMusic += () => order.Insert(0, "closed:" + !page.isActive());
             _ui.Click(_ui.Screen(page.transform!.Find("Content/RetryBtn")!, Vector2.Zero));
             Assert.Equal(["closed:True", "music", "car", "ai", "menu"], order);
         }
         finally
         {
-            (UIMessage2.StopMusic, UIMessage2.ResetCarAndScene, UIMessage2.ResetAICar, UIMessage2.OpenMainMenu) = saved;
+            (RacePageLinks.StopMusic, RacePageLinks.ResetCarAndScene, RacePageLinks.ResetAICar, RacePageLinks.OpenMainMenu) = saved;
         }
     }
 }

@@ -262,11 +262,11 @@ internal static class MenuLayout
             Slider("Slider", R((250, 44), (0, -8)), Text("count", Full(), "", 26, outline: Ink)),
             Node("lvUpGroup", Rect(("anchorMin", Arr(1, 0.5)), ("size", Arr(54, 54)), ("pos", Arr(-12, 40))), C(Img("NewUIAtlas/Common/arrow_up", raycast: false))))),
         Node("LockImage", Stretch(8, 10, 8, 8), C(Img("NewUIAtlas/Common/white", "#0A143080", raycast: false)), K(
-            Node("lockIcon", R((90, 90), (0, 40)), C(Img("NewUIAtlas/Common/lock", raycast: false))),
-            Node("rankBadge", R((80, 80), (0, -50)), C(Img("NewUIAtlas/Common/rank_badge", raycast: false))),
-            Text("rankLevelText", R((80, 50), (0, -56)), "", 30, outline: Ink),
+            Node("lockIcon", R((90, 90), (-50, 50)), C(Img("NewUIAtlas/Common/lock", raycast: false))),
+            Node("rankBadge", R((80, 80), (50, 50)), C(Img("NewUIAtlas/Common/rank_badge", raycast: false))),
+            Text("rankLevelText", R((80, 50), (50, 44)), "", 30, outline: Ink),
             Text("descText", R((270, 60), (0, -130)), "", 24, "#FFFFFF", outline: Ink, best: true))),
-        Node("NewImage", Rect(("anchorMin", Arr(1, 1)), ("pivot", Arr(1, 1)), ("size", Arr(100, 50)), ("pos", Arr(6, 10))), C(Img("NewUIAtlas/Common/new_tag", raycast: false)))));
+        Node("NewImage", Rect(("anchorMin", Arr(1, 1)), ("pivot", Arr(1, 1)), ("size", Arr(100, 50)), ("pos", Arr(6, -90))), C(Img("NewUIAtlas/Common/new_tag", raycast: false)))));
 
     // ------------------------------------------------------------------ rank tab
 
@@ -295,8 +295,9 @@ internal static class MenuLayout
                 Text("mapTitleText", R((900, 60), (0, 205)), "", 36, "#1B2A4A"),
                 Node("mapIconImage", R((760, 380), (0, -40)), C(Img("NewUIAtlas/Map/map_03", raycast: false))))),
             Node("carGroup", R((940, 420), (0, -239)), null, K(
-                Text("carGroupTitle", R((900, 60), (0, 180)), "", 36, "#1B2A4A"),
-                Node("cardGroup", R((900, 340), (0, -30)), C(new JsonObject
+                // The cards sit low in the row, so the bottom of a row shows its cards, not an empty band.
+                Text("carGroupTitle", R((900, 60), (0, 120)), "", 36, "#1B2A4A"),
+                Node("cardGroup", R((900, 340), (0, -130)), C(new JsonObject
                 {
                     ["type"] = "HorizontalLayoutGroup", ["Spacing"] = 24, ["ChildAlignment"] = "MiddleCenter",
                     ["ChildForceExpandWidth"] = false, ["ChildForceExpandHeight"] = false,
@@ -322,8 +323,8 @@ internal static class MenuLayout
     {
         var kids = K(
             Node("rowBg", Full(), C(Img("NewUIAtlas/Common/row_bg", sliced: true, raycast: false))),
-            Text(desc, Rect(("anchorMin", Arr(0, 0.5)), ("pivot", Arr(0, 0.5)), ("size", Arr(300, 70)), ("pos", Arr(40, 0))), "", 40, "#1B2A4A", "MiddleLeft"),
-            Text(value, Rect(("anchorMin", Arr(0, 0.5)), ("pivot", Arr(0, 0.5)), ("size", Arr(330, 70)), ("pos", Arr(330, 0))), "", 40, "#2A6FE0", "MiddleLeft", best: true));
+            Text(desc, Rect(("anchorMin", Arr(0, 0.5)), ("pivot", Arr(0, 0.5)), ("size", Arr(300, 70)), ("pos", Arr(40, 0))), "", 40, "#1B2A4A", "MiddleLeft", best: true),
+            Text(value, Rect(("anchorMin", Arr(0, 0.5)), ("pivot", Arr(0, 0.5)), ("size", Arr(260, 70)), ("pos", Arr(356, 0))), "", 40, "#2A6FE0", "MiddleLeft", best: true));
         if (btn != null)
             kids.Add(Button(btn, Rect(("anchorMin", Arr(1, 0.5)), ("pivot", Arr(1, 0.5)), ("size", Arr(250, 110)), ("pos", Arr(-30, 4))), btnSprite, K(
                 Text("TextR", R((230, 80), (3, -1)), "", 40, "#12753A"),
@@ -336,8 +337,8 @@ internal static class MenuLayout
         const int p = 4;
         return Node("UIActivity", null, null, K(
             Node("Content", PanelRect(p, TopH + 30, BottomH + 40), C(Img("NewUIAtlas/Common/panel", sliced: true)), K(
-                Node("titleBar", Rect(("anchorMin", Arr(0.5, 1)), ("size", Arr(700, 130)), ("pos", Arr(0, -10))), C(Img("NewUIAtlas/Common/panel_title", sliced: true))),
-                Text("TitleNameText", Rect(("anchorMin", Arr(0.5, 1)), ("size", Arr(680, 110)), ("pos", Arr(0, -6))), "", 60, outline: Ink),
+                Node("titleBar", Rect(("anchorMin", Arr(0.5, 1)), ("size", Arr(700, 130)), ("pos", Arr(0, -72))), C(Img("NewUIAtlas/Common/panel_title", sliced: true))),
+                Text("TitleNameText", Rect(("anchorMin", Arr(0.5, 1)), ("size", Arr(680, 110)), ("pos", Arr(0, -68))), "", 60, outline: Ink),
                 SettingRow("playerIdGroup", "playerIdDescText", "playerIdText", null, -250),
                 SettingRow("playerNameGroup", "playerNameDescText", "playerNameText", "renameBtn", -450, "NewUIAtlas/Common/btn_blue"),
                 SettingRow("musicSettingGroup", "musicDescText", "musicText", "musicBtn", -650),
@@ -404,8 +405,8 @@ internal static class MenuLayout
             Text("Label", R((180, 46), (0, -62)), "", 30, outline: Ink),
             Node("RedPoint", Rect(("anchorMin", Arr(0.5, 0.5)), ("size", Arr(40, 40)), ("pos", Arr(44, 70))), C(Img("NewUIAtlas/Common/red_point", raycast: false)))))).ToArray());
         JsonArray Counter(string icon, int iconSize, string textName) => K(
-            Node("icon", Rect(("anchorMin", Arr(0, 0.5)), ("size", Arr(iconSize, iconSize)), ("pos", Arr(10, 0))), C(Img("NewUIAtlas/Common/" + icon, raycast: false))),
-            Text(textName, Stretch(70, 0, 60, 0), "0", 44, outline: Ink, best: true),
+            Node("icon", Rect(("anchorMin", Arr(0, 0.5)), ("pivot", Arr(0, 0.5)), ("size", Arr(iconSize, iconSize)), ("pos", Arr(-14, 0))), C(Img("NewUIAtlas/Common/" + icon, raycast: false))),
+            Text(textName, Stretch(iconSize - 8, 0, 64, 0), "0", 44, outline: Ink, best: true),
             Node("plus", Rect(("anchorMin", Arr(1, 0.5)), ("size", Arr(56, 56)), ("pos", Arr(-34, 0))), C(Img("NewUIAtlas/Common/btn_green", sliced: true, raycast: false)), K(
                 Text("t", Full(), "+", 44, outline: Ink))));
         var top = Node("Top", TopStrip((0, TopH)), C(Img("NewUIAtlas/Common/top_bar", sliced: true)), K(
@@ -415,7 +416,7 @@ internal static class MenuLayout
                     Text("rankLvText", R((130, 70), (0, -10)), "1", 48, outline: Ink))),
                 Node("scoreIcon", Rect(("anchorMin", Arr(0, 0.5)), ("size", Arr(50, 50)), ("pos", Arr(150, 0))), C(Img("NewUIAtlas/Common/star", raycast: false))),
                 Text("rankNum", Rect(("anchorMin", Arr(0, 0.5)), ("pivot", Arr(0, 0.5)), ("size", Arr(150, 70)), ("pos", Arr(178, 0))), "0", 44, "#FFE45C", "MiddleLeft", Ink, best: true))),
-            Node("GoldBtn", Rect(("anchorMin", Arr(0.5, 0.5)), ("size", Arr(330, 96)), ("pos", Arr(40, -4))), C(Img("NewUIAtlas/Common/counter_bg", sliced: true), Btn()),
+            Node("GoldBtn", Rect(("anchorMin", Arr(0.5, 0.5)), ("size", Arr(320, 96)), ("pos", Arr(20, -4))), C(Img("NewUIAtlas/Common/counter_bg", sliced: true), Btn()),
                 Counter("icon_coin", 96, "Text_gold_num")),
             Node("DiamondBtn", Rect(("anchorMin", Arr(1, 0.5)), ("pivot", Arr(1, 0.5)), ("size", Arr(300, 96)), ("pos", Arr(-20, -4))), C(Img("NewUIAtlas/Common/counter_bg", sliced: true), Btn()),
                 Counter("icon_diamond", 90, "Text_diamond_num"))));

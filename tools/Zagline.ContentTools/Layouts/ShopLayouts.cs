@@ -148,8 +148,9 @@ internal static class ShopLayouts
             }))));
         return Node("UIRecharge", S(), null, K(
             Node("Content", S(), C(Img(color: "#00000000", ray: false)), K(
-                Node("TitleBar", R((600, 84), (0, -14), (0.5, 1), (0.5, 1)), C(Img("NewUIAtlas/Common/panel_title", sliced: true, ray: false))),
-                Label("TitleNameText", R((560, 80), (0, -16), (0.5, 1), (0.5, 1)), "", 48, "#FFFFFF", true, Ink),
+                // The title hangs from the panel's top edge, so no part of it goes under the menu's top bar.
+                Node("TitleBar", R((600, 84), (0, -14), (0.5, 1), (0.5, 1), (0.5, 1)), C(Img("NewUIAtlas/Common/panel_title", sliced: true, ray: false))),
+                Label("TitleNameText", R((560, 80), (0, -16), (0.5, 1), (0.5, 1), (0.5, 1)), "", 48, "#FFFFFF", true, Ink),
                 Node("ScrollView", S(20, 4, 20, 104), C(Img(color: "#00000000"), new JsonObject
                 {
                     ["type"] = "ScrollRectBase", ["Content"] = "Content/ScrollView/Viewport/Content", ["Horizontal"] = false, ["Vertical"] = true,
@@ -383,14 +384,14 @@ internal static class ShopLayouts
             Label("cardLvText", R((160, 50), (0, 140), (0.5, 0), (0.5, 0)), "", 30, "#FFFFFF", true, Ink),
             Label("cardTypeText", R((380, 44), (0, -108), (0.5, 1), (0.5, 1)), "", 28, "#FFFFFF", false, Ink),
             Label("numText", R((380, 80), (0, 60), (0.5, 0), (0.5, 0)), "", 56, "#FFF27A", true, Ink),
-            Node("newImage", R((120, 60), (-10, -10), (1, 1), (1, 1), (1, 1)), C(Img("NewUIAtlas/Common/shop_new", ray: false)))));
+            Node("newImage", R((120, 60), (-10, -136), (1, 1), (1, 1), (1, 1)), C(Img("NewUIAtlas/Common/shop_new", ray: false)))));
         var cell = Node("item", R((220, 300), (0, 0)), C(Img("NewUIAtlas/Common/frame", sliced: true, ray: false)), K(
             Node("qualityBg", S(6, 6, 6, 6), C(Img("NewUIAtlas/Card/1", sliced: true, ray: false))),
             Node("carImage", R((180, 130), (0, 10)), C(Preserved(Img(ray: false)))),
             Label("nameText", R((200, 50), (0, -30), (0.5, 1), (0.5, 1)), "", 28, "#FFFFFF", true, Ink, fit: true),
             Label("cardTypeText", R((200, 40), (0, -70), (0.5, 1), (0.5, 1)), "", 24, "#FFFFFF", false, Ink),
             Label("numText", R((200, 60), (0, 40), (0.5, 0), (0.5, 0)), "", 40, "#FFF27A", true, Ink),
-            Node("newImage", R((90, 46), (-4, -4), (1, 1), (1, 1), (1, 1)), C(Img("NewUIAtlas/Common/shop_new", ray: false)))));
+            Node("newImage", R((90, 46), (-4, -92), (1, 1), (1, 1), (1, 1)), C(Img("NewUIAtlas/Common/shop_new", ray: false)))));
         return Node("UIOpenBox", S(), null, K(
             Node("bg", S(), C(Img("NewUIAtlas/Common/openbox_bg"), Btn())),
             Node("Content", S(), C(new JsonObject { ["type"] = "Animator", ["Controller"] = "UIPrefab/Animations/UIOpenBox" }), K(

@@ -36,24 +36,24 @@ public static class ShopSprites
     static readonly (string Iso, char Dir, string[] Bands, string? Mark)[] Flags =
     [
         ("cn", 'h', ["#DE2910"], "star:#FFDE00"), ("us", 'h', ["#B22234", "#FFFFFF", "#B22234", "#FFFFFF", "#B22234", "#FFFFFF", "#B22234"], "canton:#3C3B6E"),
-        ("gb", 'h', ["#012169"], "plus:#C8102E"), ("fr", 'v', ["#0055A4", "#FFFFFF", "#EF4135"], null),
+        ("gb", 'h', ["#012169"], "union:#C8102E"), ("fr", 'v', ["#0055A4", "#FFFFFF", "#EF4135"], null),
         ("de", 'h', ["#000000", "#DD0000", "#FFCE00"], null), ("ru", 'h', ["#FFFFFF", "#0039A6", "#D52B1E"], null),
-        ("jp", 'h', ["#FFFFFF"], "center:#BC002D"), ("kr", 'h', ["#FFFFFF"], "center:#CD2E3A"), ("br", 'h', ["#009C3B"], "diamond:#FFDF00"),
-        ("ar", 'h', ["#74ACDF", "#FFFFFF", "#74ACDF"], null), ("mx", 'v', ["#006847", "#FFFFFF", "#CE1126"], null),
-        ("ca", 'v', ["#FF0000", "#FFFFFF", "#FF0000"], "leaf:#FF0000"), ("au", 'h', ["#00008B"], "canton:#C8102E"),
+        ("jp", 'h', ["#FFFFFF"], "center:#BC002D"), ("kr", 'h', ["#FFFFFF"], "taegeuk:#CD2E3A"), ("br", 'h', ["#009C3B"], "diamond:#FFDF00"),
+        ("ar", 'h', ["#74ACDF", "#FFFFFF", "#74ACDF"], null), ("mx", 'v', ["#006847", "#FFFFFF", "#CE1126"], "eagle:#8C5A2B"),
+        ("ca", 'v', ["#FF0000", "#FFFFFF", "#FF0000"], "leaf:#FF0000"), ("au", 'h', ["#00008B"], "southern:#FFFFFF"),
         ("in", 'h', ["#FF9933", "#FFFFFF", "#138808"], "center:#000080"), ("it", 'v', ["#009246", "#FFFFFF", "#CE2B37"], null),
         ("es", 'h', ["#AA151B", "#F1BF00", "#F1BF00", "#AA151B"], null), ("pt", 'v', ["#006600", "#FF0000", "#FF0000"], "circle:#FFFF00"),
         ("nl", 'h', ["#AE1C28", "#FFFFFF", "#21468B"], null), ("be", 'v', ["#000000", "#FDDA24", "#EF3340"], null),
-        ("se", 'h', ["#006AA7"], "cross:#FECC00"), ("no", 'h', ["#BA0C2F"], "cross:#00205B"), ("fi", 'h', ["#FFFFFF"], "cross:#002F6C"),
+        ("se", 'h', ["#006AA7"], "cross:#FECC00"), ("no", 'h', ["#BA0C2F"], "nordic:#00205B"), ("fi", 'h', ["#FFFFFF"], "cross:#002F6C"),
         ("dk", 'h', ["#C8102E"], "cross:#FFFFFF"), ("pl", 'h', ["#FFFFFF", "#DC143C"], null), ("cz", 'h', ["#FFFFFF", "#D7141A"], "hoist:#11457E"),
-        ("at", 'h', ["#ED2939", "#FFFFFF", "#ED2939"], null), ("ch", 'h', ["#FF0000"], "plus:#FFFFFF"), ("tr", 'h', ["#E30A17"], "crescent:#FFFFFF"),
+        ("at", 'h', ["#ED2939", "#FFFFFF", "#ED2939"], null), ("ch", 'h', ["#FF0000"], "swiss:#FFFFFF"), ("tr", 'h', ["#E30A17"], "crescent:#FFFFFF"),
         ("gr", 'h', ["#0D5EAF", "#FFFFFF", "#0D5EAF", "#FFFFFF", "#0D5EAF"], null), ("eg", 'h', ["#CE1126", "#FFFFFF", "#000000"], "center:#C09300"),
         ("za", 'h', ["#E03C31", "#007749", "#001489"], "hoist:#FFB81C"), ("ng", 'v', ["#008751", "#FFFFFF", "#008751"], null),
         ("ke", 'h', ["#000000", "#BB0000", "#006600"], "center:#FFFFFF"), ("sa", 'h', ["#006C35"], "bar2:#FFFFFF"),
         ("ae", 'h', ["#00732F", "#FFFFFF", "#000000"], "bar:#FF0000"), ("id", 'h', ["#FF0000", "#FFFFFF"], null),
-        ("th", 'h', ["#A51931", "#F4F5F8", "#2D2A4A", "#2D2A4A", "#F4F5F8", "#A51931"], null), ("vn", 'h', ["#DA251D"], "star:#FFFF00"),
+        ("th", 'h', ["#A51931", "#F4F5F8", "#2D2A4A", "#2D2A4A", "#F4F5F8", "#A51931"], null), ("vn", 'h', ["#DA251D"], "bigstar:#FFFF00"),
         ("ph", 'h', ["#0038A8", "#CE1126"], "hoist:#FFFFFF"), ("my", 'h', ["#CC0001", "#FFFFFF", "#CC0001", "#FFFFFF", "#CC0001"], "canton:#010066"),
-        ("sg", 'h', ["#EF3340", "#FFFFFF"], "circle:#FFFFFF"), ("nz", 'h', ["#00247D"], "canton:#CC142B"), ("cl", 'h', ["#FFFFFF", "#D52B1E"], "canton:#0039A6"),
+        ("sg", 'h', ["#EF3340", "#FFFFFF"], "circle:#FFFFFF"), ("nz", 'h', ["#00247D"], "southern:#CC142B"), ("cl", 'h', ["#FFFFFF", "#D52B1E"], "canton:#0039A6"),
         ("co", 'h', ["#FCD116", "#FCD116", "#003893", "#CE1126"], null), ("ua", 'h', ["#0057B7", "#FFD700"], null),
         ("ie", 'v', ["#169B62", "#FFFFFF", "#FF883E"], null), ("hu", 'h', ["#CD2A3E", "#FFFFFF", "#436F4D"], null),
     ];
@@ -375,10 +375,91 @@ public static class ShopSprites
             case "center":
                 c.DrawCircle(a.MidX, a.MidY, h * 0.24f, p);
                 break;
+            case "union":
+                Union(c, a);
+                break;
+            case "southern":
+                // the union flag in the canton, the large star under it and the Southern Cross on the fly
+                c.Save();
+                c.ClipRect(new SKRect(a.Left, a.Top, a.MidX, a.MidY));
+                Union(c, new SKRect(a.Left, a.Top, a.MidX, a.MidY));
+                c.Restore();
+                using (var white = new SKPaint { IsAntialias = true, Color = SKColors.White })
+                    StarPath(c, a.Left + w * 0.25f, a.Top + h * 0.76f, h * 0.13f, white);
+                foreach (var (sx, sy, sr) in new[] { (0.75f, 0.2f, 0.08f), (0.62f, 0.48f, 0.08f), (0.88f, 0.42f, 0.08f), (0.75f, 0.8f, 0.09f) })
+                {
+                    using (var rim = new SKPaint { IsAntialias = true, Color = SKColors.White })
+                        StarPath(c, a.Left + w * sx, a.Top + h * sy, h * (sr + 0.025f), rim);
+                    StarPath(c, a.Left + w * sx, a.Top + h * sy, h * sr, p);
+                }
+                break;
+            case "taegeuk":
+                // the red and blue circle with a black bar group in each corner
+                using (var blue = new SKPaint { IsAntialias = true, Color = Hex("#0047A0") })
+                using (var black = new SKPaint { IsAntialias = true, Color = SKColors.Black, StrokeWidth = h * 0.05f, Style = SKPaintStyle.Stroke })
+                {
+                    float r = h * 0.24f;
+                    var disc = new SKRect(a.MidX - r, a.MidY - r, a.MidX + r, a.MidY + r);
+                    c.DrawArc(disc, 180, 180, true, p);
+                    c.DrawArc(disc, 0, 180, true, blue);
+                    c.DrawCircle(a.MidX - r / 2, a.MidY, r / 2, p);
+                    c.DrawCircle(a.MidX + r / 2, a.MidY, r / 2, blue);
+                    foreach (var (cx, cy, ang) in new[] { (0.2f, 0.24f, 56f), (0.8f, 0.24f, -56f), (0.2f, 0.76f, -56f), (0.8f, 0.76f, 56f) })
+                    {
+                        c.Save();
+                        c.Translate(a.Left + w * cx, a.Top + h * cy);
+                        c.RotateDegrees(ang);
+                        for (int i = -1; i <= 1; i++) c.DrawLine(-h * 0.1f, i * h * 0.07f, h * 0.1f, i * h * 0.07f, black);
+                        c.Restore();
+                    }
+                }
+                break;
+            case "eagle":
+                // the coat of arms in the white band: a brown eagle on a green wreath
+                using (var wreath = new SKPaint { IsAntialias = true, Color = Hex("#006847"), Style = SKPaintStyle.Stroke, StrokeWidth = h * 0.05f })
+                    c.DrawArc(new SKRect(a.MidX - h * 0.2f, a.MidY - h * 0.2f, a.MidX + h * 0.2f, a.MidY + h * 0.2f), 20, 140, false, wreath);
+                c.DrawOval(a.MidX, a.MidY - h * 0.02f, h * 0.11f, h * 0.14f, p);
+                c.DrawCircle(a.MidX + h * 0.06f, a.MidY - h * 0.17f, h * 0.05f, p);
+                break;
+            case "swiss":
+                // a square flag's short white cross, clear of the edges
+                c.DrawRect(a.MidX - h * 0.09f, a.MidY - h * 0.3f, h * 0.18f, h * 0.6f, p);
+                c.DrawRect(a.MidX - h * 0.3f, a.MidY - h * 0.09f, h * 0.6f, h * 0.18f, p);
+                break;
+            case "nordic":
+                using (var rim = new SKPaint { IsAntialias = true, Color = SKColors.White })
+                {
+                    c.DrawRect(a.Left + w * 0.3f - t * 0.35f, a.Top, t * 1.7f, h, rim);
+                    c.DrawRect(a.Left, a.MidY - t * 0.85f, w, t * 1.7f, rim);
+                }
+                c.DrawRect(a.Left + w * 0.3f, a.Top, t, h, p);
+                c.DrawRect(a.Left, a.MidY - t / 2, w, t, p);
+                break;
+            case "bigstar":
+                StarPath(c, a.MidX, a.MidY, h * 0.32f, p);
+                break;
             default:
                 c.DrawCircle(a.Left + w * 0.32f, a.MidY, h * 0.22f, p);
                 break;
         }
+    }
+
+    /// <summary>The union flag over a rectangle: white and red saltires, then the white-edged red cross.</summary>
+    static void Union(SKCanvas c, SKRect a)
+    {
+        float h = a.Height;
+        using var white = new SKPaint { IsAntialias = true, Color = SKColors.White, StrokeWidth = h * 0.2f, Style = SKPaintStyle.Stroke };
+        using var red = new SKPaint { IsAntialias = true, Color = Hex("#C8102E"), StrokeWidth = h * 0.07f, Style = SKPaintStyle.Stroke };
+        c.DrawLine(a.Left, a.Top, a.Right, a.Bottom, white);
+        c.DrawLine(a.Left, a.Bottom, a.Right, a.Top, white);
+        c.DrawLine(a.Left, a.Top, a.Right, a.Bottom, red);
+        c.DrawLine(a.Left, a.Bottom, a.Right, a.Top, red);
+        using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        c.DrawRect(a.MidX - h * 0.17f, a.Top, h * 0.34f, h, fill);
+        c.DrawRect(a.Left, a.MidY - h * 0.17f, a.Width, h * 0.34f, fill);
+        fill.Color = Hex("#C8102E");
+        c.DrawRect(a.MidX - h * 0.1f, a.Top, h * 0.2f, h, fill);
+        c.DrawRect(a.Left, a.MidY - h * 0.1f, a.Width, h * 0.2f, fill);
     }
 
     static void StarPath(SKCanvas c, float cx, float cy, float r, SKPaint p)

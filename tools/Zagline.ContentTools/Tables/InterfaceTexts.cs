@@ -61,7 +61,7 @@ internal static class InterfaceTexts
         ("StartUnlock", "立即打开 {0}", "Open now {0}", "Ouvrir maintenant {0}", "Открыть сейчас {0}"),
         ("BoxLockTime", "解锁中：{0}", "Unlocking: {0}", "Ouverture : {0}", "Открытие: {0}"),
         ("CoolingTime", "冷却中：{0}", "Ready in {0}", "Prêt dans {0}", "Готово через {0}"),
-        ("championBoxHint", "冠军宝箱", "Champion chest", "Coffre du champion", "Сундук чемпиона"),
+        ("championBoxHint", "赢得{0}场比赛即可获得冠军宝箱", "Win {0} races to earn a champion chest", "Gagnez {0} courses pour un coffre du champion", "Побед до сундука чемпиона: {0}"),
         ("matchChampionBoxHint", "再赢{0}场获得冠军宝箱", "{0} more wins for a champion chest", "Encore {0} victoires pour un coffre du champion", "Ещё {0} побед до сундука чемпиона"),
         ("matchBoxEmpty", "空宝箱位", "Empty slot", "Emplacement vide", "Пустой слот"),
         ("matchClickUnLock", "点击解锁", "Tap to unlock", "Touchez pour ouvrir", "Нажмите, чтобы открыть"),

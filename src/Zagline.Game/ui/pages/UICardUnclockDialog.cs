@@ -123,6 +123,8 @@ public sealed class UICardUnclockDialog : UIPage
         m_NeedDiamond = boxes.BoxTimeConsumeDiamond(b.time);
         SetText(m_FastBtnPriceText, m_NeedDiamond.ToString());
         ExtendTool.SetText(m_QualityNumText, b.display, b.showCardNum);
+        // A box that promises no rare card says nothing about them (not "at least 0").
+        m_QualityNumText?.Transform.Parent?.GameObject.SetActive(b.showCardNum > 0);
     }
 
     void RefreshCountDown()

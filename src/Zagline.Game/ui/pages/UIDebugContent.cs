@@ -23,8 +23,6 @@ public sealed class UIDebugContent : UIPage
     public static readonly Color wrongColor = new(1, 0, 0, 1);
     public const int MaxCardValue = 999999999, MaxCardLevel = 10;
 
-    /// <summary>Opens the settings page <c>UISettings</c>; set by the settings pages.</summary>
-    public static Action? OpenSettings;
     /// <summary>Quits the application after the account reset; replaceable in tests.</summary>
     public static Action Quit = Application.Quit;
 
@@ -150,8 +148,7 @@ public sealed class UIDebugContent : UIPage
 
     void OnSetting()
     {
-        if (OpenSettings != null) OpenSettings();
-        else Debugger.LogWarning("UIDebugContent: no settings page");
+        PageMgr.ShowPage<UISettings>();
         Close();
     }
 

@@ -179,14 +179,8 @@ public sealed class DebugFormTests : IDisposable
         ClickPath(PageMgr.allPages![nameof(UIDebug)], "btnSpeed (1)");
         Assert.True(Form.isActive());
         Assert.Equal("9", Form.GetText(UIDebugContent.Level));
-        int opened = 0;
-        UIDebugContent.OpenSettings = () => opened++;
-        try
-        {
-            Click("btns/settingBtn");
-        }
-        finally { UIDebugContent.OpenSettings = null; }
-        Assert.Equal(1, opened);
+        Click("btns/settingBtn");
+        Assert.True(PageMgr.allPages![nameof(UISettings)].isActive());
         Assert.False(Form.isActive());
         Assert.Empty(_f.Server.Requests);
     }

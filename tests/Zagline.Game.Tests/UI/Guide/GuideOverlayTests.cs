@@ -64,15 +64,31 @@ public sealed class GuideOverlayTests : IDisposable
         Assert.Equal(-50, mask.m_Material.GetVector("_Center").Y, 2);
     }
 
+    /// <summary>The finger's rectangle in its parent's units, rotation included.</summary>
+    static Rect FingerRect(RectTransform finger)
+    {
+        Rect r = finger.Rect;
+        bool turned = MathF.Abs(finger.LocalRotation.Z) > 0.5f;
+        Vector2 p = finger.AnchoredPosition;
+        return turned ? new Rect(p.X - r.XMax, p.Y - r.YMax, r.Width, r.Height) : new Rect(p.X + r.XMin, p.Y + r.YMin, r.Width, r.Height);
+    }
+
+    static Rect TextRect(Text desc)
+    {
+        var rt = desc.RectTransform!;
+        float w = MathF.Min(rt.Rect.Width, desc.PreferredWidth), h = MathF.Min(rt.Rect.Height, desc.PreferredHeight);
+        return new Rect(rt.AnchoredPosition.X - w / 2, rt.AnchoredPosition.Y - h / 2, w, h);
+    }
+
     [Theory]
-    [InlineData(GuideType.Guide02, "BackMainUI", 0, -100)]
-    [InlineData(GuideType.Guide03, "ClickOpenBox", 20, -180)]
-    [InlineData(GuideType.Guide04, "ClickUnLockBox", 0, -100)]
-    [InlineData(GuideType.Guide05, "ClickGetBoxReward", 20, -180)]
-    [InlineData(GuideType.Guide06, null, 0, -100)]
-    [InlineData(GuideType.Guide08, null, 0, -100)]
-    [InlineData(GuideType.Guide10, null, 0, -100)]
-    public void The_finger_rests_below_the_target_bobs_and_the_text_follows_it(GuideType step, string? key, float dx, float dy)
+    [InlineData(GuideType.Guide02, "BackMainUI", 0)]
+    [InlineData(GuideType.Guide03, "ClickOpenBox", 20)]
+    [InlineData(GuideType.Guide04, "ClickUnLockBox", 0)]
+    [InlineData(GuideType.Guide05, "ClickGetBoxReward", 20)]
+    [InlineData(GuideType.Guide06, null, 0)]
+    [InlineData(GuideType.Guide08, null, 0)]
+    [InlineData(GuideType.Guide10, null, 0)]
+    public void The_finger_rests_below_the_target_bobs_and_the_text_stands_clear_below_it(GuideType step, string? key, float dx)
     {
         _f.Guide.GuideID = step;
         var (target, _) = GuideFixture.Widget(new Vector2(200, 120), new Vector2(150, -400));
@@ -85,14 +101,51 @@ public sealed class GuideOverlayTests : IDisposable
         Vector2 rest = finger.AnchoredPosition;
         Assert.Equal(150, rest.X, 2);
         Assert.Equal(-400 - UIGuide.FingerDrop, rest.Y, 2);
-        Assert.Equal(rest + new Vector2(dx, dy), desc.RectTransform!.AnchoredPosition);
         Assert.Equal(key == null ? "" : Util.GetTranslationStr(key), desc.Content);
+        Assert.Equal(rest.X + dx, desc.RectTransform!.AnchoredPosition.X, 2);
+        Rect sweep = UIGuide.FingerSweep(rest, above: false, finger);
+        if (key != null) Assert.True(TextRect(desc).YMax <= sweep.YMin, $"the text {TextRect(desc)} is under the finger {sweep}");
 
         _f.Run(1f);     // one way down
         Assert.Equal(rest.Y - UIGuide.FingerBob, finger.AnchoredPosition.Y, tolerance: 1.5);
         _f.Run(1f);     // and back
         Assert.Equal(rest.Y, finger.AnchoredPosition.Y, tolerance: 1.5);
         Assert.Equal(rest.X, finger.AnchoredPosition.X, 2);
+    }
+
+    /// <summary>Targets at the screen's edges: the tab bar at the bottom, the first slot at the left, a button at the top.</summary>
+    [Theory]
+    [InlineData(GuideType.Guide06, 0, -1)]      // bottom tab bar
+    [InlineData(GuideType.Guide05, -1, -1)]     // bottom-left slot, with a long text
+    [InlineData(GuideType.Guide03, -1, 0)]      // left edge
+    [InlineData(GuideType.Guide02, 1, 1)]       // top-right corner
+    public void At_the_screens_edges_finger_and_text_stay_on_the_screen_and_apart(GuideType step, int sx, int sy)
+    {
+        _f.Guide.GuideID = step;
+        Canvas.UpdateAll();
+        var screen = ((RectTransform)UIRoot.Instance.popupRoot!).Rect;
+        var size = new Vector2(200, 140);
+        var pos = new Vector2(sx * (screen.Width / 2 - size.X / 2 - 10), sy * (screen.Height / 2 - size.Y / 2 - 10));
+        var (target, _) = GuideFixture.Widget(size, pos);
+        _f.Guide.Guide06(target);
+        var finger = Page.m_FingerImage!.RectTransform!;
+        bool above = MathF.Abs(finger.LocalRotation.Z) > 0.5f;
+        Assert.Equal(sy < 0, above);
+        Vector2 rest = finger.AnchoredPosition;
+        Rect sweep = UIGuide.FingerSweep(rest, above, finger);
+        Assert.True(sweep.XMin >= screen.XMin && sweep.XMax <= screen.XMax && sweep.YMin >= screen.YMin && sweep.YMax <= screen.YMax,
+            $"the finger's sweep {sweep} leaves the screen {screen}");
+        Assert.True(FingerRect(finger).Overlaps(new Rect(pos.X - size.X / 2, pos.Y - size.Y / 2, size.X, size.Y)) ||
+                    MathF.Abs(rest.Y - pos.Y) <= UIGuide.FingerDrop + 1, "the finger left its target");
+        if (Page.m_GuideDescText!.Content.Length > 0)
+        {
+            Rect text = TextRect(Page.m_GuideDescText);
+            Assert.False(text.Overlaps(sweep), $"the text {text} is under the finger {sweep}");
+            Assert.True(text.XMin >= screen.XMin && text.XMax <= screen.XMax && text.YMin >= screen.YMin && text.YMax <= screen.YMax,
+                $"the text {text} leaves the screen {screen}");
+        }
+        _f.Run(1f);     // the finger bobs away from the edge and stays inside the screen
+        Assert.Equal(rest.Y + (above ? 1 : -1) * UIGuide.FingerBob, finger.AnchoredPosition.Y, tolerance: 1.5);
     }
 
     [Fact]

@@ -49,8 +49,17 @@ public sealed class UICurrency : Behaviour
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    /// <summary>
+    /// Listens to the balance changes. The counters start from the balances the player holds now, so a bar shown
+    /// on a page never reads zero until the next change.
+    /// </summary>
     public void Active()
     {
+        var player = Progression.PlayerDataMgr.GetInstance();
+        ExtendTool.FormatCoin(MoneyText, player.Coin, 2);
+        ExtendTool.FormatCoin(DiamondText, player.Diamond, 2);
+        EventManager.Remove<long, long>(EventEnum.RefreshOwnMoneyText, UpdateMoneyText);
+        EventManager.Remove<int, int>(EventEnum.RefreshDiamondText, UpdateDiamondText);
         EventManager.Add<long, long>(EventEnum.RefreshOwnMoneyText, UpdateMoneyText);
         EventManager.Add<int, int>(EventEnum.RefreshDiamondText, UpdateDiamondText);
     }

@@ -336,7 +336,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
         m_ChampionBoxBtn = Find<Button>("BottonNode/championGroup/getBoxBtn");
         m_ChampionBoxBtn?.OnClick.AddListener(OnChampionBtnClick);
         var changeCar = FindObj("LeftExpandNode/ChangeCar");
-        if (changeCar != null) EventTriggerListener.Get(changeCar).onClick = _ => { };
+        if (changeCar != null) EventTriggerListener.Get(changeCar).onClick = _ => OnChangeCarClick();
 
         var group = transform.Find("BottonNode/boxGroup");
         if (group != null)
@@ -452,6 +452,17 @@ public sealed class UIGameMainMatch : UIGameMainBase
             ProgressionSeams.Milestone("guide9");
         }
         PageMgr.ShowPage<UIMatchPlayer>();
+    }
+
+    /// <summary>
+    /// The garage button beside the menu car leads to the garage tab, as the tab bar's garage button does; at the
+    /// tutorial steps that hold the menu still it does nothing.
+    /// </summary>
+    public void OnChangeCarClick()
+    {
+        if (!GuideMgr.GetInstance().MainUIDragByGuideType()) return;
+        if (PageMgr.allPages != null && PageMgr.allPages.TryGetValue(nameof(UIGameNewMain), out var page) && page is UIGameNewMain menu && menu.isActive())
+            menu.OnBottomBtnClick((int)GameNewMainBottomBtnType.Refit);
     }
 
     void OnChampionBtnClick()

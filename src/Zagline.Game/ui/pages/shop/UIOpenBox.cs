@@ -377,7 +377,13 @@ public sealed class UIOpenBox : UIPage
             item.gameObject.SetActive(true);
             item.Refresh(m_CardDataList[i]);
         }
-        if (m_AwardScrollView != null) m_AwardScrollView.NormalizedPosition = Vector2.One;
+        if (m_AwardScrollView != null)
+        {
+            m_AwardScrollView.NormalizedPosition = Vector2.One;
+            // The grid covers the middle of the screen: a tap on it closes the page like a tap on the background
+            // (a drag still scrolls the grid).
+            EventTriggerListener.Get(m_AwardScrollView.GameObject).onClick = _ => OnBgClick();
+        }
     }
 
     /// <summary>Closes the page once the grid is shown; the touch that brought the grid up does not also close it.</summary>
@@ -387,6 +393,14 @@ public sealed class UIOpenBox : UIPage
         m_IsCloseing = true;
         PageMgr.ClosePage<UIOpenBox>();
     }
+
+    /// <summary>
+    /// A coin or diamond item's name as the player reads it: the item table names them by a word that is also a
+    /// translation key ("Coins"), so the word is shown in the current language when the table translates it,
+    /// else as it stands.
+    /// </summary>
+    public static string ItemName(string name) =>
+        TableMgr.GetInstance().GetTranslationDescDesc(name).key == name ? Util.GetTranslationStr(name) : name;
 
     static void SetSprite(Image? image, string path)
     {
@@ -508,8 +522,8 @@ public sealed class UIOpenBox : UIPage
                 ExtendTool.SetText(m_ShowItemDescText, coins ? "YouCoin" : "YouDiamond");
                 long balance = coins ? player.Coin : player.Diamond;
                 if (m_ShowItemNumText != null) m_ShowItemNumText.Content = (fast ? balance : balance - data.count).ToString();
-                if (m_ShowNameText != null) m_ShowNameText.Content = item.name;
-                if (m_ItemNameText != null) m_ItemNameText.Content = item.name;
+                if (m_ShowNameText != null) m_ShowNameText.Content = ItemName(item.name);
+                if (m_ItemNameText != null) m_ItemNameText.Content = ItemName(item.name);
                 SetSprite(m_CarImage, "NewUIAtlas/Common/" + item.icon);
                 if (m_NumText != null) m_NumText.Content = "x " + data.count;
                 m_CardSliderGroup?.SetActive(false);
@@ -563,7 +577,7 @@ public sealed class UIOpenBox : UIPage
             else
             {
                 m_NewImage?.GameObject.SetActive(false);
-                if (m_NameText != null) m_NameText.Content = item.name;
+                if (m_NameText != null) m_NameText.Content = ItemName(item.name);
                 SetSprite(m_CarImage, "NewUIAtlas/Common/" + item.icon);
                 ExtendTool.SetText(m_CardTypeText, item.typeDesc);
             }

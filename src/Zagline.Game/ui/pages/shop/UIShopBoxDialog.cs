@@ -55,6 +55,8 @@ public sealed class UIShopBoxDialog : UIPage
             m_TitleNameText.Content = Util.GetTranslationStr("CardUnlockTitleName",
                 [m_BoxDesc.rank, Util.GetTranslationStr(m_BoxDesc.name)]);
         ExtendTool.SetText(m_QualityNumText, m_BoxDesc.display, m_BoxDesc.showCardNum);
+        // A box that promises no rare card says nothing about them (not "at least 0").
+        m_QualityNumText?.Transform.Parent?.GameObject.SetActive(m_BoxDesc.showCardNum > 0);
         if (m_CoinNumText != null) m_CoinNumText.Content = m_BoxDesc.coinNum;
         if (m_CardNumText != null) m_CardNumText.Content = m_BoxDesc.cardNum.ToString();
         if (m_PriceText != null) m_PriceText.Content = m_ActivityBoxDesc.priceItemNum.ToString();
