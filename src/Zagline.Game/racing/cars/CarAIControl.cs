@@ -141,8 +141,30 @@ public partial class CarAIControl : CarControl
             case CarAIState.Offset: SimulateAIOffsetState(dt); break;
             case CarAIState.Swing: SimulateAISwingState(dt); break;
         }
+        KeepOffRoadEdge(dt);
         if (m_eState != CarState.Die && position.Y <= -10f) DoDie();
         EvaluateCalcZone();
+    }
+
+    /// <summary>How far to each side of its centre the driver wants road under the car.</summary>
+    public float EdgeKeepMargin = 2.2f;
+    /// <summary>How fast, units a second, the driver edges back from a road edge it drives along.</summary>
+    public float EdgeKeepSpeed = 4f;
+
+    /// <summary>
+    /// A car pushed towards a road edge (a knock from the side, a body that settled slanted) edges back onto
+    /// the road while it drives straight, as a driver would, instead of driving along the edge until it drops off.
+    /// </summary>
+    void KeepOffRoadEdge(float dt)
+    {
+        if (m_eState is not (CarState.Move or CarState.OutControl)) return;
+        var dir = new Vector3(m_CurMoveDir.X, 0, m_CurMoveDir.Z);
+        var axis = MathF.Abs(dir.Z) >= MathF.Abs(dir.X) ? new Vector3(0, 0, -1) : new Vector3(-1, 0, 0);
+        var side = new Vector3(-axis.Z, 0, axis.X);
+        var p = position + new Vector3(0, 0.5f, 0);
+        bool plus = RoadBelow(p + side * EdgeKeepMargin), minus = RoadBelow(p - side * EdgeKeepMargin);
+        if (plus == minus) return;
+        m_Trans.Translate((plus ? side : -side) * (EdgeKeepSpeed * dt), Space.World);
     }
 
     protected virtual void SimulateNormalAIState(float dt)
@@ -156,6 +178,9 @@ public partial class CarAIControl : CarControl
         // elsewhere, while the slant itself still carries the car sideways.
         var fwd = m_Trans.Forward;
         if (MathF.Max(MathF.Abs(fwd.X), MathF.Abs(fwd.Z)) < 0.999f) return;
+        // Nor while the speed still changes (after a knock, on a strip): the S-turn's width grows with the
+        // speed, and one tested at a low speed that the car then regains ends beyond the road edge.
+        if ((m_Buff?.isBuffRuning ?? false) || MathF.Abs(CurMoveSpeed - MoveSpeed) > 0.5f) return;
         m_fCheckOffsetDeltaTime -= dt;
         if (m_fCheckOffsetDeltaTime > 0) return;
         ResetCheckOffsetDeltaTime();

@@ -168,6 +168,8 @@ public partial class CarControl
     }
 
     const float FlyRayLift = 0.1f;
+    /// <summary>How far below the car's base the landing test finds the road.</summary>
+    const float FlyLandReach = 0.35f;
 
     protected virtual void SimulateFlyState(float dt)
     {
@@ -177,9 +179,11 @@ public partial class CarControl
             return;
         }
         m_fCurFlyTime = 0;
-        // The ray reaches 0.05 below the car's base. It starts a little above it: a car resting on a road piece
-        // sinks a few millimetres into it, and a ray that starts inside a piece does not see that piece.
-        if (Physics.Raycast(position + new Vector3(0, FlyRayLift, 0), new Vector3(0, -1, 0), out var hit, FlyRayLift + 0.05f, RoadMask, QueryTriggerInteraction.Ignore))
+        // The ray starts a little above the car's base: a car resting on a road piece sinks a few millimetres
+        // into it, and a ray that starts inside a piece does not see that piece. It reaches a little below the
+        // base, far enough that a car lifted off the road by a bump (another car's side under it) lands
+        // again: its turn stops while it flies, and a turn held up for long ends beyond the road edge.
+        if (Physics.Raycast(position + new Vector3(0, FlyRayLift, 0), new Vector3(0, -1, 0), out var hit, FlyRayLift + FlyLandReach, RoadMask, QueryTriggerInteraction.Ignore))
         {
             m_CurRoad = hit.Transform;
             DoFallDown();
