@@ -404,7 +404,9 @@ internal sealed class LevelBuilder
 
     void StopPlace()
     {
-        var at = new Vector3(70, -12, 70);
+        // Behind the race camera (it looks towards -X and -Z from above the start) and at road height, so that
+        // a parked car stands on its pad, out of the picture and above the height where opponents count as fallen.
+        var at = new Vector3(70, 0, 70);
         _map.Child(Obj("CarStopPad", at - new Vector3(0, 0.5f, 0), null, new(24, 1, 24)).Mesh("Box", M("ground_prop"), false).Box());
         _map.Child(Obj("CarStopPlace", at, new(0, 180, 0)).Add(Comp("SceneObjCarStopPlace")));
     }

@@ -142,7 +142,8 @@ public partial class CarAIControl : CarControl
             case CarAIState.Swing: SimulateAISwingState(dt); break;
         }
         KeepOffRoadEdge(dt);
-        if (m_eState != CarState.Die && position.Y <= -10f) DoDie();
+        // A parked car stands where no road is: it is out of the race until a task takes it.
+        if (m_eState is not (CarState.Die or CarState.Invalid) && position.Y <= -10f) Fall();
         EvaluateCalcZone();
     }
 

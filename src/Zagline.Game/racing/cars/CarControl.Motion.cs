@@ -51,7 +51,7 @@ public partial class CarControl
             CorrectAttitude();
             RecoverDriftLean(dt);
         }
-        if (JudgeDie(dt)) DoDie();
+        if (JudgeDie(dt) || HasLeftTheLevel(dt)) Fall();
 
         bool gas = CurMoveSpeed > MoveSpeed;
         if (gas != bGasEnable) EnableTailGasEffect(gas);

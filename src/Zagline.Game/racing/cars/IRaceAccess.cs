@@ -48,4 +48,6 @@ public interface IRaceAccess
     float Lightintensity { get; }
     /// <summary>The main-scene object's test switch <c>isTest</c>.</summary>
     bool isTest { get; }
+    /// <summary>The top of the level's lowest road piece: a car well below it has left the level.</summary>
+    float LowestRoadTop => 0f;
 }

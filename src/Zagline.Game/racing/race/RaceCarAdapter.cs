@@ -45,9 +45,5 @@ internal sealed class RaceCarAdapter : IRaceCar
     }
 
     void Place(Vector3 pos, Vector3 fwd)
-    {
-        _car.Transform.Position = pos;
-        if (fwd.LengthSquared() > 0)
-            _car.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, MathF.Atan2(fwd.X, fwd.Z) * 180f / MathF.PI, 0));
-    }
+        => _car.TeleportTo(pos, fwd.LengthSquared() > 0 ? new Vector3(0, MathF.Atan2(fwd.X, fwd.Z) * 180f / MathF.PI, 0) : null);
 }

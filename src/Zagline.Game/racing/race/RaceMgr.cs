@@ -106,6 +106,7 @@ public sealed class RaceMgr : Behaviour, IRaceAccess
     IReadOnlyList<Vector3> IRaceAccess.GetAiFwd() => GetAiFwd();
     bool IRaceAccess.HasCarTasks => curRaceMode is RaceLevel && levelMode.m_Creator.CurLevelPrefab.m_TaskList.Count > 0;
     bool IRaceAccess.IsLevelKind => curRaceMode is RaceLevel;
+    float IRaceAccess.LowestRoadTop => levelMode.m_Creator.CurLevelPrefab.LowestRoadTop;
     Vector3 IRaceAccess.FinishPos => levelMode.m_Creator.CurLevelPrefab.vFinishPos;
     Vector3 IRaceAccess.PlayerStartPos => levelMode.m_Creator.CurLevelPrefab.vPlayerStartPos;
     float IRaceAccess.SpeedAddPercent => levelMode.MapCreator.CurRoadDesc.speedAddPercent;
