@@ -207,8 +207,12 @@ internal sealed class LevelBuilder
         {
             var dir = _dirs[i];
             bool toX = dir.Z != 0;
-            var pos = _corners[i + 1] - dir * (W / 2 + 3) + new Vector3(0, _heights[i] + 1, 0);
-            var scale = toX ? new Vector3(W, 2, 4) : new Vector3(4, 2, W);
+            // A quarter turn carries a car about one turning radius (speed x drift control: 4.5 to 6 units)
+            // along the road before it, and that distance becomes its side offset on the next straight: the
+            // zone starts the turn about that far before the corner's centre line, so cars leave the corner
+            // near the middle of the next straight rather than at its edge.
+            var pos = _corners[i + 1] - dir * 5.5f + new Vector3(0, _heights[i] + 1, 0);
+            var scale = toX ? new Vector3(W, 2, 2) : new Vector3(2, 2, W);
             var zone = Obj($"Drift_{i + 1}", pos, null, scale).Box(trigger: true).Add(Comp("SceneObjDrift",
                 ("eType", toX ? "Right" : "Left"), ("Length", 4), ("DelayTimeMin", 0), ("DelayTimeMax", _plan.Level >= 100 ? 0 : 0.05f),
                 ("Weight", 1000), ("WeightMax", 1000)));
