@@ -37,6 +37,7 @@ public partial class CarAIControl : CarControl
     protected override void InitParams()
     {
         base.InitParams();
+        m_bParkedByView = false;
         var race = CarSeams.Race;
         if (race != null && race.isAIMode)
         {
@@ -271,17 +272,51 @@ public partial class CarAIControl : CarControl
     /// <summary>On a level with car-spawning tasks, a car out of the camera's view is parked ahead or behind.</summary>
     public void CheckBeCached(float dt)
     {
-        if (!m_bHasTask || m_eState == CarState.Invalid) return;
+        if (!m_bHasTask) return;
+        if (m_eState == CarState.Invalid)
+        {
+            if (m_bParkedByView && PlayerHasFinished()) ResumeAfterPlayersFinish();
+            return;
+        }
+        // Parking keeps the race around the player; once the player has finished there is nothing to keep
+        // around, and the opponents drive on to the finish.
+        if (PlayerHasFinished()) return;
         if (m_fCheckDelayTime > 0) { m_fCheckDelayTime -= dt; return; }
         if (m_fCheckDeltaTime > 0) { m_fCheckDeltaTime -= dt; return; }
         m_fCheckDelayTime = 1;
         var cam = CameraMgr.Inst;
         if (cam != null && !cam.IsInCameraView(position))
         {
+            m_bParkedByView = true;
+            m_vParkedFromPos = position;
+            m_vParkedFromAngles = m_Trans.EulerAngles;
             m_eAIState = CarAIState.Invail;
             SetState(CarState.Invalid);
             ResetCachePos();
         }
+    }
+
+    /// <summary>The car was parked by the view test and no task has taken it since.</summary>
+    public bool m_bParkedByView;
+    /// <summary>Where the view test took the car off the road, and its heading there.</summary>
+    public Vector3 m_vParkedFromPos, m_vParkedFromAngles;
+
+    static bool PlayerHasFinished() => CarMgr.GetInstance().PlayerCar is { IsDestroyed: false } p && p.RaceFinishSeconds >= 0;
+
+    /// <summary>
+    /// After the player's finish a car the view test parked goes back onto the road where it was taken off,
+    /// facing the way it drove, and drives on to the finish.
+    /// </summary>
+    void ResumeAfterPlayersFinish()
+    {
+        m_bParkedByView = false;
+        eCacheType = AICacheType.Invail;
+        GameObject.SetActive(true);
+        TeleportTo(m_vParkedFromPos + new Vector3(0, 0.1f, 0), new Vector3(0, m_vParkedFromAngles.Y, 0));
+        if (!(MoveSpeed > m_Desc.speed)) MoveSpeed = m_Desc.speed;
+        CurMoveSpeed = 0;
+        if (m_RigidBody != null) m_RigidBody.Enabled = true;
+        StartPlay();
     }
 
     public void ResetCachePos()

@@ -39,7 +39,11 @@ internal sealed class RaceCarAdapter : IRaceCar
     {
         Place(pos, fwd);
         _car.GameObject.SetActive(true);
-        if (_car is CarAIControl ai) ai.SetCheckHideDelayTime(hideCheckDelay);
+        if (_car is CarAIControl ai)
+        {
+            ai.SetCheckHideDelayTime(hideCheckDelay);
+            ai.m_bParkedByView = false;
+        }
         _car.SetMaxMoveSpeed(topSpeed, 0f, true, false);
         _car.StartPlay();
     }
