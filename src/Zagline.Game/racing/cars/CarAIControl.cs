@@ -186,7 +186,7 @@ public partial class CarAIControl : CarControl
         m_fCheckOffsetDeltaTime -= dt;
         if (m_fCheckOffsetDeltaTime > 0) return;
         ResetCheckOffsetDeltaTime();
-        if (CheckCanOffsetMove()) SetAIState(CarAIState.Offset);
+        if (CheckCanOffsetMove() && !TurnZoneAhead()) SetAIState(CarAIState.Offset);
     }
 
     protected virtual void SimulateAIOffsetState(float dt) { }
