@@ -66,6 +66,8 @@ public static class RaceReport
         }
         finally
         {
+            // The level's scene objects listen on the process-wide event bus until they are destroyed.
+            RaceMgr.Inst?.LevelMode.m_Creator.CurLevelPrefab.Release();
             host.Dispose();
         }
     }

@@ -232,7 +232,12 @@ internal sealed class LevelBuilder
         for (int i = 0; i < _plan.Straights; i++)
         {
             piece += _gapStraights.Contains(i) ? 2 : 1;
-            var centre = (_corners[i] + _corners[i + 1]) / 2 + new Vector3(0, _heights[i], 0);
+            // A straight with a gap has no road at its middle: its waypoint stands on the piece after the gap,
+            // so that a car a task places there lands on the road.
+            float along = _gapStraights.Contains(i) ? 0.75f : 0.5f;
+            // Half a unit above the road, as the check markers stand: a car placed on a waypoint starts above the
+            // road and settles onto it, where one placed at the very surface can start inside the road and drop through.
+            var centre = Vector3.Lerp(_corners[i], _corners[i + 1], along) + new Vector3(0, _heights[i] + 0.5f, 0);
             var wp = Obj($"WP_{i + 1}", centre).Add(Comp("SceneObjWayPoint",
                 ("m_parentTrans", $"MapRoot/{piece}"), ("CenterPoint", V(centre)),
                 ("dir", _dirs[i].Z != 0 ? "Forward" : "Right")));

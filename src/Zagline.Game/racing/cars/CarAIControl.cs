@@ -247,6 +247,11 @@ public partial class CarAIControl : CarControl
     protected override void EnterMoveState()
     {
         base.EnterMoveState();
+        // The driver's touch command follows the heading the car settles on: a turn cut short (a knock, a
+        // hop) can leave the body nearer the heading it came from, and a command that disagrees with the
+        // heading makes the next lane change or corner turn the car across the road.
+        var fwd = m_Trans.Forward;
+        m_IsMouseDown = Vector3.Dot(fwd, new Vector3(0, 0, -1)) < Vector3.Dot(fwd, new Vector3(-1, 0, 0));
         if (!m_bOutControlAfterDrift) return;
         m_bOutControlAfterDrift = false;
         SetState(CarState.OutControl);
@@ -303,16 +308,34 @@ public partial class CarAIControl : CarControl
 
     static bool PlayerHasFinished() => CarMgr.GetInstance().PlayerCar is { IsDestroyed: false } p && p.RaceFinishSeconds >= 0;
 
+    /// <summary>Seconds of driving, at most, that a parked car comes back short of the finish.</summary>
+    public const float ResumeSecondsFromFinish = 15f;
+
     /// <summary>
     /// After the player's finish a car the view test parked goes back onto the road where it was taken off,
-    /// facing the way it drove, and drives on to the finish.
+    /// facing the way it drove, and drives on to the finish. One taken off farther back than it could drive
+    /// while the race waits comes back at the check marker about <see cref="ResumeSecondsFromFinish"/> of
+    /// driving before the finish instead: still well behind, the way a task brings a parked car back behind the player.
     /// </summary>
     void ResumeAfterPlayersFinish()
     {
         m_bParkedByView = false;
         eCacheType = AICacheType.Invail;
         GameObject.SetActive(true);
-        TeleportTo(m_vParkedFromPos + new Vector3(0, 0.1f, 0), new Vector3(0, m_vParkedFromAngles.Y, 0));
+        var pos = m_vParkedFromPos;
+        var angles = new Vector3(0, m_vParkedFromAngles.Y, 0);
+        var race = CarSeams.Race;
+        // Straight-line distance: the zig-zag road to the finish is up to about 1.4 times longer.
+        float reach = ResumeSecondsFromFinish * m_Desc.speed;
+        if (race != null && Vector3.Distance(pos, race.GetCurFinishPos()) > reach && race.CheckPointNearFinish(reach) is { } marker)
+            (pos, angles) = marker;
+        else if (race != null && !RoadBelow(pos + new Vector3(0, 0.5f, 0)))
+        {
+            // Taken off the road while it was leaving it (falling after a knock): back at the revive pose instead.
+            pos = race.GetContinuePos(true, pos);
+            angles = race.GetContinueAngle(m_vParkedFromPos);
+        }
+        TeleportTo(pos + new Vector3(0, 0.1f, 0), angles);
         if (!(MoveSpeed > m_Desc.speed)) MoveSpeed = m_Desc.speed;
         CurMoveSpeed = 0;
         if (m_RigidBody != null) m_RigidBody.Enabled = true;

@@ -50,4 +50,9 @@ public interface IRaceAccess
     bool isTest { get; }
     /// <summary>The top of the level's lowest road piece: a car well below it has left the level.</summary>
     float LowestRoadTop => 0f;
+    /// <summary>
+    /// The opponents' pose at the check marker farthest from the finish that lies within
+    /// <paramref name="maxDistance"/> of it (straight-line distance), or none.
+    /// </summary>
+    (Vector3 Position, Vector3 Angles)? CheckPointNearFinish(float maxDistance) => null;
 }

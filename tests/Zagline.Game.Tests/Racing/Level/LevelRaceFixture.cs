@@ -75,6 +75,9 @@ internal sealed class LevelRaceFixture : IDisposable
 
     public void Dispose()
     {
+        // The level's scene objects listen on the process-wide event bus until they are destroyed; a level left
+        // standing would go on answering the next fixture's races.
+        if (!Race.IsDestroyed) Race.LevelMode.m_Creator.CurLevelPrefab.Release();
         RaceLinks.Reset();
         CarSeams.Clear();
         CarMgr.ResetInstance();

@@ -38,7 +38,7 @@ public sealed class OpponentsFinishTests(ITestOutputHelper output)
         }
     }
 
-    [Theory(Skip = "parked opponents on task levels do not come back to finish; rare unexplained falls remain; results vary with the races run before in the process (docs/race-report.md)")]
+    [Theory]
     [MemberData(nameof(Missing))]
     public void OpponentsFinishAndFallOnlyThroughACrash_StillMissing(int level) => RaceLevel(level);
 
