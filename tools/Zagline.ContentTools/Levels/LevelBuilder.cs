@@ -201,12 +201,26 @@ internal sealed class LevelBuilder
         }
     }
 
+    /// <summary>
+    /// Whether the corner at the end of straight <paramref name="i"/> has a calculated zone: from level 6 on,
+    /// the corners of the level's second half, where the AI skill table decides how each opponent takes them.
+    /// </summary>
+    bool CalculatedCorner(int i) => !_plan.IsTutorial && _plan.Level >= 6 && i >= (_plan.Straights - 1) / 2 && !_gapStraights.Contains(i + 1);
+
+    /// <summary>Whether a slope zone lies before the corner at the end of straight <paramref name="i"/>: from level 12 on, every third calculated corner.</summary>
+    bool SlopeBefore(int i) => CalculatedCorner(i) && _plan.Level >= 12 && i % 3 == 0;
+
     void DriftZones()
     {
         for (int i = 0; i < _plan.Straights - 1; i++)
         {
             var dir = _dirs[i];
             bool toX = dir.Z != 0;
+            if (CalculatedCorner(i))
+            {
+                CalculatedZone(i);
+                continue;
+            }
             // A quarter turn carries a car about one turning radius (speed x drift control: 4.5 to 6 units)
             // along the road before it, and that distance becomes its side offset on the next straight: the
             // zone starts the turn about that far before the corner's centre line, so cars leave the corner
@@ -223,6 +237,37 @@ internal sealed class LevelBuilder
                 _drift.Child(Obj($"Guide_{i + 1}", hint, null, scale).Box(trigger: true).Add(Comp("SceneObjDrift",
                     ("eType", toX ? "GuideRight" : "GuideLeft"))));
             }
+        }
+    }
+
+    /// <summary>Zone length of a calculated corner: a drawn crash turns so late that the drift ends this far past the corner's centre line, off the road.</summary>
+    const float CalcZoneLength = 7.5f;
+
+    /// <summary>
+    /// A calculated corner: the zone starts the opponent's evaluation well before the earliest turn any drawn
+    /// outcome asks for, and its drift centre lies on the corner's centre line across the approach, a little
+    /// into the next straight. Outcomes end the drift from just past that line (the tight drift) to half the
+    /// road past it (the normal drift) and beyond the far edge (the drawn crash).
+    /// </summary>
+    void CalculatedZone(int i)
+    {
+        var dir = _dirs[i];
+        var next = _dirs[i + 1];
+        bool toX = dir.Z != 0;
+        var corner = _corners[i + 1];
+        var pos = corner - dir * 10f + new Vector3(0, _heights[i] + 1, 0);
+        var scale = toX ? new Vector3(W, 2, 2) : new Vector3(2, 2, W);
+        var round = corner + next * 5.5f + new Vector3(0, _heights[i] + 1, 0) - pos;
+        _drift.Child(Obj($"Drift_{i + 1}", pos, null, scale).Box(trigger: true).Add(Comp("SceneObjDrift",
+            ("eType", toX ? "RightCalc" : "LeftCalc"), ("Length", CalcZoneLength), ("RoundPos", V(round)),
+            ("Weight", 1000), ("WeightMax", 1000))));
+        if (SlopeBefore(i))
+        {
+            // A short slope just before the corner: the opponent enters its swaying state and leaves it again at
+            // the corner's zone before its first sway (0.4 s) comes, so the sway never carries it off the straight.
+            var slope = corner - dir * 13f + new Vector3(0, _heights[i] + 1, 0);
+            _drift.Child(Obj($"Slope_{i + 1}", slope, null, scale).Box(trigger: true).Add(Comp("SceneObjDrift",
+                ("eType", "Slope"), ("Weight", 1000), ("WeightMax", 1000))));
         }
     }
 
