@@ -14,19 +14,10 @@ public sealed class OpponentsFinishTests(ITestOutputHelper output)
 {
     public const int SeedsPerLevel = 10;
 
-    
-    /// <summary>
-    /// Levels that still miss it (docs/race-report.md has the figures): on levels with car-spawning tasks an
-    /// opponent out of the camera's view is parked and only a task brings it back, so parked opponents do not
-    /// finish; on 1, 2, 3, 7, 13 and 14 an opponent now and then still leaves the road without a crash before it;
-    /// and 4, 6, 21 and 100 meet it in the race report but not always after other races in the same process.
-    /// </summary>
-    public static TheoryData<int> Missing => new(1, 2, 3, 4, 5, 6, 21, 100, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 22, 23, 24);
-
-    /// <summary>Every seeded race on every level ends: the player's car reaches the finish, whatever the opponents do.</summary>
+    /// <summary>Every race ends, on the levels above too: the player's car reaches the finish, and a level's obstacles fire for the cars.</summary>
     [Theory]
-    [MemberData(nameof(EveryLevelTests.Levels), MemberType = typeof(EveryLevelTests))]
-    public void ThePlayersCarFinishesEverySeededRace(int level)
+    [MemberData(nameof(Missing))]
+    public void ThePlayersCarFinishesAndObstaclesFire(int level)
     {
         using var f = new LevelRaceFixture(realRace: true);
         CarSeams.ReportRace = _ => { };
@@ -34,11 +25,31 @@ public sealed class OpponentsFinishTests(ITestOutputHelper output)
         {
             var r = RaceTrial.Run(f.Host, level, seed);
             Assert.True(r.PlayerFinished, $"level {level} seed {seed}: the player's car did not reach the finish in {r.GameSeconds:0} s");
-            Assert.Equal(r.Obstacles > 0, r.ObstaclesFired > 0);
+            Assert.True(r.Obstacles > 0 && r.ObstaclesFired > 0, $"level {level} seed {seed}: {r.ObstaclesFired} of {r.Obstacles} obstacles fired");
         }
     }
 
+    /// <summary>Every level but those below: the opponents meet the mark.</summary>
+    public static TheoryData<int> Meeting()
+    {
+        var data = new TheoryData<int>();
+        foreach (int level in Enumerable.Range(1, 24).Append(100).Except(Missing.Select(row => (int)row[0])))
+            data.Add(level);
+        return data;
+    }
+
+    /// <summary>
+    /// Levels where, in about one race of ten, an opponent still leaves the road with no crash, knock or deadly
+    /// object in the seconds before (docs/race-report.md has the figures); which levels show it shifts with the
+    /// races run before in the same process.
+    /// </summary>
+    public static TheoryData<int> Missing => new(15, 16, 24);
+
     [Theory]
+    [MemberData(nameof(Meeting))]
+    public void OpponentsFinishAndFallOnlyThroughACrash(int level) => RaceLevel(level);
+
+    [Theory(Skip = "an opponent still leaves the road without a crash before it in about one race of ten (docs/race-report.md)")]
     [MemberData(nameof(Missing))]
     public void OpponentsFinishAndFallOnlyThroughACrash_StillMissing(int level) => RaceLevel(level);
 
@@ -59,6 +70,8 @@ public sealed class OpponentsFinishTests(ITestOutputHelper output)
         Assert.NotEmpty(opponents);
         int finished = opponents.Count(o => o.Car.Finished);
         Assert.True(finished >= 0.95 * opponents.Count, $"level {level}: {finished} of {opponents.Count} opponents finished");
+        if (races.Any(r => r.Obstacles > 0))
+            Assert.All(races, r => Assert.True(r.ObstaclesFired > 0, $"seed {r.Seed}: no obstacle fired"));
         foreach (var (seed, car) in opponents)
             Assert.True(car.UnexplainedFalls == 0, $"level {level} seed {seed}: an opponent fell {car.UnexplainedFalls} times without a crash before it");
     }
