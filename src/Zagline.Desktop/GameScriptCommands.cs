@@ -24,6 +24,7 @@ internal static class GameScriptCommands
         driver.Register("print", "print text PAGE PATH | print race", Print);
         driver.Register("race", "race LEVEL", Race);
         driver.Register("drive", "drive [S]", Drive);
+        driver.Register("steer", "steer S", Steer);
     }
 
     private static ScriptOutcome Print(ScriptContext context, IReadOnlyList<string> args)
@@ -54,6 +55,16 @@ internal static class GameScriptCommands
         if (result is not { } r) return ScriptOutcome.Fail("no race in progress");
         var data = new JsonObject { ["seconds"] = Math.Round(r.Seconds, 2), ["finished"] = r.Finished };
         return r.Finished ? ScriptOutcome.Ok(data: data) : ScriptOutcome.Fail($"no finish within {limit} s", data);
+    }
+
+    /// <summary>Steers the player's car through the corners for S seconds of game time, finished or not (screenshots mid-race).</summary>
+    private static ScriptOutcome Steer(ScriptContext context, IReadOnlyList<string> args)
+    {
+        ScriptDriver.ExpectArgs(args, 1);
+        float seconds = ScriptDriver.FloatArg(args, 0, 0);
+        var result = Zagline.Game.Racing.Race.RaceAutoDriver.Drive(context.Host, seconds);
+        if (result is not { } r) return ScriptOutcome.Fail("no race in progress");
+        return ScriptOutcome.Ok(data: new JsonObject { ["seconds"] = Math.Round(r.Seconds, 2), ["finished"] = r.Finished });
     }
 
     /// <summary>Presses or lifts one finger at the screen centre; the game sees it in the frame that runs next.</summary>
