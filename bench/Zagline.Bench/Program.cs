@@ -2,4 +2,6 @@ using BenchmarkDotNet.Running;
 
 // Every benchmark class of this assembly is listed by the switcher: add a class, it shows up.
 // Run: dotnet run -c Release --project bench/Zagline.Bench -- --filter '*'
+if (args.Length > 0 && args[0] == "race-report") return Zagline.Bench.RaceReport.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Zagline.Bench.TableLoadBench).Assembly).Run(args);
+return 0;

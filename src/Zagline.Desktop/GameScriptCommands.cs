@@ -21,8 +21,28 @@ internal static class GameScriptCommands
         driver.Register("wait", "wait page|closed PAGE [S]", GamePageCommands.Wait);
         driver.Register("click", "click PAGE PATH", GamePageCommands.Click);
         driver.Register("expect", "expect open|closed PAGE | expect text PAGE PATH TEXT", GamePageCommands.Expect);
-        driver.Register("print", "print text PAGE PATH", GamePageCommands.Print);
+        driver.Register("print", "print text PAGE PATH | print race", Print);
+        driver.Register("race", "race LEVEL", Race);
         driver.Register("drive", "drive [S]", Drive);
+        driver.Register("steer", "steer S", Steer);
+    }
+
+    private static ScriptOutcome Print(ScriptContext context, IReadOnlyList<string> args)
+    {
+        if (args.Count == 1 && ScriptDriver.StringArg(args, 0) == "race")
+            return ScriptOutcome.Ok(data: Zagline.Game.Racing.Race.RaceStatus.Snapshot());
+        return GamePageCommands.Print(context, args);
+    }
+
+    /// <summary>Starts a race on level LEVEL with the player's current car and waits (up to 30 s) until the cars start.</summary>
+    private static ScriptOutcome Race(ScriptContext context, IReadOnlyList<string> args)
+    {
+        ScriptDriver.ExpectArgs(args, 1);
+        int level = (int)ScriptDriver.FloatArg(args, 0, 1);
+        string? error = Zagline.Game.Racing.Race.RaceScriptStart.Start(level);
+        if (error != null) return ScriptOutcome.Fail(error);
+        bool started = context.RunUntil(() => Zagline.Game.Racing.Race.RaceQuickStart.CarsStarted, context.FramesFor(30));
+        return started ? ScriptOutcome.Ok(data: new JsonObject { ["level"] = level }) : ScriptOutcome.Fail("the cars did not start within 30 s");
     }
 
     private static ScriptOutcome Unavailable(ScriptContext context, IReadOnlyList<string> args) => ScriptOutcome.Fail(NotAvailable);
@@ -35,6 +55,16 @@ internal static class GameScriptCommands
         if (result is not { } r) return ScriptOutcome.Fail("no race in progress");
         var data = new JsonObject { ["seconds"] = Math.Round(r.Seconds, 2), ["finished"] = r.Finished };
         return r.Finished ? ScriptOutcome.Ok(data: data) : ScriptOutcome.Fail($"no finish within {limit} s", data);
+    }
+
+    /// <summary>Steers the player's car through the corners for S seconds of game time, finished or not (screenshots mid-race).</summary>
+    private static ScriptOutcome Steer(ScriptContext context, IReadOnlyList<string> args)
+    {
+        ScriptDriver.ExpectArgs(args, 1);
+        float seconds = ScriptDriver.FloatArg(args, 0, 0);
+        var result = Zagline.Game.Racing.Race.RaceAutoDriver.Drive(context.Host, seconds);
+        if (result is not { } r) return ScriptOutcome.Fail("no race in progress");
+        return ScriptOutcome.Ok(data: new JsonObject { ["seconds"] = Math.Round(r.Seconds, 2), ["finished"] = r.Finished });
     }
 
     /// <summary>Presses or lifts one finger at the screen centre; the game sees it in the frame that runs next.</summary>

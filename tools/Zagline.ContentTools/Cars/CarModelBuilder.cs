@@ -25,8 +25,26 @@ internal static class CarModelBuilder
             },
             // Last: the description fills itself when it is created and must find the hit box and controller.
             new JsonObject { ["type"] = "CarPrefabDesc", ["Low"] = "Low", ["High"] = "High" },
-        }, children: new JsonArray { Variant("High", look, high: true), Variant("Low", look, high: false) });
+        }, children: new JsonArray { Variant("High", look, high: true), Variant("Low", look, high: false), Radar(look) });
         return root;
+    }
+
+    /// <summary>The speed a car holds while its radar touches an obstacle ahead.</summary>
+    public const float RadarHoldSpeed = 10f;
+
+    /// <summary>
+    /// The radar: a trigger volume just ahead of the bumper. It starts well above the car's base, so that the
+    /// road under the car (also where it steps down after a gap) never touches it, and it is narrower than
+    /// the car, so that a wall beside the road does not either: only what stands in the car's way does.
+    /// </summary>
+    static JsonObject Radar(CarLook look)
+    {
+        float hl = look.Length / 2, depth = 1.6f, bottom = 0.35f, height = 0.8f;
+        return Obj("CarRadar", new[] { 0f, bottom + height / 2, hl + 0.15f + depth / 2 }, components: new JsonArray
+        {
+            new JsonObject { ["type"] = "BoxCollider", ["Size"] = V(look.Width * 0.7f, height, depth), ["IsTrigger"] = true },
+            new JsonObject { ["type"] = "CarRadar", ["vSpeed"] = RadarHoldSpeed },
+        });
     }
 
     static JsonObject Variant(string name, CarLook look, bool high)

@@ -201,14 +201,32 @@ internal sealed class LevelBuilder
         }
     }
 
+    /// <summary>
+    /// Whether the corner at the end of straight <paramref name="i"/> has a calculated zone: from level 6 on,
+    /// the corners of the level's second half, where the AI skill table decides how each opponent takes them.
+    /// </summary>
+    bool CalculatedCorner(int i) => !_plan.IsTutorial && _plan.Level >= 6 && i >= (_plan.Straights - 1) / 2 && !_gapStraights.Contains(i + 1);
+
+    /// <summary>Whether a slope zone lies before the corner at the end of straight <paramref name="i"/>: from level 12 on, every third calculated corner.</summary>
+    bool SlopeBefore(int i) => CalculatedCorner(i) && _plan.Level >= 12 && i % 3 == 0;
+
     void DriftZones()
     {
         for (int i = 0; i < _plan.Straights - 1; i++)
         {
             var dir = _dirs[i];
             bool toX = dir.Z != 0;
-            var pos = _corners[i + 1] - dir * (W / 2 + 3) + new Vector3(0, _heights[i] + 1, 0);
-            var scale = toX ? new Vector3(W, 2, 4) : new Vector3(4, 2, W);
+            if (CalculatedCorner(i))
+            {
+                CalculatedZone(i);
+                continue;
+            }
+            // A quarter turn carries a car about one turning radius (speed x drift control: 4.5 to 6 units)
+            // along the road before it, and that distance becomes its side offset on the next straight: the
+            // zone starts the turn about that far before the corner's centre line, so cars leave the corner
+            // near the middle of the next straight rather than at its edge.
+            var pos = _corners[i + 1] - dir * 5.5f + new Vector3(0, _heights[i] + 1, 0);
+            var scale = toX ? new Vector3(W, 2, 2) : new Vector3(2, 2, W);
             var zone = Obj($"Drift_{i + 1}", pos, null, scale).Box(trigger: true).Add(Comp("SceneObjDrift",
                 ("eType", toX ? "Right" : "Left"), ("Length", 4), ("DelayTimeMin", 0), ("DelayTimeMax", _plan.Level >= 100 ? 0 : 0.05f),
                 ("Weight", 1000), ("WeightMax", 1000)));
@@ -222,13 +240,49 @@ internal sealed class LevelBuilder
         }
     }
 
+    /// <summary>Zone length of a calculated corner: a drawn crash turns so late that the drift ends this far past the corner's centre line, off the road.</summary>
+    const float CalcZoneLength = 7.5f;
+
+    /// <summary>
+    /// A calculated corner: the zone starts the opponent's evaluation well before the earliest turn any drawn
+    /// outcome asks for, and its drift centre lies on the corner's centre line across the approach, a little
+    /// into the next straight. Outcomes end the drift from just past that line (the tight drift) to half the
+    /// road past it (the normal drift) and beyond the far edge (the drawn crash).
+    /// </summary>
+    void CalculatedZone(int i)
+    {
+        var dir = _dirs[i];
+        var next = _dirs[i + 1];
+        bool toX = dir.Z != 0;
+        var corner = _corners[i + 1];
+        var pos = corner - dir * 10f + new Vector3(0, _heights[i] + 1, 0);
+        var scale = toX ? new Vector3(W, 2, 2) : new Vector3(2, 2, W);
+        var round = corner + next * 5.5f + new Vector3(0, _heights[i] + 1, 0) - pos;
+        _drift.Child(Obj($"Drift_{i + 1}", pos, null, scale).Box(trigger: true).Add(Comp("SceneObjDrift",
+            ("eType", toX ? "RightCalc" : "LeftCalc"), ("Length", CalcZoneLength), ("RoundPos", V(round)),
+            ("Weight", 1000), ("WeightMax", 1000))));
+        if (SlopeBefore(i))
+        {
+            // A short slope just before the corner: the opponent enters its swaying state and leaves it again at
+            // the corner's zone before its first sway (0.4 s) comes, so the sway never carries it off the straight.
+            var slope = corner - dir * 13f + new Vector3(0, _heights[i] + 1, 0);
+            _drift.Child(Obj($"Slope_{i + 1}", slope, null, scale).Box(trigger: true).Add(Comp("SceneObjDrift",
+                ("eType", "Slope"), ("Weight", 1000), ("WeightMax", 1000))));
+        }
+    }
+
     void WayPoints()
     {
         int piece = 0;
         for (int i = 0; i < _plan.Straights; i++)
         {
             piece += _gapStraights.Contains(i) ? 2 : 1;
-            var centre = (_corners[i] + _corners[i + 1]) / 2 + new Vector3(0, _heights[i], 0);
+            // A straight with a gap has no road at its middle: its waypoint stands on the piece after the gap,
+            // so that a car a task places there lands on the road.
+            float along = _gapStraights.Contains(i) ? 0.75f : 0.5f;
+            // Half a unit above the road, as the check markers stand: a car placed on a waypoint starts above the
+            // road and settles onto it, where one placed at the very surface can start inside the road and drop through.
+            var centre = Vector3.Lerp(_corners[i], _corners[i + 1], along) + new Vector3(0, _heights[i] + 0.5f, 0);
             var wp = Obj($"WP_{i + 1}", centre).Add(Comp("SceneObjWayPoint",
                 ("m_parentTrans", $"MapRoot/{piece}"), ("CenterPoint", V(centre)),
                 ("dir", _dirs[i].Z != 0 ? "Forward" : "Right")));
@@ -426,7 +480,9 @@ internal sealed class LevelBuilder
 
     void StopPlace()
     {
-        var at = new Vector3(70, -12, 70);
+        // Behind the race camera (it looks towards -X and -Z from above the start) and at road height, so that
+        // a parked car stands on its pad, out of the picture and above the height where opponents count as fallen.
+        var at = new Vector3(70, 0, 70);
         _map.Child(Obj("CarStopPad", at - new Vector3(0, 0.5f, 0), null, new(24, 1, 24)).Mesh("Box", M("ground_prop"), false).Box());
         _map.Child(Obj("CarStopPlace", at, new(0, 180, 0)).Add(Comp("SceneObjCarStopPlace")));
     }

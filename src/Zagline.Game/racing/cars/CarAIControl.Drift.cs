@@ -148,6 +148,7 @@ public partial class CarAIControl
             // rather than drive on off the end of the straight.
             if (pa >= ra) return false;
             if (m_eDriftCalcType == AIDriftCalcType.DriftCrash) m_CurAIDriftDesc.failnum -= 1;
+            NoteCrash();
             return true;
         }
         if (ra > pa && m_bKnockWall) return true;
@@ -169,6 +170,7 @@ public partial class CarAIControl
             case AIDriftCalcType.DriftCrash:
                 if (o < zone.Length) return false;
                 m_CurAIDriftDesc.failnum -= 1;
+            NoteCrash();
                 return true;
             case AIDriftCalcType.DriftAndSubSpeed: return onDeBuff && !onBuff;
         }

@@ -58,6 +58,32 @@ public partial class CarAIControl
         return RoadBelow(target) && RoadBelow(target + side) && RoadBelow(target - side);
     }
 
+    /// <summary>
+    /// Whether a turning drift zone lies within the road a lane change covers: both halves of the S-turn and the
+    /// heading snap after it. A lane change that runs into a corner's zone is taken for the corner's turn and
+    /// turns the car a few units early, which carries it off the far edge of the next straight.
+    /// </summary>
+    public bool TurnZoneAhead()
+    {
+        int buff = LayerMask.NameToLayer(Level.SceneObjDropItem.BuffLayerName);
+        if (buff < 0) return false;
+        float reach = CurMoveSpeed * (2 * m_fOffsetTestDisTime + TurnFwdDuration + 0.5f);
+        var dir = m_Trans.Forward;
+        dir.Y = 0;
+        dir = Vec3.Normalized(dir);
+        var origin = position + new Vector3(0, 1f, 0);
+        for (int i = 0; i < 4 && reach > 0; i++)
+        {
+            if (!Physics.Raycast(origin, dir, out var hit, reach, 1 << buff, QueryTriggerInteraction.Collide)) return false;
+            if (hit.GameObject.GetComponent<IDriftZone>() is { } zone && zone.eType is not (SceneObjDriftType.Slope or SceneObjDriftType.Invail))
+                return true;
+            float step = hit.Distance + 0.5f;
+            origin += dir * step;
+            reach -= step;
+        }
+        return false;
+    }
+
     static bool RoadBelow(Vector3 p) => Physics.Raycast(p, new Vector3(0, -1, 0), 1.5f, RoadMask, QueryTriggerInteraction.Ignore);
 
     public void DoOffsetMove()

@@ -37,6 +37,7 @@ public partial class CarAIControl : CarControl
     protected override void InitParams()
     {
         base.InitParams();
+        m_bParkedByView = false;
         var race = CarSeams.Race;
         if (race != null && race.isAIMode)
         {
@@ -141,8 +142,31 @@ public partial class CarAIControl : CarControl
             case CarAIState.Offset: SimulateAIOffsetState(dt); break;
             case CarAIState.Swing: SimulateAISwingState(dt); break;
         }
-        if (m_eState != CarState.Die && position.Y <= -10f) DoDie();
+        KeepOffRoadEdge(dt);
+        // A parked car stands where no road is: it is out of the race until a task takes it.
+        if (m_eState is not (CarState.Die or CarState.Invalid) && position.Y <= -10f) Fall();
         EvaluateCalcZone();
+    }
+
+    /// <summary>How far to each side of its centre the driver wants road under the car.</summary>
+    public float EdgeKeepMargin = 2.2f;
+    /// <summary>How fast, units a second, the driver edges back from a road edge it drives along.</summary>
+    public float EdgeKeepSpeed = 4f;
+
+    /// <summary>
+    /// A car pushed towards a road edge (a knock from the side, a body that settled slanted) edges back onto
+    /// the road while it drives straight, as a driver would, instead of driving along the edge until it drops off.
+    /// </summary>
+    void KeepOffRoadEdge(float dt)
+    {
+        if (m_eState is not (CarState.Move or CarState.OutControl)) return;
+        var dir = new Vector3(m_CurMoveDir.X, 0, m_CurMoveDir.Z);
+        var axis = MathF.Abs(dir.Z) >= MathF.Abs(dir.X) ? new Vector3(0, 0, -1) : new Vector3(-1, 0, 0);
+        var side = new Vector3(-axis.Z, 0, axis.X);
+        var p = position + new Vector3(0, 0.5f, 0);
+        bool plus = RoadBelow(p + side * EdgeKeepMargin), minus = RoadBelow(p - side * EdgeKeepMargin);
+        if (plus == minus) return;
+        m_Trans.Translate((plus ? side : -side) * (EdgeKeepSpeed * dt), Space.World);
     }
 
     protected virtual void SimulateNormalAIState(float dt)
@@ -156,10 +180,13 @@ public partial class CarAIControl : CarControl
         // elsewhere, while the slant itself still carries the car sideways.
         var fwd = m_Trans.Forward;
         if (MathF.Max(MathF.Abs(fwd.X), MathF.Abs(fwd.Z)) < 0.999f) return;
+        // Nor while the speed still changes (after a knock, on a strip): the S-turn's width grows with the
+        // speed, and one tested at a low speed that the car then regains ends beyond the road edge.
+        if ((m_Buff?.isBuffRuning ?? false) || MathF.Abs(CurMoveSpeed - MoveSpeed) > 0.5f) return;
         m_fCheckOffsetDeltaTime -= dt;
         if (m_fCheckOffsetDeltaTime > 0) return;
         ResetCheckOffsetDeltaTime();
-        if (CheckCanOffsetMove()) SetAIState(CarAIState.Offset);
+        if (CheckCanOffsetMove() && !TurnZoneAhead()) SetAIState(CarAIState.Offset);
     }
 
     protected virtual void SimulateAIOffsetState(float dt) { }
@@ -220,6 +247,11 @@ public partial class CarAIControl : CarControl
     protected override void EnterMoveState()
     {
         base.EnterMoveState();
+        // The driver's touch command follows the heading the car settles on: a turn cut short (a knock, a
+        // hop) can leave the body nearer the heading it came from, and a command that disagrees with the
+        // heading makes the next lane change or corner turn the car across the road.
+        var fwd = m_Trans.Forward;
+        m_IsMouseDown = Vector3.Dot(fwd, new Vector3(0, 0, -1)) < Vector3.Dot(fwd, new Vector3(-1, 0, 0));
         if (!m_bOutControlAfterDrift) return;
         m_bOutControlAfterDrift = false;
         SetState(CarState.OutControl);
@@ -245,17 +277,69 @@ public partial class CarAIControl : CarControl
     /// <summary>On a level with car-spawning tasks, a car out of the camera's view is parked ahead or behind.</summary>
     public void CheckBeCached(float dt)
     {
-        if (!m_bHasTask || m_eState == CarState.Invalid) return;
+        if (!m_bHasTask) return;
+        if (m_eState == CarState.Invalid)
+        {
+            if (m_bParkedByView && PlayerHasFinished()) ResumeAfterPlayersFinish();
+            return;
+        }
+        // Parking keeps the race around the player; once the player has finished there is nothing to keep
+        // around, and the opponents drive on to the finish.
+        if (PlayerHasFinished()) return;
         if (m_fCheckDelayTime > 0) { m_fCheckDelayTime -= dt; return; }
         if (m_fCheckDeltaTime > 0) { m_fCheckDeltaTime -= dt; return; }
         m_fCheckDelayTime = 1;
         var cam = CameraMgr.Inst;
         if (cam != null && !cam.IsInCameraView(position))
         {
+            m_bParkedByView = true;
+            m_vParkedFromPos = position;
+            m_vParkedFromAngles = m_Trans.EulerAngles;
             m_eAIState = CarAIState.Invail;
             SetState(CarState.Invalid);
             ResetCachePos();
         }
+    }
+
+    /// <summary>The car was parked by the view test and no task has taken it since.</summary>
+    public bool m_bParkedByView;
+    /// <summary>Where the view test took the car off the road, and its heading there.</summary>
+    public Vector3 m_vParkedFromPos, m_vParkedFromAngles;
+
+    static bool PlayerHasFinished() => CarMgr.GetInstance().PlayerCar is { IsDestroyed: false } p && p.RaceFinishSeconds >= 0;
+
+    /// <summary>Seconds of driving, at most, that a parked car comes back short of the finish.</summary>
+    public const float ResumeSecondsFromFinish = 15f;
+
+    /// <summary>
+    /// After the player's finish a car the view test parked goes back onto the road where it was taken off,
+    /// facing the way it drove, and drives on to the finish. One taken off farther back than it could drive
+    /// while the race waits comes back at the check marker about <see cref="ResumeSecondsFromFinish"/> of
+    /// driving before the finish instead: still well behind, the way a task brings a parked car back behind the player.
+    /// </summary>
+    void ResumeAfterPlayersFinish()
+    {
+        m_bParkedByView = false;
+        eCacheType = AICacheType.Invail;
+        GameObject.SetActive(true);
+        var pos = m_vParkedFromPos;
+        var angles = new Vector3(0, m_vParkedFromAngles.Y, 0);
+        var race = CarSeams.Race;
+        // Straight-line distance: the zig-zag road to the finish is up to about 1.4 times longer.
+        float reach = ResumeSecondsFromFinish * m_Desc.speed;
+        if (race != null && Vector3.Distance(pos, race.GetCurFinishPos()) > reach && race.CheckPointNearFinish(reach) is { } marker)
+            (pos, angles) = marker;
+        else if (race != null && !RoadBelow(pos + new Vector3(0, 0.5f, 0)))
+        {
+            // Taken off the road while it was leaving it (falling after a knock): back at the revive pose instead.
+            pos = race.GetContinuePos(true, pos);
+            angles = race.GetContinueAngle(m_vParkedFromPos);
+        }
+        TeleportTo(pos + new Vector3(0, 0.1f, 0), angles);
+        if (!(MoveSpeed > m_Desc.speed)) MoveSpeed = m_Desc.speed;
+        CurMoveSpeed = 0;
+        if (m_RigidBody != null) m_RigidBody.Enabled = true;
+        StartPlay();
     }
 
     public void ResetCachePos()

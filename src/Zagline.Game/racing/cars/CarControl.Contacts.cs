@@ -40,6 +40,7 @@ public partial class CarControl
         }
         else if (layer == DeadlyLayer)
         {
+            if (m_eState != CarState.WaitDie) NoteCrash();
             SetState(CarState.WaitDie);
         }
         else if (layer == RoadLayer)
@@ -103,6 +104,7 @@ public partial class CarControl
     /// <summary>The crash of this car into <paramref name="other"/> at contact point <paramref name="p"/>.</summary>
     internal void KnockCar(Vector3 p, CarControl other)
     {
+        other.NoteCrash();
         float u = CrashRelativeSpeed(other);
         float mass = m_RigidBody?.Mass ?? 1f;
         float force = CrashForce(u, mass, m_CarCrashScale);
@@ -168,6 +170,8 @@ public partial class CarControl
     }
 
     const float FlyRayLift = 0.1f;
+    /// <summary>How far below the car's base the landing test finds the road.</summary>
+    const float FlyLandReach = 0.35f;
 
     protected virtual void SimulateFlyState(float dt)
     {
@@ -177,9 +181,11 @@ public partial class CarControl
             return;
         }
         m_fCurFlyTime = 0;
-        // The ray reaches 0.05 below the car's base. It starts a little above it: a car resting on a road piece
-        // sinks a few millimetres into it, and a ray that starts inside a piece does not see that piece.
-        if (Physics.Raycast(position + new Vector3(0, FlyRayLift, 0), new Vector3(0, -1, 0), out var hit, FlyRayLift + 0.05f, RoadMask, QueryTriggerInteraction.Ignore))
+        // The ray starts a little above the car's base: a car resting on a road piece sinks a few millimetres
+        // into it, and a ray that starts inside a piece does not see that piece. It reaches a little below the
+        // base, far enough that a car lifted off the road by a bump (another car's side under it) lands
+        // again: its turn stops while it flies, and a turn held up for long ends beyond the road edge.
+        if (Physics.Raycast(position + new Vector3(0, FlyRayLift, 0), new Vector3(0, -1, 0), out var hit, FlyRayLift + FlyLandReach, RoadMask, QueryTriggerInteraction.Ignore))
         {
             m_CurRoad = hit.Transform;
             DoFallDown();
@@ -252,19 +258,8 @@ public partial class CarControl
         var pos = race?.GetContinuePos(isAI, vLastFlyPos) ?? position;
         var angles = race?.GetContinueAngle(vLastFlyPos) ?? m_Trans.EulerAngles;
         SetState(CarState.Invalid);
-        if (m_RigidBody != null)
-        {
-            // A continuous body that game code moves is swept there and would stop under the road it fell
-            // through: the revival is a jump, so the body skips the sweep until it has arrived.
-            m_RigidBody.CollisionDetectionMode = CollisionDetectionMode.Discrete;
-            m_nTeleportFrames = 2;
-            m_RigidBody.Velocity = Vector3.Zero;
-        }
-        // A heading correction still running from the last corner would turn the car back to its old heading.
-        m_DelayAnim?.Kill();
-        m_DelayAnim = null;
-        m_Trans.Position = pos + new Vector3(0, 0.1f, 0);
-        m_Trans.EulerAngles = angles;
+        m_nRevivals++;
+        TeleportTo(pos + new Vector3(0, 0.1f, 0), angles);
         CurMoveSpeed = 0;
         if (!(MoveSpeed > m_Desc.speed)) MoveSpeed = m_Desc.speed;
         GameObject.SetActive(true);
@@ -277,6 +272,26 @@ public partial class CarControl
         SoundMgr.GetInstance().Play2DSound(AudioType.Lose01, false, 1f);
         if (CameraMgr.Inst != null) CameraMgr.Inst.PlayMoveBackAni(StartPlay);
         else StartPlay();
+    }
+
+    /// <summary>
+    /// Moves the car to <paramref name="pos"/> (and the Euler angles, if given) in one jump. A continuous body
+    /// that game code moves is swept there and would stop at whatever lies between (the road it fell through,
+    /// the road beside a parked car): the body skips the sweep until it has arrived, and keeps no velocity.
+    /// </summary>
+    public void TeleportTo(Vector3 pos, Vector3? eulerAngles)
+    {
+        if (m_RigidBody != null)
+        {
+            m_RigidBody.CollisionDetectionMode = CollisionDetectionMode.Discrete;
+            m_nTeleportFrames = 2;
+            m_RigidBody.Velocity = Vector3.Zero;
+        }
+        // A heading correction still running from the last corner would turn the car back to its old heading.
+        m_DelayAnim?.Kill();
+        m_DelayAnim = null;
+        m_Trans.Position = pos;
+        if (eulerAngles is { } e) m_Trans.EulerAngles = e;
     }
 
     // ---- death ----
@@ -311,6 +326,7 @@ public partial class CarControl
 
     protected virtual void EnterFinishState()
     {
+        NoteFinish();
         EnableDriftEffects(false);
         var f = m_ContactPoint;
         StartTurnFwd(m_CurMoveDir, new Vector3(f.X, 0, f.Z));

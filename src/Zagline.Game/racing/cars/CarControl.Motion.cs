@@ -51,7 +51,7 @@ public partial class CarControl
             CorrectAttitude();
             RecoverDriftLean(dt);
         }
-        if (JudgeDie(dt)) DoDie();
+        if (JudgeDie(dt) || HasLeftTheLevel(dt)) Fall();
 
         bool gas = CurMoveSpeed > MoveSpeed;
         if (gas != bGasEnable) EnableTailGasEffect(gas);
@@ -82,7 +82,32 @@ public partial class CarControl
     {
         EnableDriftEffects(false);
         if (m_Buff == null || !m_Buff.isBuffRuning) ApproachMoveSpeed(dt);
-        m_CurMoveDir = m_Trans.Forward;
+        m_CurMoveDir = SlantLimited(m_Trans.Forward);
+    }
+
+    /// <summary>The largest angle, degrees, between the travel direction in <c>Move</c> and the road heading.</summary>
+    public const float MaxMoveSlant = 6f;
+
+    /// <summary>
+    /// The body's forward along the ground, turned to within <see cref="MaxMoveSlant"/> of the road heading it
+    /// faces more. The heading snap settles a body that still lags a turn (a turn restarted on landing, a knock
+    /// mid-turn) over a second; a car that drove along such a lagging body would cross the road edge before it
+    /// settled. The body's pitch is left out: the roads are flat, and a body tipped nose-up by a step or a
+    /// landing would otherwise climb off the road into the air over the next corner's drift zone.
+    /// </summary>
+    static Vector3 SlantLimited(Vector3 fwd)
+    {
+        var flat = new Vector3(fwd.X, 0, fwd.Z);
+        float len = flat.Length();
+        if (len < 1e-5f) return fwd;
+        flat /= len;
+        var axis = Vector3.Dot(flat, HeadingZ) >= Vector3.Dot(flat, HeadingX) ? HeadingZ : HeadingX;
+        float cos = Vector3.Dot(flat, axis);
+        const float MinCos = 0.9945219f;   // cos 6°
+        if (cos >= MinCos) return flat;
+        var side = Vec3.Normalized(flat - axis * cos);
+        const float MaxSin = 0.10452846f;  // sin 6°
+        return axis * MinCos + side * MaxSin;
     }
 
     void ApproachMoveSpeed(float dt)

@@ -144,6 +144,7 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public void Init(CarDesc desc)
     {
         m_Desc = desc;
+        ResetRaceRecord();
         CurPrefabDesc = GameObject.GetComponent<CarPrefabDesc>();
         if (CurPrefabDesc == null)
         {
@@ -238,6 +239,7 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     /// <summary>Starts the car: race start, or the end of a revival.</summary>
     public virtual void StartPlay()
     {
+        NoteRaceStart();
         EnableDriftEffects(false);
         if (IsPlayer) SoundMgr.GetInstance().Play2DSound(AudioType.Car01, true, 1f);
         m_RoadCount = 1;

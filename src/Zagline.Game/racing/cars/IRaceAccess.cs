@@ -48,4 +48,11 @@ public interface IRaceAccess
     float Lightintensity { get; }
     /// <summary>The main-scene object's test switch <c>isTest</c>.</summary>
     bool isTest { get; }
+    /// <summary>The top of the level's lowest road piece: a car well below it has left the level.</summary>
+    float LowestRoadTop => 0f;
+    /// <summary>
+    /// The opponents' pose at the check marker farthest from the finish that lies within
+    /// <paramref name="maxDistance"/> of it (straight-line distance), or none.
+    /// </summary>
+    (Vector3 Position, Vector3 Angles)? CheckPointNearFinish(float maxDistance) => null;
 }

@@ -45,6 +45,25 @@ public sealed class LevelPrefab
 
     public int CheckPointCount => m_CheckPosList.Count;
 
+    /// <summary>The height of the top of the lowest road piece of the loaded level (0 without road).</summary>
+    public float LowestRoadTop { get; private set; }
+
+    /// <summary>The lowest top of the road layer's box pieces under <paramref name="mapRoot"/>.</summary>
+    static float FindLowestRoadTop(Transform? mapRoot)
+    {
+        if (mapRoot == null) return 0;
+        int road = GameDefine.cfg_RoadLayer;
+        float lowest = float.MaxValue;
+        foreach (var box in mapRoot.GameObject.GetComponentsInChildren<Zagline.Engine.Physics.BoxCollider>())
+        {
+            if (box.GameObject.Layer != road || box.IsTrigger) continue;
+            var t = box.Transform;
+            float top = t.Position.Y + (box.Center.Y + box.Size.Y / 2) * t.LossyScale.Y;
+            lowest = MathF.Min(lowest, top);
+        }
+        return lowest == float.MaxValue ? 0 : lowest;
+    }
+
     /// <summary>Destroys the previous level instance and loads the level of <paramref name="desc"/>.</summary>
     public void LoadPrefab(LevelDesc desc)
     {
@@ -67,6 +86,8 @@ public sealed class LevelPrefab
                 if (r.GameObject.Layer == finishLayer && r.Transform.Parent == m_MapRoot)
                     vFinishPos = r.Transform.Position;
         }
+
+        LowestRoadTop = FindLowestRoadTop(m_MapRoot);
 
         if (m_SceneBottom != null && m_SceneBottom.GameObject.GetComponent<MeshRenderer>() is { } bottom)
             bottom.Material.Color = desc.BottomColor;

@@ -46,6 +46,9 @@ public sealed class SceneObjTrigger : Behaviour
     public bool isInvail => m_eState == TriggerState.Invail;
     public TriggerState State => m_eState;
 
+    /// <summary>Times a car set the obstacle moving in this level.</summary>
+    public int FiredCount { get; private set; }
+
     bool HasPos => eTriggerType is TriggerType.Position or TriggerType.PosRotation or TriggerType.PosScale or TriggerType.PosRotationScale;
     bool HasRot => eTriggerType is TriggerType.Rotation or TriggerType.PosRotation or TriggerType.RotationScale or TriggerType.PosRotationScale;
     bool HasScale => eTriggerType is TriggerType.Scale or TriggerType.PosScale or TriggerType.RotationScale or TriggerType.PosRotationScale;
@@ -118,6 +121,7 @@ public sealed class SceneObjTrigger : Behaviour
                 }
                 m_eState = state;
                 nTimes--;
+                FiredCount++;
                 if (m_bNeedChangeTrans) ChangeColliderTrans(false);
                 EnableCollision(false);
                 m_fCurDelayTime = 0f;

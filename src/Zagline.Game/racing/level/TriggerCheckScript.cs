@@ -1,6 +1,7 @@
 using Zagline.Engine;
 using Zagline.Engine.Physics;
 using Zagline.Game.Framework;
+using Zagline.Game.Racing;
 
 namespace Zagline.Game.Racing.Level;
 
@@ -21,8 +22,7 @@ public sealed class TriggerCheckScript : Behaviour, ITriggerHandler
     {
         var body = other.AttachedRigidbody;
         if (body == null) return;
-        var car = body.GameObject.GetComponents<Component>().OfType<IRaceCar>().FirstOrDefault();
-        if (car != null) OnCarEnter(car);
+        if (Race.RaceCarAdapter.Of(body.GameObject.GetComponent<CarControl>()) is { } car) OnCarEnter(car);
     }
 
     public void OnTriggerExit(Collider other) { }

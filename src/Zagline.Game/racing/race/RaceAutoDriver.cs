@@ -23,7 +23,7 @@ public sealed class RaceAutoDriver
         if (race == null || race.CurRaceMode is not RaceLevel) return null;
         var level = race.LevelMode.m_Creator.CurLevelPrefab;
         if (level.m_MainRoot == null) return null;
-        var zones = level.m_driftPointList.Where(z => !z.IsDestroyed && z.eType is SceneObjDriftType.Left or SceneObjDriftType.Right).ToList();
+        var zones = level.m_driftPointList.Where(z => !z.IsDestroyed && IsTurn(z.eType)).ToList();
         var driver = new RaceAutoDriver(zones);
         if (Car is { } car) driver.Resume(car);
         return driver;
@@ -41,15 +41,26 @@ public sealed class RaceAutoDriver
         if (_next > 0) Act(_zones[_next - 1]);
     }
 
+    static bool IsTurn(SceneObjDriftType t) => t is SceneObjDriftType.Left or SceneObjDriftType.Right or SceneObjDriftType.LeftCalc or SceneObjDriftType.RightCalc;
+
+    static bool IntoX(SceneObjDriftType t) => t is SceneObjDriftType.Right or SceneObjDriftType.RightCalc;
+
+    /// <summary>
+    /// Where past a zone the player turns: at a plain zone its centre; a calculated zone stands farther from its
+    /// corner (the opponents decide inside it when to turn), so the player turns a few units after it, where the
+    /// drift ends near the middle of the next straight.
+    /// </summary>
+    static float TurnAfter(SceneObjDrift zone) => zone.eType is SceneObjDriftType.LeftCalc or SceneObjDriftType.RightCalc ? 4.5f : 0f;
+
     static bool Passed(CarControl car, SceneObjDrift zone)
     {
-        var along = zone.eType == SceneObjDriftType.Right ? new Vector3(0, 0, -1) : new Vector3(-1, 0, 0);
-        return Vector3.Dot(car.Transform.Position - zone.Transform.Position, along) >= 0;
+        var along = IntoX(zone.eType) ? new Vector3(0, 0, -1) : new Vector3(-1, 0, 0);
+        return Vector3.Dot(car.Transform.Position - zone.Transform.Position, along) >= TurnAfter(zone);
     }
 
     static void Act(SceneObjDrift zone)
     {
-        if (zone.eType == SceneObjDriftType.Right) CarMgr.GetInstance().OnDown();
+        if (IntoX(zone.eType)) CarMgr.GetInstance().OnDown();
         else CarMgr.GetInstance().OnUp();
     }
 

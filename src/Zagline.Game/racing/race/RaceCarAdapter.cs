@@ -39,15 +39,15 @@ internal sealed class RaceCarAdapter : IRaceCar
     {
         Place(pos, fwd);
         _car.GameObject.SetActive(true);
-        if (_car is CarAIControl ai) ai.SetCheckHideDelayTime(hideCheckDelay);
+        if (_car is CarAIControl ai)
+        {
+            ai.SetCheckHideDelayTime(hideCheckDelay);
+            ai.m_bParkedByView = false;
+        }
         _car.SetMaxMoveSpeed(topSpeed, 0f, true, false);
         _car.StartPlay();
     }
 
     void Place(Vector3 pos, Vector3 fwd)
-    {
-        _car.Transform.Position = pos;
-        if (fwd.LengthSquared() > 0)
-            _car.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, MathF.Atan2(fwd.X, fwd.Z) * 180f / MathF.PI, 0));
-    }
+        => _car.TeleportTo(pos, fwd.LengthSquared() > 0 ? new Vector3(0, MathF.Atan2(fwd.X, fwd.Z) * 180f / MathF.PI, 0) : null);
 }

@@ -106,6 +106,21 @@ public sealed class RaceMgr : Behaviour, IRaceAccess
     IReadOnlyList<Vector3> IRaceAccess.GetAiFwd() => GetAiFwd();
     bool IRaceAccess.HasCarTasks => curRaceMode is RaceLevel && levelMode.m_Creator.CurLevelPrefab.m_TaskList.Count > 0;
     bool IRaceAccess.IsLevelKind => curRaceMode is RaceLevel;
+    float IRaceAccess.LowestRoadTop => levelMode.m_Creator.CurLevelPrefab.LowestRoadTop;
+
+    (Vector3 Position, Vector3 Angles)? IRaceAccess.CheckPointNearFinish(float maxDistance)
+    {
+        var level = levelMode.m_Creator.CurLevelPrefab;
+        Level.RoadItem? best = null;
+        float bestDis = -1;
+        foreach (var m in level.m_CheckPosList)
+        {
+            if (m == null || m.IsDestroyed) continue;
+            float d = Vector3.Distance(m.Transform.Position, level.vFinishPos);
+            if (d <= maxDistance && d > bestDis) { best = m; bestDis = d; }
+        }
+        return best == null ? null : (best.Transform.Position + best.AIOffsetPos, best.Transform.EulerAngles);
+    }
     Vector3 IRaceAccess.FinishPos => levelMode.m_Creator.CurLevelPrefab.vFinishPos;
     Vector3 IRaceAccess.PlayerStartPos => levelMode.m_Creator.CurLevelPrefab.vPlayerStartPos;
     float IRaceAccess.SpeedAddPercent => levelMode.MapCreator.CurRoadDesc.speedAddPercent;

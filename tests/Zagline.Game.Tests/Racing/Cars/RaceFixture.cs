@@ -23,6 +23,10 @@ public sealed class RaceFixture : IDisposable
     {
         var root = FileTableTextSource.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
         m_Engine = new EngineFixture(contentRoot: root);
+        // The event bus is process-wide: scene objects that earlier tests built and never destroyed still listen
+        // to the racing events there, and would take this race's parked cars.
+        foreach (var name in new[] { Zagline.Game.Framework.RaceEvents.CacheCarStop, Zagline.Game.Framework.RaceEvents.TaskSurpass, Zagline.Game.Framework.RaceEvents.TaskAddSpeed, Zagline.Game.Framework.RaceEvents.TaskSubSpeed, Zagline.Game.Framework.RaceEvents.TaskMissAddSpeed, Zagline.Game.Framework.RaceEvents.TaskSprint })
+            Zagline.Game.Framework.EventManager.FuncDict.Remove(name);
         TableMgr.ResetInstance();
         TableReader.TextSource = new FileTableTextSource(root);
         var mgr = TableMgr.GetInstance();

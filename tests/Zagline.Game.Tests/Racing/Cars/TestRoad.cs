@@ -112,7 +112,8 @@ public sealed class TestRoad
         var corner = Points[i + 1];
         var next = Dirs[i + 1];
         bool toX = d.Z < 0;
-        var go = new GameObject("Drift" + i);
+        // On the buff layer, where the level's drift zones put themselves: the cars' radars pass through them.
+        var go = new GameObject("Drift" + i) { Layer = GameDefine.cfg_BuffLayer };
         go.Transform.SetParent(Root.Transform);
         go.Transform.Position = corner - d * spec.Before + new Vector3(0, 1, 0);
         var box = go.AddComponent<BoxCollider>();

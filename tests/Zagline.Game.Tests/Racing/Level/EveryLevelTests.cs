@@ -43,7 +43,7 @@ public sealed class EveryLevelTests
         Assert.Equal(ai.Count, f.Race.GetAiFwd().Count);
         Assert.NotEmpty(lp.m_CheckPosList);
         Assert.Equal(lp.m_CheckPosList.Count >= lp.m_wayPointList.Count - 1, true);
-        Assert.Equal(lp.m_wayPointList.Count - 1, lp.m_driftPointList.Count(d => d.eType is SceneObjDriftType.Left or SceneObjDriftType.Right));
+        Assert.Equal(lp.m_wayPointList.Count - 1, lp.m_driftPointList.Count(d => d.eType is SceneObjDriftType.Left or SceneObjDriftType.Right or SceneObjDriftType.LeftCalc or SceneObjDriftType.RightCalc));
         Assert.NotEmpty(lp.m_dropItemList);
         Assert.All(lp.m_wayPointList, w => Assert.NotNull(w.m_parentTrans));
 
@@ -77,7 +77,7 @@ public sealed class EveryLevelTests
     internal static float RoadLength(LevelPrefab lp)
     {
         var points = new List<Vector3> { lp.vPlayerStartPos };
-        points.AddRange(lp.m_driftPointList.Where(d => d.eType is SceneObjDriftType.Left or SceneObjDriftType.Right).Select(d => d.Transform.Position));
+        points.AddRange(lp.m_driftPointList.Where(d => d.eType is SceneObjDriftType.Left or SceneObjDriftType.Right or SceneObjDriftType.LeftCalc or SceneObjDriftType.RightCalc).Select(d => d.Transform.Position));
         points.Add(lp.vFinishPos);
         float sum = 0;
         for (int i = 1; i < points.Count; i++)

@@ -25,6 +25,10 @@ internal sealed class LevelRaceFixture : IDisposable
     {
         var root = FileTableTextSource.FindContentRoot() ?? throw new InvalidOperationException("no content/ folder");
         _engine = new EngineFixture(contentRoot: root);
+        // The event bus is process-wide: scene objects that earlier tests built and never destroyed still listen
+        // to the racing events there, and would take this race's parked cars.
+        foreach (var name in new[] { Zagline.Game.Framework.RaceEvents.CacheCarStop, Zagline.Game.Framework.RaceEvents.TaskSurpass, Zagline.Game.Framework.RaceEvents.TaskAddSpeed, Zagline.Game.Framework.RaceEvents.TaskSubSpeed, Zagline.Game.Framework.RaceEvents.TaskMissAddSpeed, Zagline.Game.Framework.RaceEvents.TaskSprint })
+            Zagline.Game.Framework.EventManager.FuncDict.Remove(name);
         RaceLinks.Reset();
         FogMgr.ResetInstance();
         WeatherMgr.ResetInstance();
@@ -75,6 +79,9 @@ internal sealed class LevelRaceFixture : IDisposable
 
     public void Dispose()
     {
+        // The level's scene objects listen on the process-wide event bus until they are destroyed; a level left
+        // standing would go on answering the next fixture's races.
+        if (!Race.IsDestroyed) Race.LevelMode.m_Creator.CurLevelPrefab.Release();
         RaceLinks.Reset();
         CarSeams.Clear();
         CarMgr.ResetInstance();

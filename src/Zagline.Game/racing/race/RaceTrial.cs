@@ -1,0 +1,56 @@
+using Zagline.Engine;
+using Zagline.Engine.Hosting;
+
+namespace Zagline.Game.Racing.Race;
+
+/// <summary>One car's part in a finished trial race.</summary>
+public readonly record struct RaceTrialCar(string Model, bool Player, bool Finished, float Time, int Rank,
+    int Revivals, int Falls, int UnexplainedFalls, int Crashes);
+
+/// <summary>The outcome of one trial race.</summary>
+public sealed record RaceTrialResult(int Level, int Seed, bool PlayerFinished, IReadOnlyList<RaceTrialCar> Cars,
+    int Obstacles, int ObstaclesFired, float GameSeconds);
+
+/// <summary>
+/// Races a level headless for tests and the race report: the quick start with the start shot skipped, the
+/// player's car steered by the auto driver to the finish, then up to <see cref="AfterFinishSeconds"/> of game
+/// time for the opponents to finish; the race is stopped afterwards.
+/// </summary>
+public static class RaceTrial
+{
+    /// <summary>Game time the opponents get after the player's finish.</summary>
+    public const float AfterFinishSeconds = 30f;
+
+    /// <summary>Game time the player's car gets to reach the finish.</summary>
+    public const float PlayerLimitSeconds = 240f;
+
+    /// <summary>
+    /// Runs one race on <paramref name="level"/>. The host must hold a race object and the tables; the seed is
+    /// applied to the engine's and the tables' random draws before the race is built.
+    /// </summary>
+    public static RaceTrialResult Run(GameHost host, int level, int seed, int carId = 3301, int carLevel = 3)
+    {
+        Zagline.Engine.Mathematics.EngineRandom.Seed(seed);
+        Zagline.Game.Config.TableRandom.Seed(seed);
+        if (!RaceQuickStart.Start(level, carId, carLevel, startShot: false))
+            throw new InvalidOperationException($"level {level} does not start");
+        host.RunUntil(() => RaceQuickStart.CarsStarted, 60 * 10);
+        float start = Time.TimeSinceStart;
+        var driver = RaceAutoDriver.ForCurrentRace() ?? throw new InvalidOperationException("no level loaded");
+        var player = CarMgr.GetInstance().PlayerCar!;
+        bool PlayerDone() => player.RaceFinishSeconds >= 0;
+        host.RunUntil(() => { driver.Step(); return PlayerDone() || Time.TimeSinceStart - start > PlayerLimitSeconds; }, int.MaxValue);
+        float finish = Time.TimeSinceStart;
+        var opponents = CarMgr.GetInstance().CurRaceCarList.Where(c => c.isAI).ToList();
+        host.RunUntil(() => opponents.All(o => o.RaceFinishSeconds >= 0) || Time.TimeSinceStart - finish > AfterFinishSeconds, int.MaxValue);
+
+        var cars = CarMgr.GetInstance().CurRaceCarList.Where(c => c != null && !c.IsDestroyed).Select(c => new RaceTrialCar(
+            c.CurDesc.model ?? "", !c.isAI, c.RaceFinishSeconds >= 0, c.RaceFinishSeconds, c.Ranking,
+            c.RevivalCount, c.FallCount, c.UnexplainedFallCount, c.CrashCount)).ToList();
+        var (count, fired) = RaceStatus.Obstacles();
+        var result = new RaceTrialResult(level, seed, PlayerDone(), cars, count, fired, Time.TimeSinceStart - start);
+        RaceMgr.Inst?.StopGame();
+        CarMgr.GetInstance().ResetAICar();
+        return result;
+    }
+}
