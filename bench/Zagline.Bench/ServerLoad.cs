@@ -221,7 +221,7 @@ public static class ServerLoad
         })).GetAwaiter().GetResult();
 
         int[] pg = PostgresBackends();
-        double serverCpu0 = servers.Sum(p => CpuSeconds(p.Id)), pgCpu0 = pg.Sum(CpuSeconds);
+        double serverCpu0 = servers.Sum(p => CpuSeconds(p.Id)), pgCpu0 = pg.Sum(CpuSeconds), serverSys0 = servers.Sum(p => SystemSeconds(p.Id));
         TimeSpan clientCpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         var lists = Enumerable.Range(0, s.Clients).Select(_ => new List<double>()).ToArray();
         var wall = Stopwatch.StartNew();
@@ -232,6 +232,7 @@ public static class ServerLoad
         })).GetAwaiter().GetResult();
         wall.Stop();
         double serverCpu = servers.Sum(p => CpuSeconds(p.Id)) - serverCpu0, pgCpu = pg.Sum(CpuSeconds) - pgCpu0;
+        double serverSys = servers.Sum(p => SystemSeconds(p.Id)) - serverSys0;
         double clientCpu = (Process.GetCurrentProcess().TotalProcessorTime - clientCpu0).TotalSeconds;
 
         double[] sorted = lists.SelectMany(l => l).Order().ToArray();
@@ -241,7 +242,7 @@ public static class ServerLoad
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         string line =
             $"server-load {s.Db} x{s.Servers}: {n} signed requests, {n / wall.Elapsed.TotalSeconds:F0} requests/s, p50 {P(0.50):F2} ms, " +
-            $"p99 {P(0.99):F2} ms; CPU per request: server {serverCpu * 1000 / n:F3} ms, " +
+            $"p99 {P(0.99):F2} ms; CPU per request: server {serverCpu * 1000 / n:F3} ms ({serverSys * 1000 / n:F3} in the kernel), " +
             (s.Db == "postgres" ? $"PostgreSQL {pgCpu * 1000 / n:F3} ms, " : "") +
             $"client {clientCpu * 1000 / n:F3} ms ({s.Clients} clients, loopback, load average {load}, {Environment.ProcessorCount} cores)";
         Console.WriteLine(line);
@@ -249,14 +250,19 @@ public static class ServerLoad
     }
 
     /// <summary>User plus system CPU seconds of a process so far, from /proc (0 where there is none).</summary>
-    private static double CpuSeconds(int pid)
+    private static double CpuSeconds(int pid) => CpuTicks(pid, 11) + CpuTicks(pid, 12);
+
+    /// <summary>Kernel CPU seconds of a process so far.</summary>
+    private static double SystemSeconds(int pid) => CpuTicks(pid, 12);
+
+    private static double CpuTicks(int pid, int field)
     {
         try
         {
             string stat = File.ReadAllText($"/proc/{pid}/stat");
             string[] f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
             // Fields 14 and 15 of the line (utime, stime) in clock ticks; 100 a second on Linux.
-            return (long.Parse(f[11], CultureInfo.InvariantCulture) + long.Parse(f[12], CultureInfo.InvariantCulture)) / 100.0;
+            return long.Parse(f[field], CultureInfo.InvariantCulture) / 100.0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
