@@ -51,7 +51,8 @@ public sealed class SignatureFilter(IOptions<ServerOptions> options, TimeProvide
 
     private IResult Refuse(HttpContext http, int status, string reason)
     {
-        log.LogInformation("Refused {Path}: {Reason}", http.Request.Path, reason);
+        // A refused body is the client's fault and may come in floods: kept out of the default log.
+        log.LogDebug("Refused {Path}: {Reason}", http.Request.Path, reason);
         return Replies.Text(Replies.Write(Replies.Failure(reason)), status);
     }
 
