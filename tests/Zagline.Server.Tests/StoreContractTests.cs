@@ -267,4 +267,31 @@ public sealed class PostgresStoreTests : StoreContractTests
     protected override string? Unavailable => Postgres.Unavailable;
     protected override IGameStore CreateStore() => new PostgresGameStore(Postgres.Connection!);
     protected override string[] ServerArgs() => ["--db", "postgres", "--connection", Postgres.Connection!];
+
+    /// <summary>Two stores on one database, as two server processes: only the database's player lock keeps them apart,
+    /// whether a transaction starts with its signature claim or with any other statement.</summary>
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Two_processes_on_one_database_lose_no_update_of_a_player(bool claimFirst)
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        await using var other = new PostgresGameStore(Postgres.Connection!);
+        string id = "two-" + Guid.NewGuid().ToString("N")[..12];
+        await Store.RunAsync(id, tx => tx.CreatePlayerAsync(new PlayerRow { PlayerId = id, Name = "n" }));
+        await Task.WhenAll(Enumerable.Range(0, 60).Select(i => (i % 2 == 0 ? Store : other).RunAsync(id, async tx =>
+        {
+            if (claimFirst)
+            {
+                Assert.True(await tx.ClaimSignatureAsync($"{id}-{i}", 1));
+                await tx.SavepointAsync();
+            }
+            PlayerRow p = (await tx.GetPlayerAsync())!;
+            await Task.Delay(1); // widen the gap between the read and the write
+            p.RaceNum++;
+            await tx.UpdatePlayerAsync(p);
+            return 0;
+        })));
+        Assert.Equal(60, await Store.ReadAsync(id, async tx => (await tx.GetPlayerAsync())!.RaceNum));
+    }
 }

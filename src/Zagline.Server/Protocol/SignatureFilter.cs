@@ -51,7 +51,8 @@ public sealed class SignatureFilter(IOptions<ServerOptions> options, TimeProvide
 
     private IResult Refuse(HttpContext http, int status, string reason)
     {
-        log.LogInformation("Refused {Path}: {Reason}", http.Request.Path, reason);
+        // A refused body is the client's fault and may come in floods: kept out of the default log.
+        log.LogDebug("Refused {Path}: {Reason}", http.Request.Path, reason);
         return Replies.Text(Replies.Write(Replies.Failure(reason)), status);
     }
 
@@ -59,14 +60,35 @@ public sealed class SignatureFilter(IOptions<ServerOptions> options, TimeProvide
     {
         if (request.ContentLength > limit)
             throw new ProtocolException(StatusCodes.Status413PayloadTooLarge, "The request body is too large.");
-        using var buffer = new MemoryStream();
-        byte[] chunk = new byte[4096];
-        int read;
-        while ((read = await request.Body.ReadAsync(chunk, ct)) > 0)
+        if (request.ContentLength is { } length)
         {
-            if (buffer.Length + read > limit)
-                throw new ProtocolException(StatusCodes.Status413PayloadTooLarge, "The request body is too large.");
-            buffer.Write(chunk, 0, read);
+            // The usual case: the body is read straight into an array of its announced size.
+            byte[] body = new byte[length];
+            int filled = 0;
+            while (filled < body.Length)
+            {
+                int n = await request.Body.ReadAsync(body.AsMemory(filled), ct);
+                if (n == 0)
+                    throw new BadHttpRequestException("The request body ended early.");
+                filled += n;
+            }
+            return body;
+        }
+        using var buffer = new MemoryStream();
+        byte[] chunk = System.Buffers.ArrayPool<byte>.Shared.Rent(4096);
+        try
+        {
+            int read;
+            while ((read = await request.Body.ReadAsync(chunk, ct)) > 0)
+            {
+                if (buffer.Length + read > limit)
+                    throw new ProtocolException(StatusCodes.Status413PayloadTooLarge, "The request body is too large.");
+                buffer.Write(chunk, 0, read);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
         }
         return buffer.ToArray();
     }

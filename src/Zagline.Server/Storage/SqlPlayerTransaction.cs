@@ -5,30 +5,66 @@ namespace Zagline.Server.Storage;
 
 /// <summary>The player statements in the SQL that SQLite and PostgreSQL share; parameters never carry SQL.
 /// A read-only one refuses every statement that writes.</summary>
+/// <param name="lockPlayer">PostgreSQL: the player's transaction-level advisory lock is taken before the first
+/// statement, in the same round trip as the signature claim when that comes first.</param>
 internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransaction transaction, string playerId, bool readOnly = false,
-    StatementCache? statements = null) : IPlayerTransaction
+    StatementCache? statements = null, bool lockPlayer = false) : IPlayerTransaction
 {
     static SqlPlayerTransaction() => DefaultTypeMap.MatchNamesWithUnderscores = true;
 
     public string PlayerId { get; } = playerId;
 
-    private Task<int> Execute(string sql, object? args = null)
+    private bool _lockPending = lockPlayer;
+
+    /// <summary>A savepoint asked for and not yet sent: it goes out in front of the next statement, so it
+    /// costs no round trip of its own (and none at all when nothing runs after it).</summary>
+    private bool _savepointPending;
+
+    internal const string LockPlayer = "SELECT pg_advisory_xact_lock(hashtextextended(@PlayerId, 0))";
+
+    private async Task<string> PrepareAsync(string sql)
+    {
+        if (_lockPending)
+        {
+            _lockPending = false;
+            await connection.ExecuteAsync(new CommandDefinition(LockPlayer, new { PlayerId }, transaction));
+        }
+        if (!_savepointPending)
+            return sql;
+        _savepointPending = false;
+        return $"SAVEPOINT {Savepoint}; {sql}";
+    }
+
+    private async Task<int> Execute(string sql, object? args = null)
     {
         if (readOnly)
             throw new InvalidOperationException("A read may not write.");
         args ??= new { PlayerId };
         return statements != null
-            ? Task.FromResult(statements.Execute(sql, args, transaction))
-            : connection.ExecuteAsync(new CommandDefinition(sql, args, transaction));
+            ? statements.Execute(sql, args, transaction)
+            : await connection.ExecuteAsync(new CommandDefinition(await PrepareAsync(sql), args, transaction));
     }
 
     private async Task<List<T>> Query<T>(string sql, object args) => statements != null
         ? statements.Query<T>(sql, args, transaction)
-        : (await connection.QueryAsync<T>(new CommandDefinition(sql, args, transaction))).AsList();
+        : (await connection.QueryAsync<T>(new CommandDefinition(await PrepareAsync(sql), args, transaction))).AsList();
 
-    public async Task<bool> ClaimSignatureAsync(string signature, long now) =>
-        await Execute("INSERT INTO replies (signature, player_id, status, reply, applied_at) VALUES (@signature, @PlayerId, 0, '', @now) " +
-            "ON CONFLICT (signature) DO NOTHING", new { signature, PlayerId, now }) == 1;
+    private const string Claim = "INSERT INTO replies (signature, player_id, status, reply, applied_at) ";
+
+    /// <summary>The claim that first takes the player's lock, in one statement: the lock is held before the row is inserted.</summary>
+    private const string LockAndClaim = "WITH held AS (" + LockPlayer + ") " + Claim +
+        "SELECT @signature, @PlayerId, 0, '', @now FROM held ON CONFLICT (signature) DO NOTHING";
+
+    public async Task<bool> ClaimSignatureAsync(string signature, long now)
+    {
+        if (_lockPending && !readOnly && statements == null && !_savepointPending)
+        {
+            _lockPending = false;
+            return await connection.ExecuteAsync(new CommandDefinition(LockAndClaim, new { signature, PlayerId, now }, transaction)) == 1;
+        }
+        return await Execute(Claim + "VALUES (@signature, @PlayerId, 0, '', @now) ON CONFLICT (signature) DO NOTHING",
+            new { signature, PlayerId, now }) == 1;
+    }
 
     public async Task<StoredReply?> FindReplyAsync(string signature)
     {
@@ -44,9 +80,28 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
 
     private const string Savepoint = "attempt";
 
-    public Task SavepointAsync() => readOnly ? Task.CompletedTask : transaction.SaveAsync(Savepoint);
+    public Task SavepointAsync()
+    {
+        if (readOnly)
+            return Task.CompletedTask;
+        if (statements != null)
+            return transaction.SaveAsync(Savepoint);
+        _savepointPending = true;
+        return Task.CompletedTask;
+    }
 
-    public Task RollbackToSavepointAsync() => readOnly ? Task.CompletedTask : transaction.RollbackAsync(Savepoint);
+    public Task RollbackToSavepointAsync()
+    {
+        if (readOnly)
+            return Task.CompletedTask;
+        if (_savepointPending)
+        {
+            // Nothing ran since the savepoint was asked for: there is nothing to undo.
+            _savepointPending = false;
+            return Task.CompletedTask;
+        }
+        return transaction.RollbackAsync(Savepoint);
+    }
 
     /// <summary>The statement both stores prune with, outside any player's work.</summary>
     internal const string PruneReplies = "DELETE FROM replies WHERE applied_at < @before";
@@ -60,10 +115,10 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
     public async Task<PlayerRow?> GetPlayerAsync() =>
         (await Query<PlayerRow>($"SELECT {PlayerColumns} FROM players WHERE player_id = @PlayerId", new { PlayerId })).SingleOrDefault();
 
-    public Task<long> CreatePlayerAsync(PlayerRow row) => readOnly
+    public async Task<long> CreatePlayerAsync(PlayerRow row) => readOnly
         ? throw new InvalidOperationException("A read may not write.")
-        : statements != null ? Task.FromResult(statements.Scalar<long>(CreatePlayer, row, transaction))
-        : connection.ExecuteScalarAsync<long>(new CommandDefinition(CreatePlayer, row, transaction));
+        : statements != null ? statements.Scalar<long>(CreatePlayer, row, transaction)
+        : await connection.ExecuteScalarAsync<long>(new CommandDefinition(await PrepareAsync(CreatePlayer), row, transaction));
 
     private const string CreatePlayer =
             "INSERT INTO players (player_id, name, country, coins, diamonds, score, race_score, race_wins, race_num, " +

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Threading.Channels;
 using Dapper;
@@ -8,7 +9,8 @@ namespace Zagline.Server.Storage;
 /// <summary>
 /// The embedded store: one SQLite file in write-ahead-log mode.
 /// <para>Reads run on pooled connections of their own, beside the writer and each other, on the last
-/// committed state; they write, commit and sync nothing.</para>
+/// committed state; they write, commit and sync nothing. Each read connection keeps its prepared
+/// statements, as the writer does.</para>
 /// <para>SQLite has one writer at a time, so writes are queued to one writer loop on one connection,
 /// which also serialises the writes of each player. The loop commits them in groups: it takes every
 /// write queued (up to a limit), runs each in a savepoint of one transaction (a write that fails is
@@ -202,14 +204,51 @@ public sealed class SqliteGameStore : IGameStore
     public Task<T> RunAsync<T>(string playerId, Func<IPlayerTransaction, Task<T>> work, CancellationToken ct = default) =>
         Enqueue(new Job<T>((connection, tx) => work(new SqlPlayerTransaction(connection, tx!, playerId, statements: _statements))));
 
+    /// <summary>An open read-only connection with its prepared statements, used by one read at a time.</summary>
+    private sealed class Reader(SqliteConnection connection) : IDisposable
+    {
+        public SqliteConnection Connection { get; } = connection;
+        public StatementCache Statements { get; } = new(connection);
+
+        public void Dispose()
+        {
+            Statements.Dispose();
+            Connection.Dispose();
+        }
+    }
+
+    /// <summary>Most idle readers kept; more may be open while more reads run at once.</summary>
+    private const int MaxIdleReaders = 64;
+
+    private readonly ConcurrentBag<Reader> _readers = new();
+
     public async Task<T> ReadAsync<T>(string playerId, Func<IPlayerTransaction, Task<T>> work, CancellationToken ct = default)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        await using var connection = new SqliteConnection(_readConnectionString);
-        await connection.OpenAsync(ct);
-        // One read transaction: every statement sees the same committed state.
-        await using DbTransaction tx = connection.BeginTransaction(deferred: true);
-        return await work(new SqlPlayerTransaction(connection, tx, playerId, readOnly: true));
+        if (!_readers.TryTake(out Reader? reader))
+        {
+            var connection = new SqliteConnection(_readConnectionString);
+            await connection.OpenAsync(ct);
+            reader = new Reader(connection);
+        }
+        bool reuse = false;
+        try
+        {
+            // One read transaction: every statement sees the same committed state.
+            await using (DbTransaction tx = reader.Connection.BeginTransaction(deferred: true))
+            {
+                T result = await work(new SqlPlayerTransaction(reader.Connection, tx, playerId, readOnly: true, statements: reader.Statements));
+                reuse = true;
+                return result;
+            }
+        }
+        finally
+        {
+            if (reuse && !_disposed && _readers.Count < MaxIdleReaders)
+                _readers.Add(reader);
+            else
+                reader.Dispose();
+        }
     }
 
     public Task<int> PruneRepliesAsync(long before, CancellationToken ct = default) =>
@@ -227,6 +266,8 @@ public sealed class SqliteGameStore : IGameStore
         if (_checkpointer != null)
             await _checkpointer;
         _statements?.Dispose();
+        while (_readers.TryTake(out Reader? reader))
+            reader.Dispose();
         if (_connection != null)
             await _connection.DisposeAsync();
         _connection = null;
