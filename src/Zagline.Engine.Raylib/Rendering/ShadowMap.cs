@@ -58,8 +58,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     public int LastCasters { get; private set; }
 
     /// <summary>Draws the casters' depth as the sun sees them around the camera's view.</summary>
-    public void Draw(Light sun, Vector3 cameraPosition, Vector3 cameraForward, IReadOnlyList<MeshRenderer> renderers, GpuMeshCache meshes, int cameraMask)
+    public void Draw(Light sun, Camera camera, IReadOnlyList<MeshRenderer> renderers, GpuMeshCache meshes)
     {
+        Vector3 cameraPosition = camera.Transform.Position, cameraForward = camera.Transform.Forward;
+        int cameraMask = camera.CullingMask;
         float distance = Math.Max(RenderSettings.ShadowDistance, 1f);
         float half = distance * 0.6f;
         Vector3 dir = Vector3.Normalize(sun.Transform.Forward);
@@ -80,9 +82,14 @@ internal sealed unsafe class ShadowMap : IDisposable
         ViewProjection = view * projection;
         var frustum = new Frustum(ViewProjection);
 
+        // Only the texels under what the camera can see are read this frame: clear and draw those alone.
+        var (sx, sy, sw, sh) = VisibleTexels(camera, ViewProjection);
+        LastTexels = sw * sh;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(sx, sy, sw, sh);
         Rlgl.ClearScreenBuffers();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -107,11 +114,45 @@ internal sealed unsafe class ShadowMap : IDisposable
         }
         LastCasters = casters;
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Texels of the map cleared and drawn in the last frame (at most <see cref="Size"/> squared).</summary>
+    public int LastTexels { get; private set; }
+
+    /// <summary>The texels a shaded pixel can sample: the map under the camera's view volume, plus the filter's reach.</summary>
+    /// <remarks>
+    /// With linear fog the view volume ends at the fog's end: a pixel beyond it shows the fog colour alone,
+    /// whatever the shadow. The rectangle is in whole texels of the map, as glScissor takes it.
+    /// </remarks>
+    internal static (int X, int Y, int Width, int Height) VisibleTexels(Camera camera, in Matrix4x4 lightViewProjection)
+    {
+        float near = camera.NearClipPlane, far = camera.FarClipPlane;
+        if (RenderSettings.Fog && RenderSettings.FogMode == FogMode.Linear && RenderSettings.FogEndDistance > near)
+            far = MathF.Min(far, RenderSettings.FogEndDistance);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var viewport = new Vector3(i & 1, (i >> 1) & 1, (i & 4) == 0 ? near : far);
+            Vector3 world = camera.ViewportToWorldPoint(viewport);
+            Vector4 clip = Vector4.Transform(new Vector4(world, 1), lightViewProjection);
+            float x = clip.X / clip.W, y = clip.Y / clip.W;
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+        }
+        // The soft filter reaches two texels each way; one more covers rounding.
+        const int margin = 3;
+        int x0 = Math.Clamp((int)MathF.Floor((minX * 0.5f + 0.5f) * Size) - margin, 0, Size);
+        int x1 = Math.Clamp((int)MathF.Ceiling((maxX * 0.5f + 0.5f) * Size) + margin, 0, Size);
+        int y0 = Math.Clamp((int)MathF.Floor((minY * 0.5f + 0.5f) * Size) - margin, 0, Size);
+        int y1 = Math.Clamp((int)MathF.Ceiling((maxY * 0.5f + 0.5f) * Size) + margin, 0, Size);
+        if (float.IsNaN(minX) || float.IsNaN(maxY)) return (0, 0, Size, Size);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>The rotation whose forward axis is <paramref name="forward"/> (left-handed, +Z forward).</summary>
