@@ -26,6 +26,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly List<IOverlayDrawer> _overlays = [];
+    private readonly List<IOverlayDrawer> _overlayScratch = [];
     private RlMaterial _material;
     private readonly Texture2D _white;
     private string? _pendingScreenshot;
@@ -138,7 +139,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     {
         if (_overlays.Count == 0) return;
         var canvas = new OverlayCanvas(this);
-        foreach (IOverlayDrawer drawer in _overlays.ToArray())
+        // A copy: a drawer may add or remove drawers.
+        _overlayScratch.Clear();
+        _overlayScratch.AddRange(_overlays);
+        foreach (IOverlayDrawer drawer in _overlayScratch)
         {
             try
             {
@@ -318,9 +322,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             if (light.Type == LightType.Directional || !light.IsActiveAndEnabled || light.Intensity <= 0 || light.Range <= 0 || light.CullingMask == 0) continue;
             candidates.Add((light, Vector3.Distance(light.Transform.Position, camPos) - light.Range));
         }
-        candidates.Sort((a, b) => a.Key.CompareTo(b.Key));
-        foreach (var (light, _) in candidates.Take(LitShaderSource.MaxLights))
+        candidates.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        for (int c = 0; c < candidates.Count && c < LitShaderSource.MaxLights; c++)
         {
+            Light light = candidates[c].Light;
             int i = _cameraLightCount++;
             _cameraLights[i] = light;
             Vector3 p = light.Transform.Position;
@@ -371,8 +376,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             if (trail.Points.Count == 0 || !trail.IsActiveAndEnabled || !camera.Draws(trail.GameObject.Layer)) continue;
             _blended.Add((trail, Vector3.Dot(trail.Transform.Position - camPos, camFwd)));
         }
-        _opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
-        _blended.Sort((a, b) => b.Key.CompareTo(a.Key));
+        _opaque.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        _blended.Sort(static (a, b) => b.Key.CompareTo(a.Key));
     }
 
     private void DrawOpaque(Camera camera)

@@ -99,9 +99,10 @@ public class Text : Graphic
         Matrix4x4 mat = rt.LocalToWorldMatrix;
         float scale = new Vector2(mat.M21, mat.M22).Length(); // world units per local unit along y
         var color = EffectiveColor(context.Alpha);
-        foreach (var effect in GameObject.GetComponents<Shadow>())
+        var components = GameObject.AllComponents;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (!effect.IsActiveAndEnabled) continue;
+            if (components[i] is not Shadow { IsActiveAndEnabled: true } effect) continue;
             var c = effect.EffectColor;
             var tint = new Mathematics.Color(c.R, c.G, c.B, effect.UseGraphicAlpha ? c.A * color.A : c.A);
             if (effect is Outline outline)
