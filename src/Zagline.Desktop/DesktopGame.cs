@@ -61,10 +61,11 @@ internal sealed class DesktopGame : IAsyncDisposable
     {
         ApplySwitches();
         Directory.CreateDirectory(DataDir);
-        if (!await ConnectServerAsync()) return false;
-
+        // The embedded server starts on the thread pool while the window opens here (raylib wants the main
+        // thread); the first frame, which sends the login, waits for both.
+        Task<bool> server = Task.Run(ConnectServerAsync);
         var platform = CreatePlatform();
-        if (platform == null) return false;
+        if (!await server || platform == null) return false;
         bool fixedStep = _options.ScriptFile != null || _options.Headless && _options.Frames != null;
         _host = new GameHost(new GameHostOptions
         {

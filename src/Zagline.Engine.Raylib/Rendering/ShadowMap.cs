@@ -62,23 +62,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Vector3 cameraPosition = camera.Transform.Position, cameraForward = camera.Transform.Forward;
         int cameraMask = camera.CullingMask;
-        float distance = Math.Max(RenderSettings.ShadowDistance, 1f);
-        float half = distance * 0.6f;
-        Vector3 dir = Vector3.Normalize(sun.Transform.Forward);
-        Vector3 up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        Quaternion rotation = LookRotation(dir, up);
-        Vector3 centre = cameraPosition + cameraForward * (distance * 0.5f);
-
-        // Snap the centre to whole texels in the light's frame.
-        Matrix4x4 lightView = CameraMath.View(Vector3.Zero, rotation);
-        Vector3 lc = Vector3.Transform(centre, lightView);
-        float texel = 2 * half / Size;
-        lc = new Vector3(MathF.Floor(lc.X / texel) * texel, MathF.Floor(lc.Y / texel) * texel, lc.Z);
-        Matrix4x4.Invert(lightView, out Matrix4x4 lightWorld);
-        centre = Vector3.Transform(lc, lightWorld);
-
-        Matrix4x4 view = CameraMath.View(centre - dir * (DepthRange * 0.5f), rotation);
-        Matrix4x4 projection = CameraMath.Orthographic(half, 1f, 0f, DepthRange);
+        var (view, projection) = Fit(Vector3.Normalize(sun.Transform.Forward), cameraPosition, cameraForward);
         ViewProjection = view * projection;
         var frustum = new Frustum(ViewProjection);
 
@@ -120,6 +104,28 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>The light's view and projection: a square of the shadow distance in front of the camera, snapped to whole texels.</summary>
+    internal static (Matrix4x4 View, Matrix4x4 Projection) Fit(Vector3 dir, Vector3 cameraPosition, Vector3 cameraForward)
+    {
+        float distance = Math.Max(RenderSettings.ShadowDistance, 1f);
+        float half = distance * 0.6f;
+        Vector3 up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        Quaternion rotation = LookRotation(dir, up);
+        Vector3 centre = cameraPosition + cameraForward * (distance * 0.5f);
+
+        // Snap the centre to whole texels in the light's frame.
+        Matrix4x4 lightView = CameraMath.View(Vector3.Zero, rotation);
+        Vector3 lc = Vector3.Transform(centre, lightView);
+        float texel = 2 * half / Size;
+        lc = new Vector3(MathF.Floor(lc.X / texel) * texel, MathF.Floor(lc.Y / texel) * texel, lc.Z);
+        Matrix4x4.Invert(lightView, out Matrix4x4 lightWorld);
+        centre = Vector3.Transform(lc, lightWorld);
+
+        Matrix4x4 view = CameraMath.View(centre - dir * (DepthRange * 0.5f), rotation);
+        Matrix4x4 projection = CameraMath.Orthographic(half, 1f, 0f, DepthRange);
+        return (view, projection);
     }
 
     /// <summary>Texels of the map cleared and drawn in the last frame (at most <see cref="Size"/> squared).</summary>
