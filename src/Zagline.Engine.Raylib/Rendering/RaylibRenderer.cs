@@ -35,6 +35,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Key)> _opaque = [];
     private readonly List<(object Item, float Key)> _blended = [];
     private readonly List<TrailPoint> _trailPoints = [];
+    private readonly List<Bounds> _receivers = [];
     private readonly HashSet<object> _owedDepthClears = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] _lightPos = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] _lightColor = new Vector4[LitShaderSource.MaxLights];
@@ -274,7 +275,11 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             Zagline.Engine.EngineLog.Warning($"Shadows are off: {e.Message}");
             return false;
         }
-        _shadowMap.Draw(sun, camera, frame.Renderers, _meshes);
+        // The shadow-taking surfaces this camera draws (collected already) bound the texels worth drawing.
+        _receivers.Clear();
+        foreach (var (r, _) in _opaque) if (r.ReceiveShadows) _receivers.Add(r.Bounds);
+        foreach (var (item, _) in _blended) if (item is MeshRenderer { ReceiveShadows: true } m) _receivers.Add(m.Bounds);
+        _shadowMap.Draw(sun, camera, frame.Renderers, _meshes, _receivers);
         return true;
     }
 

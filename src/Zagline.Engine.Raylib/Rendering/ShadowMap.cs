@@ -58,7 +58,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public int LastCasters { get; private set; }
 
     /// <summary>Draws the casters' depth as the sun sees them around the camera's view.</summary>
-    public void Draw(Light sun, Camera camera, IReadOnlyList<MeshRenderer> renderers, GpuMeshCache meshes)
+    public void Draw(Light sun, Camera camera, IReadOnlyList<MeshRenderer> renderers, GpuMeshCache meshes, IReadOnlyList<Bounds>? receivers = null)
     {
         Vector3 cameraPosition = camera.Transform.Position, cameraForward = camera.Transform.Forward;
         int cameraMask = camera.CullingMask;
@@ -67,8 +67,13 @@ internal sealed unsafe class ShadowMap : IDisposable
         var frustum = new Frustum(ViewProjection);
 
         // Only the texels under what the camera can see are read this frame: clear and draw those alone.
-        var (sx, sy, sw, sh) = VisibleTexels(camera, ViewProjection);
+        var (sx, sy, sw, sh) = VisibleTexels(camera, ViewProjection, receivers);
         LastTexels = sw * sh;
+        if (sw <= 0 || sh <= 0)
+        {
+            LastCasters = 0;
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
@@ -136,7 +141,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// With linear fog the view volume ends at the fog's end: a pixel beyond it shows the fog colour alone,
     /// whatever the shadow. The rectangle is in whole texels of the map, as glScissor takes it.
     /// </remarks>
-    internal static (int X, int Y, int Width, int Height) VisibleTexels(Camera camera, in Matrix4x4 lightViewProjection)
+    internal static (int X, int Y, int Width, int Height) VisibleTexels(Camera camera, in Matrix4x4 lightViewProjection,
+        IReadOnlyList<Bounds>? receivers = null)
     {
         float near = camera.NearClipPlane, far = camera.FarClipPlane;
         if (RenderSettings.Fog && RenderSettings.FogMode == FogMode.Linear && RenderSettings.FogEndDistance > near)
@@ -150,6 +156,26 @@ internal sealed unsafe class ShadowMap : IDisposable
             float x = clip.X / clip.W, y = clip.Y / clip.W;
             minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
             minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+        }
+        if (receivers != null)
+        {
+            // Only the surfaces that take shadows sample the map: where the camera sees none, nothing is read.
+            float rx0 = float.MaxValue, ry0 = float.MaxValue, rx1 = float.MinValue, ry1 = float.MinValue;
+            foreach (Bounds b in receivers)
+            {
+                for (int i = 0; i < 8; i++)
+                {
+                    var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                    Vector4 clip = Vector4.Transform(new Vector4(corner, 1), lightViewProjection);
+                    float x = clip.X / clip.W, y = clip.Y / clip.W;
+                    rx0 = MathF.Min(rx0, x); rx1 = MathF.Max(rx1, x);
+                    ry0 = MathF.Min(ry0, y); ry1 = MathF.Max(ry1, y);
+                }
+            }
+            if (rx0 > rx1) return (0, 0, 0, 0);
+            minX = MathF.Max(minX, rx0); maxX = MathF.Min(maxX, rx1);
+            minY = MathF.Max(minY, ry0); maxY = MathF.Min(maxY, ry1);
+            if (minX > maxX || minY > maxY) return (0, 0, 0, 0);
         }
         // The soft filter reaches two texels each way; one more covers rounding.
         const int margin = 3;

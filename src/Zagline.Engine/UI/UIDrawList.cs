@@ -43,10 +43,15 @@ public sealed class UIDrawList
 
     public void Clear() => _commands.Clear();
 
+    /// <summary>Quads fainter than this (one and a half levels of 255) are not drawn.</summary>
+    public const float InvisibleAlpha = 1.5f / 255f;
+
     public void AddQuad(in Matrix4x4 localToWorld, Rect local, Rect uv, Sprite? sprite, Color color, bool gray, Rect? clip,
         Graphic? source, object? texture = null)
     {
-        if (color.A <= 0.001f) return;
+        // Below one level of 255 a quad changes no pixel by more than that level (masks and hit areas use
+        // such near-invisible images), yet it would cost a fill of its whole area: leave it out.
+        if (color.A < InvisibleAlpha) return;
         Vector2 p0 = Project(localToWorld, local.XMin, local.YMin);
         Vector2 p1 = Project(localToWorld, local.XMin, local.YMax);
         Vector2 p2 = Project(localToWorld, local.XMax, local.YMax);
