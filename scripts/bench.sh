@@ -79,7 +79,7 @@ done
 SERVER_LINE=""
 if [ "$SERVER" = 1 ]; then
   SERVER_LINE=$(cd "$ROOT" && dotnet run -c Release --project bench/Zagline.Bench --no-build -- --filter '*ServerBench*' 2>/dev/null \
-    | grep -iE 'req/s|requests per second' | head -n 4 | tr '\n' ' ' || true)
+    | grep -E '^ServerBench ' | head -n 4 | tr '\n' ' ' || true)
 fi
 
 python3 - "$WORK" "$RUNS" "$SERVER_LINE" <<'EOF'
