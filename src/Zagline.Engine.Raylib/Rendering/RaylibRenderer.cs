@@ -66,6 +66,9 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Shadow-map texels cleared and drawn in the last frame.</summary>
     public int LastShadowTexels => _shadowMap?.LastTexels ?? 0;
 
+    /// <summary>Meshes and textures uploaded since the renderer started (each changed one counts again).</summary>
+    public long Uploads => _meshes.Uploads + _textures.Uploads;
+
     /// <summary>Meshes held on the GPU now.</summary>
     public int GpuMeshes => _meshes.Count;
 
