@@ -5,12 +5,16 @@ namespace Zagline.Engine.Hosting;
 /// <summary>
 /// Wall time, garbage collections and allocations of the frames the host ran since the last
 /// <see cref="Reset"/>: what the benchmarks and the "stats" script command report. Recording a frame
-/// costs two timestamps and allocates nothing.
+/// costs two timestamps and allocates nothing; the median and p95 are of the last <see cref="KeptFrames"/> frames.
 /// </summary>
 public sealed class FrameStats
 {
-    private double[] _ms = new double[4096];
+    /// <summary>Frame times kept for the percentiles: the last this many frames (a long run keeps no more).</summary>
+    public const int KeptFrames = 8192;
+
+    private readonly double[] _ms = new double[KeptFrames];
     private int _count;
+    private double _sumMs;
     private long _frameStart;
     private long _allocatedAtReset;
     private TimeSpan _cpuAtReset;
@@ -25,6 +29,7 @@ public sealed class FrameStats
     public void Reset()
     {
         _count = 0;
+        _sumMs = 0;
         _allocatedAtReset = GC.GetAllocatedBytesForCurrentThread();
         _cpuAtReset = Process.GetCurrentProcess().TotalProcessorTime;
         for (int g = 0; g < 3; g++) _gcAtReset[g] = GC.CollectionCount(g);
@@ -35,19 +40,18 @@ public sealed class FrameStats
     internal void EndFrame()
     {
         double ms = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
-        if (_count == _ms.Length) Array.Resize(ref _ms, _ms.Length * 2);
-        _ms[_count++] = ms;
+        _ms[_count % KeptFrames] = ms;
+        _count++;
+        _sumMs += ms;
     }
 
     /// <summary>The figures of the frames since the last reset.</summary>
     public FrameStatsSnapshot Snapshot()
     {
-        var sorted = _ms.AsSpan(0, _count).ToArray();
+        var sorted = _ms.AsSpan(0, Math.Min(_count, KeptFrames)).ToArray();
         Array.Sort(sorted);
         double Pick(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
-        double mean = 0;
-        foreach (double v in sorted) mean += v;
-        if (sorted.Length > 0) mean /= sorted.Length;
+        double mean = _count == 0 ? 0 : _sumMs / _count;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtReset;
         return new FrameStatsSnapshot(
             _count, mean, Pick(0.5), Pick(0.95),
