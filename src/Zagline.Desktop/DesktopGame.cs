@@ -59,14 +59,18 @@ internal sealed class DesktopGame : IAsyncDisposable
     /// end-to-end tests call this (headless, <paramref name="pacing"/> fixed step), then drive the game
     /// through <see cref="CreateScriptDriver"/> and end it with <see cref="Finish"/>.
     /// </summary>
-    public async Task<bool> StartAsync(FramePacing? pacing = null)
+    public Task<bool> StartAsync(FramePacing? pacing = null) => Task.FromResult(Start(pacing));
+
+    private bool Start(FramePacing? pacing)
     {
         ApplySwitches();
         Directory.CreateDirectory(DataDir);
-        if (!await ConnectServerAsync()) return false;
-
+        // The embedded server starts on the thread pool while the window opens here; the window's thread runs
+        // every frame after, so it waits for the server without leaving this thread (the login goes out in the
+        // first frame).
+        Task<bool> server = Task.Run(ConnectServerAsync);
         var platform = CreatePlatform();
-        if (platform == null) return false;
+        if (!server.GetAwaiter().GetResult() || platform == null) return false;
         bool fixedStep = _options.ScriptFile != null || _options.Headless && _options.Frames != null;
         _host = new GameHost(new GameHostOptions
         {

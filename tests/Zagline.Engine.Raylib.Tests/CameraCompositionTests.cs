@@ -103,4 +103,29 @@ public class CameraCompositionTests(WindowFixture window)
             backend.Renderer.RemoveOverlay(overlay);
         }
     });
+
+    [DisplayFact]
+    public void A_depth_clearing_camera_with_nothing_to_draw_still_lets_the_next_camera_draw_over() => window.Run(backend =>
+    {
+        using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
+        Box("Near", 0, new Vector3(0, 0, -5), 1, Red);        // close to the cameras
+        Box("Far", Overlay, new Vector3(0, 0, 5), 3, Green);  // behind it, and larger
+        Camera main = MakeCamera("Main", 0, 1);
+        main.ClearFlags = CameraClearFlags.SolidColor;
+        main.BackgroundColor = Sky;
+        // A camera that sees nothing, left out of the frame, but whose depth clear the last one relies on.
+        Camera empty = MakeCamera("Empty", 1, 1 << Marker);
+        empty.ClearFlags = CameraClearFlags.Depth;
+        Camera last = MakeCamera("Last", 2, 1 << Overlay);
+        last.ClearFlags = CameraClearFlags.Nothing;
+
+        host.RunFrames(2);
+        Assert.Equal(1, backend.Renderer.LastSkippedCameras);
+        string path = ScreenshotDirectory.For("camera-owed-depth-clear.png");
+        Assert.True(backend.RenderBackend.TryCaptureScreenshot(path, out string? error), error);
+        var picture = new Picture(path);
+        // With the depth cleared between them, the far box covers the near one.
+        Picture.AssertClose(Green, picture.At(new Vector2(270, 480)), 0.02f, "the last camera's box over the first one's");
+        Picture.AssertClose(Sky, picture.At(new Vector2(20, 20)), 0.02f, "background");
+    });
 }

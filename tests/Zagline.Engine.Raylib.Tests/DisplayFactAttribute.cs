@@ -8,3 +8,12 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (RaylibBackend.DisplayProblem() is { } problem) Skip = $"Needs a window: {problem}.";
     }
 }
+
+/// <summary>A table of cases that need a window: skipped, with the reason, when no display exists.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (RaylibBackend.DisplayProblem() is { } problem) Skip = $"Needs a window: {problem}.";
+    }
+}

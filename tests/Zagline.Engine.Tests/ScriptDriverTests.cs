@@ -41,6 +41,18 @@ public class ScriptDriverTests : EngineTest
         Assert.Equal("out dir/shot.png", lines[2].GetProperty("args")[0].GetString());
     }
 
+    [Fact]
+    public void StatsReportTheFramesSinceTheLastReset()
+    {
+        var result = Driver().Run("frames 7\nstats reset\nframes 12\nstats");
+        Assert.True(result.Succeeded);
+        var data = Lines().Last().GetProperty("data");
+        Assert.Equal(12, data.GetProperty("frames").GetInt32());
+        double mean = data.GetProperty("meanMs").GetDouble(), median = data.GetProperty("medianMs").GetDouble();
+        Assert.True(mean > 0 && median > 0 && data.GetProperty("p95Ms").GetDouble() >= median);
+        Assert.True(data.GetProperty("residentMB").GetDouble() > 0);
+    }
+
     [Theory]
     [InlineData("jump 3", "unknown command \"jump\"")]
     [InlineData("frames", "missing argument (usage: frames N)")]
@@ -48,6 +60,7 @@ public class ScriptDriverTests : EngineTest
     [InlineData("seconds soon", "\"soon\" is not a number")]
     [InlineData("frames 1 2", "too many arguments")]
     [InlineData("screenshot \"unclosed", "unclosed double quote")]
+    [InlineData("stats now", "stats takes reset or nothing")]
     public void StopsAtTheFirstFailedCommand(string bad, string message)
     {
         var result = Driver().Run($"frames 1\n{bad}\nframes 5");

@@ -27,6 +27,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Meshes uploaded (first time or changed) since the cache was made.</summary>
+    public long Uploads { get; private set; }
+
     public bool Holds(Mesh mesh) => _entries.ContainsKey(mesh);
 
     public ReadOnlySpan<RlMesh> Get(Mesh mesh)
@@ -39,6 +42,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         entry.LastUsed = _frame;
         if (entry.Version != mesh.Version)
         {
+            Uploads++;
             Unload(entry);
             entry.Parts = Upload(mesh);
             entry.Version = mesh.Version;

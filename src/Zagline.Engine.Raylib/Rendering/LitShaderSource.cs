@@ -80,8 +80,15 @@ internal static class LitShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // A few centimetres, more on surfaces the light grazes, as a share of the map's depth range.
             float bias = (0.02 + 0.08 * (1.0 - max(dot(n, -sunDirection), 0.0))) / shadowDepthRange;
-            float lit = 0.0;
             int k = shadowKernel;
+            // The kernel's four corners first: where they agree (all lit or all in shadow, as on most of the
+            // screen) the texels between them agree too, and the rest of the kernel is not read.
+            float corners = 0.0;
+            for (int x = -k; x <= k; x += 2 * k)
+                for (int y = -k; y <= k; y += 2 * k)
+                    corners += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
+            if (corners == 0.0 || corners == 4.0) return mix(1.0, corners * 0.25, shadowStrength);
+            float lit = 0.0;
             for (int x = -k; x <= k; x++)
                 for (int y = -k; y <= k; y++)
                     lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;

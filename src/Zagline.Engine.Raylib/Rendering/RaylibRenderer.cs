@@ -26,6 +26,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly List<IOverlayDrawer> _overlays = [];
+    private readonly List<IOverlayDrawer> _overlayScratch = [];
     private RlMaterial _material;
     private readonly Texture2D _white;
     private string? _pendingScreenshot;
@@ -34,6 +35,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Key)> _opaque = [];
     private readonly List<(object Item, float Key)> _blended = [];
     private readonly List<TrailPoint> _trailPoints = [];
+    private readonly List<Bounds> _receivers = [];
+    private readonly HashSet<object> _owedDepthClears = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] _lightPos = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] _lightColor = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] _lightDir = new Vector4[LitShaderSource.MaxLights];
@@ -56,6 +59,15 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     public int LastDrawCalls { get; private set; }
 
     public int LastCulled { get; private set; }
+
+    /// <summary>Cameras of the last frame that had nothing to draw and no colour to clear, so were left out.</summary>
+    public int LastSkippedCameras { get; private set; }
+
+    /// <summary>Shadow-map texels cleared and drawn in the last frame.</summary>
+    public int LastShadowTexels => _shadowMap?.LastTexels ?? 0;
+
+    /// <summary>Meshes and textures uploaded since the renderer started (each changed one counts again).</summary>
+    public long Uploads => _meshes.Uploads + _textures.Uploads;
 
     /// <summary>Meshes held on the GPU now.</summary>
     public int GpuMeshes => _meshes.Count;
@@ -94,6 +106,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         FramesDrawn++;
         LastDrawCalls = 0;
         LastCulled = 0;
+        LastSkippedCameras = 0;
+        _owedDepthClears.Clear();
         Raylib_cs.Raylib.BeginDrawing();
         Exception? screenshotError = null;
         try
@@ -128,7 +142,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     {
         if (_overlays.Count == 0) return;
         var canvas = new OverlayCanvas(this);
-        foreach (IOverlayDrawer drawer in _overlays.ToArray())
+        // A copy: a drawer may add or remove drawers.
+        _overlayScratch.Clear();
+        _overlayScratch.AddRange(_overlays);
+        foreach (IOverlayDrawer drawer in _overlayScratch)
         {
             try
             {
@@ -183,6 +200,20 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         if (w < 1 || h < 1) return;
         var (tw, th) = camera.TargetSize;
         PickSun(_frameLights, camera);
+        Matrix4x4 view = camera.WorldToCameraMatrix;
+        Matrix4x4 projection = camera.ProjectionMatrix;
+        Vector3 camPos = camera.Transform.Position;
+        Vector3 camFwd = camera.Transform.Forward;
+        CollectRenderers(camera, frame, new Frustum(view * projection), camPos, camFwd);
+        object targetKey = (object?)camera.TargetTexture ?? this;
+        if (_opaque.Count == 0 && _blended.Count == 0 && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
+        {
+            // Nothing to draw over what is there: the picture stays as it is. A depth clear still owed is
+            // made by the next camera of this target that would not clear depth itself.
+            LastSkippedCameras++;
+            if (camera.ClearFlags == CameraClearFlags.Depth) _owedDepthClears.Add(targetKey);
+            return;
+        }
         bool shadows = DrawShadows(camera, frame);
         if (target is { } t) Raylib_cs.Raylib.BeginTextureMode(t);
 
@@ -191,10 +222,9 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         bool full = x <= 0 && y <= 0 && w >= tw && h >= th;
         if (!full) Rlgl.EnableScissorTest();
         if (!full) Rlgl.Scissor((int)x, (int)y, (int)w, (int)h);
+        if (_owedDepthClears.Remove(targetKey) && camera.ClearFlags == CameraClearFlags.Nothing) ClearDepth();
         Clear(camera);
 
-        Matrix4x4 view = camera.WorldToCameraMatrix;
-        Matrix4x4 projection = camera.ProjectionMatrix;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -209,7 +239,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
         try
         {
-            DrawScene(camera, frame, view, projection, shadows);
+            DrawScene(camera, frame, view, camPos, camFwd, shadows);
         }
         finally
         {
@@ -229,16 +259,12 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawScene(Camera camera, RenderFrame frame, in Matrix4x4 view, in Matrix4x4 projection, bool shadows)
+    private void DrawScene(Camera camera, RenderFrame frame, in Matrix4x4 view, Vector3 camPos, Vector3 camFwd, bool shadows)
     {
-        Vector3 camPos = camera.Transform.Position;
-        Vector3 camFwd = camera.Transform.Forward;
         SetCameraUniforms(camera, camPos, camFwd);
         if (shadows) _shader.SetShadows(true, _shadowMap!.ViewProjection, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size, _sun.Shadows == LightShadows.Soft);
         else _shader.SetShadows(false, default, 0, 0);
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows ? _shadowMap!.Texture : _white;
-        var frustum = new Frustum(view * projection);
-        CollectRenderers(camera, frame, frustum, camPos, camFwd);
         DrawOpaque(camera);
         DrawBlended(camera, frame, camPos, camFwd, view);
     }
@@ -257,7 +283,11 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             Zagline.Engine.EngineLog.Warning($"Shadows are off: {e.Message}");
             return false;
         }
-        _shadowMap.Draw(sun, camera.Transform.Position, camera.Transform.Forward, frame.Renderers, _meshes, camera.CullingMask);
+        // The shadow-taking surfaces this camera draws (collected already) bound the texels worth drawing.
+        _receivers.Clear();
+        foreach (var (r, _) in _opaque) if (r.ReceiveShadows) _receivers.Add(r.Bounds);
+        foreach (var (item, _) in _blended) if (item is MeshRenderer { ReceiveShadows: true } m) _receivers.Add(m.Bounds);
+        _shadowMap.Draw(sun, camera, frame.Renderers, _meshes, _receivers);
         return true;
     }
 
@@ -270,11 +300,16 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
                 Raylib_cs.Raylib.ClearBackground(ToRl(camera.BackgroundColor));
                 break;
             case CameraClearFlags.Depth:
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 break;
         }
+    }
+
+    private static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void SetCameraUniforms(Camera camera, Vector3 camPos, Vector3 camFwd)
@@ -300,9 +335,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             if (light.Type == LightType.Directional || !light.IsActiveAndEnabled || light.Intensity <= 0 || light.Range <= 0 || light.CullingMask == 0) continue;
             candidates.Add((light, Vector3.Distance(light.Transform.Position, camPos) - light.Range));
         }
-        candidates.Sort((a, b) => a.Key.CompareTo(b.Key));
-        foreach (var (light, _) in candidates.Take(LitShaderSource.MaxLights))
+        candidates.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        for (int c = 0; c < candidates.Count && c < LitShaderSource.MaxLights; c++)
         {
+            Light light = candidates[c].Light;
             int i = _cameraLightCount++;
             _cameraLights[i] = light;
             Vector3 p = light.Transform.Position;
@@ -353,8 +389,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             if (trail.Points.Count == 0 || !trail.IsActiveAndEnabled || !camera.Draws(trail.GameObject.Layer)) continue;
             _blended.Add((trail, Vector3.Dot(trail.Transform.Position - camPos, camFwd)));
         }
-        _opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
-        _blended.Sort((a, b) => b.Key.CompareTo(a.Key));
+        _opaque.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        _blended.Sort(static (a, b) => b.Key.CompareTo(a.Key));
     }
 
     private void DrawOpaque(Camera camera)

@@ -20,6 +20,9 @@ public sealed unsafe class TextureCache : IDisposable
 
     internal TextureCache(RlTexture white) => White = white;
 
+    /// <summary>Textures uploaded (first time or changed) since the cache was made.</summary>
+    public long Uploads { get; private set; }
+
     /// <summary>raylib's 1 x 1 white texture.</summary>
     public RlTexture White { get; }
 
@@ -36,6 +39,7 @@ public sealed unsafe class TextureCache : IDisposable
             case EngineTexture2D image:
                 if (_images.TryGetValue(image, out var entry) && entry.Version == image.Version) return entry.Texture;
                 if (entry.Texture.Id != 0 && entry.Texture.Id != White.Id) Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+                Uploads++;
                 RlTexture loaded = Load(image);
                 _images[image] = (image.Version, loaded);
                 return loaded;

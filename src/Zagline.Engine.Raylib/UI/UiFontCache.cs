@@ -20,6 +20,8 @@ public sealed unsafe class UiFontCache : IDisposable
     readonly Dictionary<int, (Font Font, HashSet<int> CodePoints)> _fonts = [];
     readonly HashSet<int> _seen = [];
     readonly Dictionary<int, long> _lastUse = [];
+    /// <summary>Outline atlases by pixel size and rim width (in half pixels), each made from the atlas of that size.</summary>
+    readonly Dictionary<(int Pixels, int HalfPixels), (uint BaseTexture, Texture2D Texture)> _outlines = [];
     long _uses;
 
     public UiFontCache(string? contentRoot)
@@ -48,6 +50,7 @@ public sealed unsafe class UiFontCache : IDisposable
         {
             // Glyphs of the old atlas may still wait in the batch: draw them before the texture goes.
             Rlgl.DrawRenderBatchActive();
+            DropOutlines(pixels);
             Raylib_cs.Raylib.UnloadFont(entry.Font);
         }
         var points = _seen.ToArray();
@@ -77,10 +80,110 @@ public sealed unsafe class UiFontCache : IDisposable
         {
             int oldest = _fonts.Keys.Where(k => k != keep).MinBy(k => _lastUse.GetValueOrDefault(k));
             Rlgl.DrawRenderBatchActive();
+            DropOutlines(oldest);
             Raylib_cs.Raylib.UnloadFont(_fonts[oldest].Font);
             _fonts.Remove(oldest);
             _lastUse.Remove(oldest);
         }
+    }
+
+    /// <summary>Widest rim an outline atlas holds: the glyphs' padding in the atlas, less half a pixel of fade.</summary>
+    public const float MaxOutlinePixels = 3.5f;
+
+    /// <summary>
+    /// The font of <see cref="Get"/> with an atlas whose glyphs are grown by <paramref name="outlinePixels"/> (rounded
+    /// to half pixels, at most <see cref="MaxOutlinePixels"/>) with a soft edge: drawn like the font, it gives the text's
+    /// outline in one pass. Made once per size and width, and again when the font's atlas is rebuilt.
+    /// </summary>
+    public Font GetOutline(int pixels, string text, float outlinePixels)
+    {
+        Font font = Get(pixels, text);
+        if (_fontData == null || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id) return font;
+        int widest = (int)(Math.Min(MaxOutlinePixels, font.GlyphPadding - 0.5f) * 2);
+        if (widest < 1) return font;
+        int half = Math.Clamp((int)MathF.Round(outlinePixels * 2), 1, widest);
+        var key = (pixels, half);
+        if (!_outlines.TryGetValue(key, out var entry) || entry.BaseTexture != font.Texture.Id)
+        {
+            if (entry.Texture.Id != 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+            }
+            entry = (font.Texture.Id, MakeOutlineAtlas(font, half * 0.5f));
+            _outlines[key] = entry;
+        }
+        Font outline = font;
+        outline.Texture = entry.Texture;
+        return outline;
+    }
+
+    void DropOutlines(int pixels)
+    {
+        foreach (var key in _outlines.Keys.Where(k => k.Pixels == pixels).ToArray())
+        {
+            Raylib_cs.Raylib.UnloadTexture(_outlines[key].Texture);
+            _outlines.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// The atlas with each glyph's coverage grown by <paramref name="radius"/> pixels: a texel takes the largest coverage
+    /// within the radius, faded over the last pixel, so the rim is round and anti-aliased. Each glyph reads only its own
+    /// cell (the glyph and its padding), so neighbours never bleed into each other.
+    /// </summary>
+    static Texture2D MakeOutlineAtlas(Font font, float radius)
+    {
+        Image image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        int w = image.Width, h = image.Height;
+        var src = new byte[w * h];
+        var px = (byte*)image.Data;
+        for (int i = 0; i < src.Length; i++) src[i] = px[i * 4 + 3];
+        var dst = new byte[w * h];
+        int reach = (int)MathF.Ceiling(radius + 0.5f);
+        var taps = new List<(int Dx, int Dy, float Weight)>();
+        for (int dy = -reach; dy <= reach; dy++)
+            for (int dx = -reach; dx <= reach; dx++)
+            {
+                float weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                if (weight > 0) taps.Add((dx, dy, weight));
+            }
+        var tapArray = taps.ToArray();
+        int pad = font.GlyphPadding;
+        var cells = new (int X0, int Y0, int X1, int Y1)[font.GlyphCount];
+        for (int g = 0; g < font.GlyphCount; g++)
+        {
+            Rectangle rec = font.Recs[g];
+            cells[g] = (Math.Max(0, (int)rec.X - pad), Math.Max(0, (int)rec.Y - pad),
+                Math.Min(w, (int)(rec.X + rec.Width) + pad), Math.Min(h, (int)(rec.Y + rec.Height) + pad));
+        }
+        Parallel.For(0, cells.Length, g =>
+        {
+            var (x0, y0, x1, y1) = cells[g];
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    float best = 0;
+                    foreach (var (dx, dy, weight) in tapArray)
+                    {
+                        int sx = x + dx, sy = y + dy;
+                        if (sx < x0 || sx >= x1 || sy < y0 || sy >= y1) continue;
+                        float v = src[sy * w + sx] * weight;
+                        if (v > best) best = v;
+                    }
+                    dst[y * w + x] = (byte)MathF.Min(255f, best + 0.5f);
+                }
+        });
+        for (int i = 0; i < dst.Length; i++)
+        {
+            px[i * 4] = px[i * 4 + 1] = px[i * 4 + 2] = 255;
+            px[i * 4 + 3] = dst[i];
+        }
+        Texture2D texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     static bool Covers(HashSet<int> set, string text)
@@ -100,6 +203,8 @@ public sealed unsafe class UiFontCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var (_, texture) in _outlines.Values) Raylib_cs.Raylib.UnloadTexture(texture);
+        _outlines.Clear();
         foreach (var (font, _) in _fonts.Values) Raylib_cs.Raylib.UnloadFont(font);
         _fonts.Clear();
     }

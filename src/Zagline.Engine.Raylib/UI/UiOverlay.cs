@@ -127,7 +127,8 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
     {
         string text = cmd.Text!;
         int px = UiFontCache.PixelSize(cmd.FontPixels);
-        var font = _fonts.Get(px, text);
+        // The rim is drawn at the glyphs' pixel size, so its width is in the same pixels.
+        var font = cmd.OutlinePixels > 0 ? _fonts.GetOutline(px, text, cmd.OutlinePixels * px / cmd.FontPixels) : _fonts.Get(px, text);
         Vector2 top = canvas.FromScreenPoint(cmd.TextOrigin);
         // The line box is 1.2 em high; the glyphs take the em in its middle.
         top.Y += cmd.FontPixels * 0.1f;

@@ -86,9 +86,30 @@ public sealed partial class GameObject
 
     public T[] GetComponents<T>() where T : class
     {
-        var results = new List<T>();
-        GetComponents(results);
-        return results.ToArray();
+        // Counted first, so that the common "none" answer and the frequent single match allocate nothing extra.
+        var list = Components;
+        var count = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is T)
+            {
+                count++;
+            }
+        }
+        if (count == 0)
+        {
+            return Array.Empty<T>();
+        }
+        var results = new T[count];
+        var n = 0;
+        for (var i = 0; i < list.Count && n < count; i++)
+        {
+            if (list[i] is T match)
+            {
+                results[n++] = match;
+            }
+        }
+        return results;
     }
 
     /// <summary>Appends the matching components of this object to <paramref name="results"/> (which is cleared first).</summary>

@@ -80,6 +80,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>True once the run has ended (quit requested and OnApplicationQuit dispatched).</summary>
     public bool HasQuit { get; private set; }
 
+    /// <summary>Wall time and allocations of the frames run (pacing waits left out).</summary>
+    public FrameStats Stats { get; } = new();
+
     /// <summary>Game seconds of one frame in fixed-step pacing.</summary>
     public float FixedStep => Options.FixedStep;
 
@@ -99,7 +102,10 @@ public sealed partial class GameHost : IDisposable
         {
             return false;
         }
-        FrameLoop.RunFrame(NextDelta());
+        var delta = NextDelta();
+        Stats.BeginFrame();
+        FrameLoop.RunFrame(delta);
+        Stats.EndFrame();
         if (!Application.QuitRequested)
         {
             BetweenFrames?.Invoke();

@@ -15,6 +15,8 @@ public enum RenderMode { ScreenSpaceOverlay = 0, ScreenSpaceCamera = 1, WorldSpa
 public class Canvas : Behaviour
 {
     static readonly List<Canvas> _active = [];
+    static readonly List<Canvas> _updating = [];
+    static bool _inUpdate;
     readonly List<Graphic> _graphics = [];
 
     static Canvas() => FrameLoop.WorldReset += () => _active.Clear();
@@ -53,9 +55,19 @@ public class Canvas : Behaviour
     internal static void SortCanvases()
     {
         // A stable sort keeps the enable order among equal sorting orders.
-        var sorted = _active.Where(c => !c.IsDestroyed).OrderBy(c => c.SortingOrder).ToList();
-        _active.Clear();
-        _active.AddRange(sorted);
+        _active.RemoveAll(static c => c.IsDestroyed);
+        // Insertion sort: stable, in place, and a single pass when the order holds already (every frame but a few).
+        for (int i = 1; i < _active.Count; i++)
+        {
+            var c = _active[i];
+            int j = i - 1;
+            while (j >= 0 && _active[j].SortingOrder > c.SortingOrder)
+            {
+                _active[j + 1] = _active[j];
+                j--;
+            }
+            _active[j + 1] = c;
+        }
     }
 
     /// <summary>Places a screen-space canvas over the screen and numbers its graphics in drawing order.</summary>
@@ -65,14 +77,18 @@ public class Canvas : Behaviour
         {
             Vector2 screen = new(Screen.Width, Screen.Height);
             float s = ScaleFactor > 0 ? ScaleFactor : 1;
-            rt.Position = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0);
-            rt.Rotation = Quaternion.Identity;
+            // Set only what differs: a set moves the whole canvas tree, whose matrices are then all recomputed.
+            var position = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0);
+            if (rt.Position != position) rt.Position = position;
+            if (rt.Rotation != Quaternion.Identity) rt.Rotation = Quaternion.Identity;
             Vector3 parentScale = rt.Parent?.LossyScale ?? Vector3.One;
-            rt.LocalScale = new Vector3(s / Safe(parentScale.X), s / Safe(parentScale.Y), 1 / Safe(parentScale.Z));
-            rt.AnchorMin = new Vector2(0.5f, 0.5f);
-            rt.AnchorMax = new Vector2(0.5f, 0.5f);
-            rt.Pivot = new Vector2(0.5f, 0.5f);
-            rt.SizeDelta = screen / s;
+            var scale = new Vector3(s / Safe(parentScale.X), s / Safe(parentScale.Y), 1 / Safe(parentScale.Z));
+            if (rt.LocalScale != scale) rt.LocalScale = scale;
+            var centre = new Vector2(0.5f, 0.5f);
+            if (rt.AnchorMin != centre) rt.AnchorMin = centre;
+            if (rt.AnchorMax != centre) rt.AnchorMax = centre;
+            if (rt.Pivot != centre) rt.Pivot = centre;
+            if (rt.SizeDelta != screen / s) rt.SizeDelta = screen / s;
         }
         _graphics.Clear();
         Collect(Transform);
@@ -86,14 +102,17 @@ public class Canvas : Behaviour
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) { MarkHidden(t); return; }
         (t as RectTransform)?.Sync();
-        foreach (var fitter in go.GetComponents<ContentSizeFitter>())
-            if (fitter.IsActiveAndEnabled) fitter.Apply();
-        foreach (var aspect in go.GetComponents<AspectRatioFitter>())
-            if (aspect.IsActiveAndEnabled) aspect.Apply();
-        foreach (var layout in go.GetComponents<LayoutGroup>())
-            if (layout.IsActiveAndEnabled) layout.ApplyLayout();
-        foreach (var g in go.GetComponents<Graphic>())
+        // Fitters, then layout groups, then graphics, each in component order; read in place, as this runs every frame.
+        var components = go.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ContentSizeFitter { IsActiveAndEnabled: true } fitter) fitter.Apply();
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is AspectRatioFitter { IsActiveAndEnabled: true } aspect) aspect.Apply();
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup { IsActiveAndEnabled: true } layout) layout.ApplyLayout();
+        for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is not Graphic g) continue;
             if (g.IsActiveAndEnabled) { g.Canvas = this; _graphics.Add(g); }
             else g.Depth = -1;
         }
@@ -102,18 +121,33 @@ public class Canvas : Behaviour
 
     static void MarkHidden(Transform t)
     {
-        foreach (var g in t.GameObject.GetComponentsInChildren<Graphic>(true)) g.Depth = -1;
+        var components = t.GameObject.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g) g.Depth = -1;
+        for (int i = 0; i < t.ChildCount; i++) MarkHidden(t.GetChild(i));
     }
 
     /// <summary>Updates the scalers and rebuilds every enabled canvas; the UI module runs it each frame.</summary>
     public static void UpdateAll()
     {
         SortCanvases();
-        foreach (var c in _active.ToArray())
+        // A canvas enabled or disabled while rebuilding changes the list: walk a copy (a fresh one when nested).
+        List<Canvas> copy = _inUpdate ? new List<Canvas>(_active) : _updating;
+        if (!_inUpdate) { copy.Clear(); copy.AddRange(_active); }
+        bool outer = !_inUpdate;
+        _inUpdate = true;
+        try
         {
-            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            c.GameObject.GetComponent<CanvasScaler>()?.Apply();
-            c.Rebuild();
+            foreach (var c in copy)
+            {
+                if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+                c.GameObject.GetComponent<CanvasScaler>()?.Apply();
+                c.Rebuild();
+            }
+        }
+        finally
+        {
+            if (outer) { _inUpdate = false; _updating.Clear(); }
         }
     }
 

@@ -48,14 +48,20 @@ public class EventSystem : Behaviour
     }
 
     /// <summary>Every hit under the pointer over all canvases, the one that receives events first.</summary>
+    readonly List<BaseRaycaster> _raycasters = [];
+
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         results.Clear();
-        foreach (var raycaster in BaseRaycaster.All.ToArray())
+        // A copy: a raycast may enable or disable raycasters.
+        _raycasters.Clear();
+        _raycasters.AddRange(BaseRaycaster.All);
+        foreach (var raycaster in _raycasters)
         {
             if (!raycaster.IsActiveAndEnabled) continue;
             raycaster.Raycast(eventData, results);
         }
+        _raycasters.Clear();
         results.Sort(Compare);
     }
 

@@ -41,11 +41,14 @@ public class GraphicRaycaster : BaseRaycaster
     public override int SortOrderPriority => Canvas is { RenderMode: RenderMode.ScreenSpaceOverlay } c ? c.SortingOrder : base.SortOrderPriority;
     public override int RenderOrderPriority => Canvas is { RenderMode: RenderMode.ScreenSpaceOverlay } c ? c.SortingOrder : base.RenderOrderPriority;
 
+    readonly List<Graphic> _hits = [];
+
     public override void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList)
     {
         var canvas = Canvas;
         if (canvas == null || !InsideScreen(eventData.Position)) return;
-        var hits = new List<Graphic>();
+        var hits = _hits;
+        hits.Clear();
         FindGraphics(canvas, eventData.Position, hits);
         foreach (var g in hits)
         {
@@ -73,7 +76,7 @@ public class GraphicRaycaster : BaseRaycaster
     {
         foreach (var g in canvas.Graphics)
             if (IsCandidate(g, point, canvas.EventCamera)) results.Add(g);
-        results.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        results.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
     }
 
     /// <summary>A raycast target that is drawn, contains the point and that no filter above refuses.</summary>
@@ -84,7 +87,7 @@ public class GraphicRaycaster : BaseRaycaster
         if (!g.Raycast(point)) return false;
         for (Transform? t = g.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.GetComponents<Component>())
+            foreach (var c in t.GameObject.AllComponents)
             {
                 if (c is Behaviour { IsActiveAndEnabled: false }) continue;
                 if (c is ICanvasRaycastFilter filter && !filter.IsRaycastLocationValid(point, camera)) return false;

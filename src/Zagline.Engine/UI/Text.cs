@@ -99,21 +99,30 @@ public class Text : Graphic
         Matrix4x4 mat = rt.LocalToWorldMatrix;
         float scale = new Vector2(mat.M21, mat.M22).Length(); // world units per local unit along y
         var color = EffectiveColor(context.Alpha);
-        var effects = GameObject.GetComponents<Shadow>().Where(s => s.IsActiveAndEnabled).ToList();
-        foreach (var effect in effects)
-            foreach (var offset in effect.Offsets())
+        var components = GameObject.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Shadow { IsActiveAndEnabled: true } effect) continue;
+            var c = effect.EffectColor;
+            var tint = new Mathematics.Color(c.R, c.G, c.B, effect.UseGraphicAlpha ? c.A * color.A : c.A);
+            if (effect is Outline outline)
             {
-                var c = effect.EffectColor;
-                var tint = new Mathematics.Color(c.R, c.G, c.B, effect.UseGraphicAlpha ? c.A * color.A : c.A);
-                EmitLines(list, context, lines, size, r, mat, scale, tint, offset, forceColor: true);
+                // One pass of the glyphs grown all round, so the rim is even at every size; as dense as where
+                // four translucent copies would overlap.
+                var rim = tint with { A = 1 - MathF.Pow(1 - Math.Clamp(tint.A, 0, 1), 4) };
+                EmitLines(list, context, lines, size, r, mat, scale, rim, Vector2.Zero, forceColor: true, outline.Radius * scale);
+                continue;
             }
+            foreach (var offset in effect.Offsets())
+                EmitLines(list, context, lines, size, r, mat, scale, tint, offset, forceColor: true);
+        }
         if (FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic)
             EmitLines(list, context, lines, size, r, mat, scale, color, new Vector2(MathF.Max(1f / MathF.Max(scale, 0.01f), size * 0.035f), 0), forceColor: false);
         EmitLines(list, context, lines, size, r, mat, scale, color, Vector2.Zero, forceColor: false);
     }
 
     void EmitLines(UIDrawList list, in UIDrawContext context, List<TextLine> lines, float size, Rect r, Matrix4x4 mat,
-        float scale, Mathematics.Color color, Vector2 offset, bool forceColor)
+        float scale, Mathematics.Color color, Vector2 offset, bool forceColor, float outlinePixels = 0)
     {
         var m = TextMeasure.Current;
         float lineHeight = m.LineHeight(size) * LineSpacing;
@@ -132,7 +141,7 @@ public class Text : Graphic
             {
                 var c = !forceColor && run.Color is { } rc ? new Mathematics.Color(rc.R, rc.G, rc.B, rc.A * color.A) : color;
                 Vector3 p = Vector3.Transform(new Vector3(x0 + run.X + offset.X, glyphTop + offset.Y, 0), mat);
-                list.AddText(run.Text, new Vector2(p.X, p.Y), size * scale, c, context.Clip, this);
+                list.AddText(run.Text, new Vector2(p.X, p.Y), size * scale, c, context.Clip, this, outlinePixels);
             }
         }
     }

@@ -18,9 +18,18 @@ public class Shadow : Behaviour
     public virtual IEnumerable<Vector2> Offsets() { yield return EffectDistance; }
 }
 
-/// <summary>Draws the text four times behind itself, moved diagonally by the distance: an outline.</summary>
+/// <summary>
+/// Draws a rim of <see cref="Radius"/> around the text's glyphs, behind them. <see cref="Offsets"/> gives the four
+/// diagonal copies that mark its reach, for callers that place copies themselves.
+/// </summary>
 public class Outline : Shadow
 {
+    /// <summary>
+    /// Width of the rim in local units: the reach of the four diagonal copies, between the larger component of the
+    /// distance (along the axes) and its diagonal.
+    /// </summary>
+    public float Radius => 1.2f * MathF.Max(MathF.Abs(EffectDistance.X), MathF.Abs(EffectDistance.Y));
+
     public override IEnumerable<Vector2> Offsets()
     {
         var d = EffectDistance;

@@ -8,7 +8,9 @@ public enum UIDrawKind { Quad = 0, Text = 1, Triangles = 2 }
 /// <summary>
 /// One thing to draw, in screen pixels with the origin at the bottom-left and y up. Quads give their four corners
 /// (bottom-left, top-left, top-right, bottom-right) and the texture rectangle (0..1, v up). A text command draws one
-/// laid-out line whose top-left is <see cref="TextOrigin"/>, at <see cref="FontPixels"/> pixels. A triangles command
+/// laid-out line whose top-left is <see cref="TextOrigin"/>, at <see cref="FontPixels"/> pixels; with
+/// <see cref="OutlinePixels"/> above 0 it draws the line's outline instead: the glyphs grown by that many pixels
+/// all round, in the command's colour. A triangles command
 /// carries three screen points per triangle in <see cref="Vertices"/> with a colour each in <see cref="VertexColors"/>.
 /// </summary>
 public readonly record struct UIDrawCommand(
@@ -26,7 +28,8 @@ public readonly record struct UIDrawCommand(
     Graphic? Source,
     Vector2[]? Vertices = null,
     Color[]? VertexColors = null,
-    Vector2[]? Uvs = null);
+    Vector2[]? Uvs = null,
+    float OutlinePixels = 0);
 
 /// <summary>Where a graphic is drawn: the alpha of the canvas groups above it and the clip of the masks above it.</summary>
 public readonly record struct UIDrawContext(float Alpha, Rect? Clip);
@@ -40,10 +43,15 @@ public sealed class UIDrawList
 
     public void Clear() => _commands.Clear();
 
+    /// <summary>Quads fainter than this (one and a half levels of 255) are not drawn.</summary>
+    public const float InvisibleAlpha = 1.5f / 255f;
+
     public void AddQuad(in Matrix4x4 localToWorld, Rect local, Rect uv, Sprite? sprite, Color color, bool gray, Rect? clip,
         Graphic? source, object? texture = null)
     {
-        if (color.A <= 0.001f) return;
+        // Below one level of 255 a quad changes no pixel by more than that level (masks and hit areas use
+        // such near-invisible images), yet it would cost a fill of its whole area: leave it out.
+        if (color.A < InvisibleAlpha) return;
         Vector2 p0 = Project(localToWorld, local.XMin, local.YMin);
         Vector2 p1 = Project(localToWorld, local.XMin, local.YMax);
         Vector2 p2 = Project(localToWorld, local.XMax, local.YMax);
@@ -52,11 +60,11 @@ public sealed class UIDrawList
             null, default, 0, source));
     }
 
-    public void AddText(string text, Vector2 topLeft, float fontPixels, Color color, Rect? clip, Graphic? source)
+    public void AddText(string text, Vector2 topLeft, float fontPixels, Color color, Rect? clip, Graphic? source, float outlinePixels = 0)
     {
         if (color.A <= 0.001f || string.IsNullOrEmpty(text) || fontPixels < 0.5f) return;
         _commands.Add(new UIDrawCommand(UIDrawKind.Text, default, default, default, default, default, null, null, color,
-            false, clip, text, topLeft, fontPixels, source));
+            false, clip, text, topLeft, fontPixels, source, OutlinePixels: MathF.Max(0, outlinePixels)));
     }
 
     /// <summary>Triangles of a graphic's own mesh, tinted by <paramref name="tint"/>.</summary>

@@ -28,9 +28,10 @@ public static class UIRenderer
         if (ctx.Alpha <= 0.001f) return;
         var mask = go.GetComponent<Mask>();
         bool maskOn = mask is { IsActiveAndEnabled: true };
-        foreach (var g in go.GetComponents<Graphic>())
+        var components = go.AllComponents;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (!g.IsActiveAndEnabled) continue;
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
             if (maskOn && !mask!.ShowMaskGraphic) continue;
             g.Populate(list, ctx);
         }

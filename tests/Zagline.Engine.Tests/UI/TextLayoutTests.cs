@@ -55,7 +55,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void AnOutlineDrawsFourCopiesBehindTheText()
+    public void AnOutlineDrawsOneEvenRimBehindEachRun()
     {
         using var ui = new UiFixture();
         var t = UIFactory.Create("t", ui.CanvasRect).GameObject.AddComponent<Text>();
@@ -63,11 +63,19 @@ public class TextLayoutTests
         t.Color = new Color(1, 1, 1, 0.5f);
         var outline = t.GameObject.AddComponent<Outline>();
         outline.EffectColor = new Color(0, 0, 0, 1);
-        outline.EffectDistance = new System.Numerics.Vector2(4, 4);
+        outline.EffectDistance = new System.Numerics.Vector2(4, -3);
         var cmds = UIRenderer.Build().Commands.Where(c => c.Source == t).ToList();
-        Assert.Equal(2 * 5, cmds.Count);                       // two runs, four outline copies and the text
-        Assert.All(cmds.Take(8), c => Assert.Equal(new Color(0, 0, 0, 0.5f), c.Color));
+        Assert.Equal(2 * 2, cmds.Count);                       // two runs: the rim, then the text
+        var (rims, texts) = (cmds.Take(2).ToList(), cmds.Skip(2).ToList());
+        // The rim sits under the glyphs (not moved), as wide as the copies reached, in the effect colour with the
+        // graphic's alpha, as dense as four overlapping copies.
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Equal(texts[i].TextOrigin, rims[i].TextOrigin);
+            Assert.Equal(1.2f * 4 * 0.5f, rims[i].OutlinePixels, 3); // 4 units at half scale
+            Assert.Equal(new Color(0, 0, 0, 1 - MathF.Pow(0.5f, 4)), rims[i].Color);
+            Assert.Equal(0, texts[i].OutlinePixels);
+        }
         Assert.Equal(new Color(0, 1, 0, 0.5f), cmds[^1].Color);  // the coloured run keeps its colour
-        Assert.Equal(2, cmds[0].TextOrigin.X - cmds[^2].TextOrigin.X, 3); // 4 units at half scale
     }
 }

@@ -304,6 +304,35 @@ public sealed class ScriptDriver
                 ? ScriptOutcome.Ok(data: new JsonObject { ["file"] = full })
                 : ScriptOutcome.Fail(error ?? "screenshot failed");
         });
+        Register("stats", "stats [reset]", static (ctx, args) =>
+        {
+            ExpectArgs(args, 1);
+            var stats = ctx.Host.Stats;
+            if (args.Count == 1)
+            {
+                if (StringArg(args, 0) != "reset")
+                {
+                    throw new ScriptUsageException($"stats takes reset or nothing, not \"{args[0]}\"");
+                }
+                stats.Reset();
+                return ScriptOutcome.Ok();
+            }
+            var s = stats.Snapshot();
+            return ScriptOutcome.Ok(data: new JsonObject
+            {
+                ["frames"] = s.Frames,
+                ["meanMs"] = Math.Round(s.MeanMs, 3),
+                ["medianMs"] = Math.Round(s.MedianMs, 3),
+                ["p95Ms"] = Math.Round(s.P95Ms, 3),
+                ["gen0"] = s.Gen0,
+                ["gen1"] = s.Gen1,
+                ["gen2"] = s.Gen2,
+                ["allocatedPerFrame"] = s.AllocatedPerFrame,
+                ["cpuMsPerFrame"] = Math.Round(s.ProcessCpuMsPerFrame, 3),
+                ["residentMB"] = Math.Round(s.ResidentBytes / 1048576.0, 1),
+                ["sinceStartMs"] = Math.Round((DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds),
+            });
+        });
         Register("quit", "quit", static (ctx, args) =>
         {
             ExpectArgs(args, 0);
