@@ -29,8 +29,6 @@ internal static class GameState
         ThirdPartNotifacation.Reset();
         ProgressionSeams.Analytics = null;
         ProgressionSeams.OpenLoginFailPage = null;
-        GameSeams.StartLogin = null;
-        GameSeams.TickBoxTimers = null;
         LaunchSwitches.Clear();
     }
 }

@@ -16,8 +16,6 @@ internal static class PlatformSeams
 #pragma warning restore CA2255
     internal static void Install()
     {
-        GameSeams.SendLoginEvent ??= ThirdPartAnalytics.LoginEvent;
-        GameSeams.SendLogoutEvent ??= seconds => ThirdPartAnalytics.Logout((int)seconds);
         ProgressionSeams.Analytics ??= Analytics;
         ProgressionSeams.Attribution ??= Attribution;
     }

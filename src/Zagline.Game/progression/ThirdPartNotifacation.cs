@@ -63,10 +63,6 @@ public sealed class ThirdPartNotifacation : Behaviour
     /// </summary>
     private static void InstallFrameworkHooks()
     {
-        GameSeams.SetLoginTime = t => PlayerDataMgr.GetInstance().LoginTime = t;
-        GameSeams.GetLoginTime = () => PlayerDataMgr.GetInstance().LoginTime;
-        GameSeams.SetBoxPauseTime = t => BoxMgr.GetInstance().ApplicationPauseTime = t;
-        GameSeams.GetBoxPauseTime = () => BoxMgr.GetInstance().ApplicationPauseTime;
         UIMessage.SendLogin = SendLogin;
         ProgressionSeams.OpenLoginFailPage ??= () => PageMgr.ShowPage<UIMessage>();
         ProgressionSeams.OpenRaceErrorPage ??= () => PageMgr.ShowPage<UIMessage2>();

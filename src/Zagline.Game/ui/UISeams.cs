@@ -11,9 +11,6 @@ internal static class UISeams
 #pragma warning restore CA2255
     internal static void Install()
     {
-        GameSeams.OpenLoadingPage ??= () => PageMgr.ShowPage<UILoading>();
-        GameSeams.CloseLoadingPage ??= () => PageMgr.ClosePage<UILoading>();
-        GameSeams.TickPages ??= PageMgr.Update;
         Progression.ProgressionSeams.OpenBoxPage ??= () => PageMgr.ShowPage<UIOpenBox>();
     }
 }

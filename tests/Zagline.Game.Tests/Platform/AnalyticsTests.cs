@@ -122,23 +122,6 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(["user_add", "user_setOnce"], ServiceJournal.Read(AnalyticsService.Journal).Select(l => (string?)l["op"]));
     }
 
-    [Theory]
-    [InlineData(59.9, 59)]
-    [InlineData(0.4, 0)]
-    [InlineData(3600.0, 3600)]
-    public void FocusLossSendsTheWholeSecondsOnline(double seconds, int sent)
-    {
-        GameSeams.SendLogoutEvent!(seconds);
-        Assert.Equal(sent, (int)Tracks.Single()["properties"]!["online_time"]!);
-    }
-
-    [Fact]
-    public void FocusGainSendsLogin()
-    {
-        GameSeams.SendLoginEvent!();
-        Assert.Equal("login", (string?)Tracks.Single()["event"]);
-    }
-
     public static TheoryData<string, object[], string, string, int> ReplyCalls => new()
     {
         { "OpenBox", [1203], "openbox", "box_id", 1203 },

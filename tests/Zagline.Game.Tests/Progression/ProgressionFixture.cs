@@ -157,8 +157,6 @@ internal sealed class ProgressionFixture : IDisposable
         ProgressionSeams.Analytics = ProgressionSeams.Attribution = null;
         ProgressionSeams.CloseGuideOverlay = null;
         ProgressionSeams.ShowTip = null;
-        GameSeams.StartLogin = null; // the loader fills these with the progression's own calls
-        GameSeams.TickBoxTimers = null;
     }
 
     public HttpTool Http => HttpTool.GetInstance();
