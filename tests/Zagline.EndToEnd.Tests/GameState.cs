@@ -28,7 +28,6 @@ internal static class GameState
         GuideMgr.Reset();
         ThirdPartNotifacation.Reset();
         ProgressionSeams.Analytics = null;
-        ProgressionSeams.OpenLoginFailPage = null;
         LaunchSwitches.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using Zagline.Desktop;
 using Zagline.Engine;
 using Zagline.Game.Progression;
+using Zagline.Game.UI;
 
 namespace Zagline.EndToEnd.Tests;
 
@@ -28,13 +29,13 @@ public sealed class LoginEndToEndTests : IDisposable
     {
         GameState.Forget();
         bool first = false;
-        var pages = new List<string>();
         ProgressionSeams.Analytics = (name, _) => first |= name == "FirstLogin";
-        ProgressionSeams.OpenLoginFailPage = () => pages.Add("UIMessage");
         var output = new StringWriter();
         var error = new StringWriter();
         int status = await DesktopProgram.MainAsync(["--headless", "--frames", "600", "--data", _data], output, error);
         PlayerDataMgr p = PlayerDataMgr.GetInstance();
+        // The pages the run left open: a failed login would have left its retry page.
+        var pages = PageMgr.allPages?.Values.Where(pg => pg.isActive() && pg is UIMessage).Select(pg => pg.GetType().Name).ToList() ?? [];
         return new Run(status, error.ToString(), p.ContextID, p.PlayerName, p.Coin, p.Diamond, p.CardServerDataDic.Count,
             CardServerMgr.GetInstance().BoxListData.BoxServerDataList?.Count, first, pages);
     }

@@ -161,7 +161,7 @@ public sealed partial class CardServerMgr
         if (r.Items != null)
         {
             ApplyRewards(r.Items, newCarEvent: true);
-            ProgressionSeams.OpenBoxPage?.Invoke();
+            PageMgr.ShowPage<UIOpenBox>();
         }
         if (r.Boxes != null)
         {
@@ -343,7 +343,7 @@ public sealed partial class CardServerMgr
         else
         {
             SendCount = 0;
-            ProgressionSeams.OpenRaceErrorPage?.Invoke();
+            PageMgr.ShowPage<UIMessage2>();
         }
     }
 
@@ -354,7 +354,7 @@ public sealed partial class CardServerMgr
     private void RaceDataRefused(string error)
     {
         Debugger.LogError("RaceDataErrorCallBack error={0}", error);
-        ProgressionSeams.OpenRaceErrorPage?.Invoke();
+        PageMgr.ShowPage<UIMessage2>();
     }
 
     // ---- card level-up ----
@@ -448,7 +448,7 @@ public sealed partial class CardServerMgr
         if (r.Items != null)
         {
             ApplyRewards(r.Items, newCarEvent: false);
-            ProgressionSeams.OpenBoxPage?.Invoke();
+            PageMgr.ShowPage<UIOpenBox>();
         }
     }
 

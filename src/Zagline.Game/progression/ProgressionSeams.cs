@@ -8,20 +8,10 @@ namespace Zagline.Game.Progression;
 public static class ProgressionSeams
 {
     // Pages.
-    /// <summary>Opens the login-failure page <c>UIMessage</c> (its retry button calls <c>ThirdPartNotifacation.SendLogin</c>).</summary>
-    public static Action? OpenLoginFailPage;
-    /// <summary>Opens the race error page <c>UIMessage2</c>, which leads back to the main menu.</summary>
-    public static Action? OpenRaceErrorPage;
-    /// <summary>Opens the box-opening page <c>UIOpenBox</c>.</summary>
-    public static Action? OpenBoxPage;
     /// <summary>Opens the race result page <c>UIEndFight</c>.</summary>
     public static Action? OpenResultPage;
     /// <summary>Shows a toast by its translation key (<c>TipsMgr</c>).</summary>
     public static Action<string>? ShowTip;
-
-    // Tutorial.
-    /// <summary>Closes the tutorial overlay (<c>GuideMgr.CloseUIGuide</c>).</summary>
-    public static Action? CloseGuideOverlay;
 
     // Analytics and attribution: (event name as the analytics wrapper names it, its arguments).
     /// <summary><c>ThirdPartAnalytics</c> calls: "LoginEvent", "Login", "FirstLogin", "OpenBox", "GetNewCar", "FinishGuide", "StartGuide", "RankUp", "Rankdown", "SendRaceNum", "GetLevel", "ExchangeCoin", "BuyBox".</summary>

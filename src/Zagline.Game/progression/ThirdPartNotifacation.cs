@@ -64,8 +64,6 @@ public sealed class ThirdPartNotifacation : Behaviour
     private static void InstallFrameworkHooks()
     {
         UIMessage.SendLogin = SendLogin;
-        ProgressionSeams.OpenLoginFailPage ??= () => PageMgr.ShowPage<UIMessage>();
-        ProgressionSeams.OpenRaceErrorPage ??= () => PageMgr.ShowPage<UIMessage2>();
         ProgressionSeams.ShowTip ??= key => TipsMgr.GetInstance().ShowTips(key, null);
     }
 
@@ -251,7 +249,7 @@ public sealed class ThirdPartNotifacation : Behaviour
     public static void OnHttpLoginFail(string error)
     {
         Debugger.Log("OnHttpLoginFail" + error);
-        ProgressionSeams.OpenLoginFailPage?.Invoke();
+        PageMgr.ShowPage<UIMessage>();
     }
 
     public static void OnHttpBack(string text) => Debugger.Log("Http Back:" + text);

@@ -16,8 +16,6 @@ internal static class GuideSeams
     {
         static GuideMgr G() => GuideMgr.GetInstance();
 
-        ProgressionSeams.CloseGuideOverlay ??= PageMgr.ClosePage<UIGuide>;
-
         CarSeams.IsGuide01 ??= () => G().GuideID == GuideType.Guide01;
         // The player's car reached the finish of the scripted race: no report and no attribution milestone.
         CarSeams.CompleteGuide01 ??= () => G().CompleteStep(GuideType.Guide01, GuideMgr.NoReport, closeOverlay: true, milestone: false);

@@ -81,7 +81,11 @@ internal sealed class ProgressionFixture : IDisposable
     public readonly FakeServer Server = new();
     public readonly EngineFixture Engine;
     public readonly List<(string Name, object?[] Args)> Events = new();
-    public readonly List<string> Pages = new();
+    private readonly List<string> _resultPages = new();
+
+    /// <summary>The pages the replies left open (in the order they were first opened), then the result page's openings.</summary>
+    public IReadOnlyList<string> Pages =>
+        (PageMgr.allPages?.Values.Where(p => p.isActive()).Select(p => p.GetType().Name) ?? []).Concat(_resultPages).ToList();
     public readonly List<(string Name, object[] Args)> Analytics = new();
 
     private static readonly string[] Watched =
@@ -101,10 +105,7 @@ internal sealed class ProgressionFixture : IDisposable
         HttpTool.HandlerFactory = () => Server;
         Engine = new EngineFixture(clock: clock);
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
-        ProgressionSeams.OpenLoginFailPage = () => Pages.Add("UIMessage");
-        ProgressionSeams.OpenRaceErrorPage = () => Pages.Add("UIMessage2");
-        ProgressionSeams.OpenBoxPage = () => Pages.Add("UIOpenBox");
-        ProgressionSeams.OpenResultPage = () => Pages.Add("UIEndFight");
+        ProgressionSeams.OpenResultPage = () => _resultPages.Add("UIEndFight");
         ProgressionSeams.Analytics = (n, a) => Analytics.Add((n, a));
         foreach (string name in Watched)
         {
@@ -153,9 +154,8 @@ internal sealed class ProgressionFixture : IDisposable
         SelectCarMgr.Reset();
         GuideMgr.Reset();
         ThirdPartNotifacation.Reset();
-        ProgressionSeams.OpenLoginFailPage = ProgressionSeams.OpenRaceErrorPage = ProgressionSeams.OpenBoxPage = ProgressionSeams.OpenResultPage = null;
+        ProgressionSeams.OpenResultPage = null;
         ProgressionSeams.Analytics = ProgressionSeams.Attribution = null;
-        ProgressionSeams.CloseGuideOverlay = null;
         ProgressionSeams.ShowTip = null;
     }
 

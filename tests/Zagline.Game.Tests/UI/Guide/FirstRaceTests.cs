@@ -25,7 +25,6 @@ public sealed class FirstRaceTests : IDisposable
     {
         GuideMgr.Reset();
         GuideSeams.Install();
-        ProgressionSeams.CloseGuideOverlay = null;
         ProgressionSeams.Analytics = (name, args) => { if (name is "FinishGuide" or "StartGuide") _analytics.Add((name, (int)args[0])); };
         UIBind.Bind();
         PageMgr.delegateSyncLoadUI = PageMgr.LoadLayout;

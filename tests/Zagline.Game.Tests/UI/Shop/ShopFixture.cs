@@ -31,7 +31,6 @@ internal sealed class ShopFixture : IDisposable
         Ui = new UiGameFixture();
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
         ProgressionSeams.ShowTip = Tips.Add;
-        ProgressionSeams.OpenBoxPage = () => PageMgr.ShowPage<UIOpenBox>();
         foreach (string name in new[] { EventEnum.RefreshPlayerNameText, EventEnum.RefreshCountryID, EventEnum.Guide06, EventEnum.MoneyEffectPlayComplete })
         {
             Action a = () => Events.Add(name);
