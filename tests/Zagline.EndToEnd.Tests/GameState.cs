@@ -27,7 +27,6 @@ internal static class GameState
         SelectCarMgr.Reset();
         GuideMgr.Reset();
         ThirdPartNotifacation.Reset();
-        ProgressionSeams.Analytics = null;
         LaunchSwitches.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.Platform;
 using Zagline.Game.Racing;
 using Zagline.Game.UI;
 using R = Zagline.Game.Progression.ReplyReader;
@@ -325,7 +326,7 @@ public sealed partial class CardServerMgr
         {
             GuideMgr.GetInstance().RaceNum = raceNum;
             ProgressionSeams.Track("SendRaceNum", raceNum);
-            ProgressionSeams.Attribution?.Invoke("SendRaceNum", [raceNum]);
+            ThirdPartEventTool.SendRaceNum(raceNum);
         }
         ProgressionSeams.OpenResultPage?.Invoke();
         EventManager.Trigger(EventEnum.RefreshRaceWinCount);

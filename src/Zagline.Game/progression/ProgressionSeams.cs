@@ -1,3 +1,5 @@
+using Zagline.Game.Platform;
+
 namespace Zagline.Game.Progression;
 
 /// <summary>
@@ -13,13 +15,13 @@ public static class ProgressionSeams
     /// <summary>Shows a toast by its translation key (<c>TipsMgr</c>).</summary>
     public static Action<string>? ShowTip;
 
-    // Analytics and attribution: (event name as the analytics wrapper names it, its arguments).
-    /// <summary><c>ThirdPartAnalytics</c> calls: "LoginEvent", "Login", "FirstLogin", "OpenBox", "GetNewCar", "FinishGuide", "StartGuide", "RankUp", "Rankdown", "SendRaceNum", "GetLevel", "ExchangeCoin", "BuyBox".</summary>
-    public static Action<string, object[]>? Analytics;
-    /// <summary><c>ThirdPartEventTool</c> calls: "UnitEvent" (a milestone name) and "SendRaceNum".</summary>
-    public static Action<string, object[]>? Attribution;
+    /// <summary>
+    /// An analytics call by the wrapper's method name (<c>ThirdPartAnalytics</c>): "LoginEvent", "Login",
+    /// "FirstLogin", "OpenBox", "GetNewCar", "FinishGuide", "StartGuide", "RankUp", "Rankdown",
+    /// "SendRaceNum", "GetLevel", "ExchangeCoin", "BuyBox".
+    /// </summary>
+    internal static void Track(string name, params object[] args) => PlatformCalls.Analytics(name, args);
 
-    internal static void Track(string name, params object[] args) => Analytics?.Invoke(name, args);
-
-    internal static void Milestone(string name) => Attribution?.Invoke("UnitEvent", [name]);
+    /// <summary>An attribution milestone by its event name (<c>ThirdPartEventTool.UnitEvent</c>).</summary>
+    internal static void Milestone(string name) => PlatformCalls.Attribution("UnitEvent", [name]);
 }

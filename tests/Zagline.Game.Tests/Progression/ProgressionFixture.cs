@@ -8,6 +8,8 @@ using Zagline.Game.Racing;
 using Zagline.Game.Tests.Framework;
 using Zagline.Game.Tools;
 using Zagline.Game.UI;
+using Zagline.Game.Platform;
+using Zagline.Game.Tests.Platform;
 
 namespace Zagline.Game.Tests.Progression;
 
@@ -86,7 +88,12 @@ internal sealed class ProgressionFixture : IDisposable
     /// <summary>The pages the replies left open (in the order they were first opened), then the result page's openings.</summary>
     public IReadOnlyList<string> Pages =>
         (PageMgr.allPages?.Values.Where(p => p.isActive()).Select(p => p.GetType().Name) ?? []).Concat(_resultPages).ToList();
-    public readonly List<(string Name, object[] Args)> Analytics = new();
+    private ServiceRecorder _services = null!;
+
+    /// <summary>The analytics calls sent since the fixture was made.</summary>
+    public List<(string Name, object[] Args)> Analytics => _services.Analytics;
+    /// <summary>The attribution milestones sent since the fixture was made.</summary>
+    public List<string> Milestones => _services.Milestones;
 
     private static readonly string[] Watched =
     {
@@ -106,7 +113,8 @@ internal sealed class ProgressionFixture : IDisposable
         Engine = new EngineFixture(clock: clock);
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
         ProgressionSeams.OpenResultPage = () => _resultPages.Add("UIEndFight");
-        ProgressionSeams.Analytics = (n, a) => Analytics.Add((n, a));
+        ThirdPartEventTool.Init(null);
+        _services = new ServiceRecorder();
         foreach (string name in Watched)
         {
             Action none = () => Events.Add((name, Array.Empty<object?>()));
@@ -155,7 +163,6 @@ internal sealed class ProgressionFixture : IDisposable
         GuideMgr.Reset();
         ThirdPartNotifacation.Reset();
         ProgressionSeams.OpenResultPage = null;
-        ProgressionSeams.Analytics = ProgressionSeams.Attribution = null;
         ProgressionSeams.ShowTip = null;
     }
 
