@@ -12,8 +12,6 @@ public static class ProgressionSeams
     // Pages.
     /// <summary>Opens the race result page <c>UIEndFight</c>.</summary>
     public static Action? OpenResultPage;
-    /// <summary>Shows a toast by its translation key (<c>TipsMgr</c>).</summary>
-    public static Action<string>? ShowTip;
 
     /// <summary>
     /// An analytics call by the wrapper's method name (<c>ThirdPartAnalytics</c>): "LoginEvent", "Login",

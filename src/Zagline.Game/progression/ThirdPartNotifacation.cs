@@ -56,15 +56,10 @@ public sealed class ThirdPartNotifacation : Behaviour
     // A new engine world starts without the component: the one of an earlier world in this process does not count.
     static ThirdPartNotifacation() => FrameLoop.WorldReset += Reset;
 
-    /// <summary>
-    /// The main-scene object's focus and pause handling reads and writes the login time and the box
-    /// pause time; the login-failure page's retry sends the login; the failure pages and toasts that
-    /// the replies open are the page framework's.
-    /// </summary>
+    /// <summary>The login-failure page's retry sends the login.</summary>
     private static void InstallFrameworkHooks()
     {
         UIMessage.SendLogin = SendLogin;
-        ProgressionSeams.ShowTip ??= key => TipsMgr.GetInstance().ShowTips(key, null);
     }
 
     protected override void Start() => SendAndroidLogin();

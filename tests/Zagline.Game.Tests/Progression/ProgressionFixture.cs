@@ -163,7 +163,6 @@ internal sealed class ProgressionFixture : IDisposable
         GuideMgr.Reset();
         ThirdPartNotifacation.Reset();
         ProgressionSeams.OpenResultPage = null;
-        ProgressionSeams.ShowTip = null;
     }
 
     public HttpTool Http => HttpTool.GetInstance();
