@@ -27,11 +27,6 @@ internal static class GameState
         SelectCarMgr.Reset();
         GuideMgr.Reset();
         ThirdPartNotifacation.Reset();
-        ProgressionSeams.Analytics = null;
-        ProgressionSeams.OpenLoginFailPage = null;
-        ProgressionSeams.OpenRaceErrorPage = null; // the login component puts the game's own back at start-up
-        GameSeams.StartLogin = null;
-        GameSeams.TickBoxTimers = null;
         LaunchSwitches.Clear();
     }
 }

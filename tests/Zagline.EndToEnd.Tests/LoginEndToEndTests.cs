@@ -1,6 +1,8 @@
 using Zagline.Desktop;
 using Zagline.Engine;
+using Zagline.Game.Platform;
 using Zagline.Game.Progression;
+using Zagline.Game.UI;
 
 namespace Zagline.EndToEnd.Tests;
 
@@ -27,17 +29,24 @@ public sealed class LoginEndToEndTests : IDisposable
     private async Task<Run> StartGame()
     {
         GameState.Forget();
-        bool first = false;
-        var pages = new List<string>();
-        ProgressionSeams.Analytics = (name, _) => first |= name == "FirstLogin";
-        ProgressionSeams.OpenLoginFailPage = () => pages.Add("UIMessage");
+        int firstLoginsBefore = FirstLoginEvents();
         var output = new StringWriter();
         var error = new StringWriter();
         int status = await DesktopProgram.MainAsync(["--headless", "--frames", "600", "--data", _data], output, error);
+        bool first = FirstLoginEvents() > firstLoginsBefore;
         PlayerDataMgr p = PlayerDataMgr.GetInstance();
+        // The pages the run left open: a failed login would have left its retry page.
+        var pages = PageMgr.allPages?.Values.Where(pg => pg.isActive() && pg is UIMessage).Select(pg => pg.GetType().Name).ToList() ?? [];
         return new Run(status, error.ToString(), p.ContextID, p.PlayerName, p.Coin, p.Diamond, p.CardServerDataDic.Count,
             CardServerMgr.GetInstance().BoxListData.BoxServerDataList?.Count, first, pages);
     }
+
+    /// <summary>The analytics "firstlogin" events in the run's service journal (it lives in the data folder).</summary>
+    private int FirstLoginEvents() =>
+        Directory.Exists(_data)
+            ? Directory.GetFiles(_data, AnalyticsService.Journal + ".jsonl", SearchOption.AllDirectories)
+                .SelectMany(File.ReadLines).Count(l => l.Contains("\"op\":\"track\"", StringComparison.Ordinal) && l.Contains("\"event\":\"firstlogin\"", StringComparison.Ordinal))
+            : 0;
 
     [Fact]
     public async Task The_first_start_creates_the_player_and_the_second_finds_the_same_one()

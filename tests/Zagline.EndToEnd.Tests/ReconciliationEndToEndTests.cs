@@ -7,6 +7,7 @@ using Zagline.Game.Config;
 using Zagline.Game.Framework;
 using Zagline.Game.Progression;
 using Zagline.Game.Tools;
+using Zagline.Game.UI;
 using Zagline.Server.Hosting;
 
 namespace Zagline.EndToEnd.Tests;
@@ -22,7 +23,9 @@ public sealed class ReconciliationEndToEndTests : IAsyncLifetime
     private EmbeddedServer _server = null!;
     private GameHost _host = null!;
     private readonly HttpClient _probe = new();
-    private readonly List<string> _failures = new();
+    /// <summary>The failure pages open now: the login's retry page or the race-error page.</summary>
+    private static List<string> Failures() =>
+        PageMgr.allPages?.Values.Where(p => p.isActive() && p is UIMessage or UIMessage2).Select(p => p.GetType().Name).ToList() ?? [];
 
     public async Task InitializeAsync()
     {
@@ -33,8 +36,6 @@ public sealed class ReconciliationEndToEndTests : IAsyncLifetime
         HttpTool.HandlerFactory = () => new LosingHandler(this) { InnerHandler = new SocketsHttpHandler() };
         _host = new GameHost(new GameHostOptions { Platform = new HeadlessPlatformBackend(_data) });
         TableMgr.GetInstance().LoadAll();
-        ProgressionSeams.OpenLoginFailPage = () => _failures.Add("login failed");
-        ProgressionSeams.OpenRaceErrorPage = () => _failures.Add("race result lost");
     }
 
     public async Task DisposeAsync()
@@ -139,7 +140,7 @@ public sealed class ReconciliationEndToEndTests : IAsyncLifetime
         mgr.SendUseCardID(car);
         mgr.RequestBoxData(3);
         await Reconcile("the car in use and a champion box request");
-        Assert.Empty(_failures);
+        Assert.Empty(Failures());
     }
 
     [Fact]
@@ -157,6 +158,6 @@ public sealed class ReconciliationEndToEndTests : IAsyncLifetime
         Assert.Equal(_raceBodies[0], _raceBodies[1]);
         Assert.True(PlayerDataMgr.GetInstance().Coin > before, "the race's coins were paid");
         Assert.Equal(1, Zagline.Game.UI.GuideMgr.GetInstance().RaceNum);
-        Assert.Empty(_failures);
+        Assert.Empty(Failures());
     }
 }

@@ -5,10 +5,12 @@ public static class CommonUtils
 {
     private static IClipboard? _clipboard;
 
-    /// <summary>Creates the clipboard on first use: the one installed by the host, else the in-process stand-in.</summary>
-    public static Func<IClipboard?> ClipboardFactory { get; set; } = () => new ProcessClipboard();
+    static CommonUtils() => Zagline.Engine.FrameLoop.WorldReset += ForgetClipboard;
 
+    /// <summary>The clipboard of the running world's services, made on first use; none when it cannot be made.</summary>
     public static IClipboard? ClipboardInst => _clipboard ??= CreateClipboard();
+
+    internal static void ForgetClipboard() => _clipboard = null;
 
     /// <summary>Copies the text; nothing when no clipboard can be created.</summary>
     public static void CopyToClipboard(string text) => ClipboardInst?.copyTextToClipboard(text);
@@ -17,7 +19,7 @@ public static class CommonUtils
     {
         try
         {
-            return ClipboardFactory();
+            return GameServices.Current.CreateClipboard();
         }
         catch (Exception ex)
         {

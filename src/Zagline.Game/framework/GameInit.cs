@@ -1,4 +1,8 @@
 using Zagline.Engine;
+using Zagline.Game.Platform;
+using Zagline.Game.Progression;
+using Zagline.Game.Racing;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Framework;
 
@@ -24,7 +28,8 @@ public sealed class GameInit : Behaviour
     protected override void Awake()
     {
         isTest = LaunchSwitches.IsTest ?? isTest;
-        LoadingMgr.StartUpLog(20, "close the loading page", GameSeams.Run(GameSeams.CloseLoadingPage));
+        PageMgr.ClosePage<UILoading>();
+        LoadingMgr.StartUpLog(20, "close the loading page");
         GameObject.Name = "GameInit";
         _host = HostStamp.Current;
         g_Init = this;
@@ -37,16 +42,19 @@ public sealed class GameInit : Behaviour
     protected override void Start()
     {
         DontDestroyOnLoad(GameObject);
-        bool firstStep = GameSeams.IsAtFirstGuideStep?.Invoke() ?? false;
-        if (firstStep)
-            LoadingMgr.StartUpLog(22, "scripted first race", GameSeams.Run(GameSeams.StartFirstGuideRace));
+        var guide = GuideMgr.GetInstance();
+        if (guide.GuideID == GuideType.Guide01)
+        {
+            guide.Guide01();
+            LoadingMgr.StartUpLog(22, "scripted first race");
+        }
         else
             LoadingMgr.StartUpLog(22, "main menu", GameSeams.Run(GameSeams.OpenMainMenu));
     }
 
     protected override void Update()
     {
-        GameSeams.TickMenuCars?.Invoke(Time.DeltaTime);
+        CarRotationMgr.InstOrNull?.Update(Time.DeltaTime);
     }
 
     protected override void OnDestroy()
@@ -57,14 +65,16 @@ public sealed class GameInit : Behaviour
     protected override void OnApplicationFocus(bool hasFocus)
     {
         EngineLog.Info(hasFocus ? "True" : "False");
+        var player = PlayerDataMgr.GetInstance();
         if (hasFocus)
         {
-            GameSeams.SendLoginEvent?.Invoke();
-            GameSeams.SetLoginTime?.Invoke(DateTime.Now);
+            ThirdPartAnalytics.LoginEvent();
+            player.LoginTime = DateTime.Now;
         }
-        else if (GameSeams.GetLoginTime != null)
+        else if (player.LoginTime != default)
         {
-            GameSeams.SendLogoutEvent?.Invoke((DateTime.Now - GameSeams.GetLoginTime()).TotalSeconds);
+            // No login time yet (focus lost before the login reply): no online time to report.
+            ThirdPartAnalytics.Logout((int)(DateTime.Now - player.LoginTime).TotalSeconds);
         }
         SaveSettings();
     }
@@ -75,7 +85,7 @@ public sealed class GameInit : Behaviour
         if (paused)
         {
             m_PauseRealTime = Time.RealtimeSinceStartup;
-            GameSeams.SetBoxPauseTime?.Invoke(m_PauseRealTime);
+            BoxMgr.GetInstance().ApplicationPauseTime = m_PauseRealTime;
         }
         else if (m_PauseRealTime >= 0f)
         {

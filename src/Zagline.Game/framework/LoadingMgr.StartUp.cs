@@ -1,5 +1,6 @@
 using Zagline.Engine;
 using Zagline.Engine.Platform;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Framework;
 
@@ -26,8 +27,8 @@ public sealed partial class LoadingMgr
         {
             GameObject.GetOrAddComponent<FrameRateReadout>();
             GameObject.GetOrAddComponent<DeveloperConsole>();
-            bool ran = GameSeams.Run(GameSeams.OpenDebugPage);
-            StartUpLog(5, "developer tools", ran);
+            PageMgr.ShowPage<UIDebug>();
+            StartUpLog(5, "developer tools");
         }
         else
         {
@@ -61,8 +62,7 @@ public sealed partial class LoadingMgr
         {
             CurCountryCode = ReadCountryCode();
             Debugger.Log("get country code:" + CurCountryCode + "---isCN=" + (JudgeCountryCodeIsCN() ? "True" : "False"));
-            if (!GameSeams.Run(GameSeams.SetInitialGuideStep, isGuide))
-                Debugger.Log("tutorial step {0} (tutorial holder not available yet)", isGuide ? "Guide01" : "Complete");
+            GuideMgr.GetInstance().GuideID = isGuide ? GuideType.Guide01 : GuideType.Complete;
         }
         catch (Exception ex)
         {

@@ -2,6 +2,7 @@ using Zagline.Engine;
 using Zagline.Engine.Platform;
 using Zagline.Game.Platform;
 using Zagline.Game.Progression;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Framework;
 
@@ -57,18 +58,11 @@ public sealed partial class LoadingMgr : Behaviour
     public static void InitAds()
     {
         var inst = InstOrNull;
-        if (inst != null) GameSeams.Run(GameSeams.StartAds, inst.Transform);
+        if (inst != null) ThirdPartAds.Init(inst.Transform);
     }
 
     protected override void Awake()
     {
-        GameSeams.StartLogin ??= ThirdPartNotifacation.RegNotification;
-        GameSeams.TickBoxTimers ??= dt => BoxMgr.GetInstance().Update(dt);
-        GameSeams.StartAttribution ??= ThirdPartEventTool.Init;
-        GameSeams.StartNativeAnalytics ??= ThirdPartAppLogEventTool.Init;
-        GameSeams.StartLocalNotifications ??= ThirdPartLocalNotifacation.RegNotification;
-        GameSeams.StartAds ??= ThirdPartAds.Init;
-        GameSeams.StartAnalytics ??= ThirdPartAnalytics.Init;
         ApplyLaunchSwitches();
         RunStartUp();
     }
@@ -76,16 +70,18 @@ public sealed partial class LoadingMgr : Behaviour
     protected override void Start()
     {
         IsLoadCompleteScene = false;
-        StartUpLog(13, "open the loading page", GameSeams.Run(GameSeams.OpenLoadingPage));
+        PageMgr.ShowPage<UILoading>();
+        StartUpLog(13, "open the loading page");
         StartPlatformServices();
     }
 
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        GameSeams.TickBoxTimers?.Invoke(dt);
-        GameSeams.TickMainMenu?.Invoke(dt);
-        GameSeams.TickPages?.Invoke(dt);
+        BoxMgr.GetInstance().Update(dt);
+        // The main-menu manager reads the tuning table: it is made only once the menu's match tab exists.
+        if (UIGameMainMatch.Instance != null) GameNewMainMgr.GetInstance().Update(dt);
+        PageMgr.Update(dt);
         FrameTicks++;
     }
 
@@ -116,12 +112,18 @@ public sealed partial class LoadingMgr : Behaviour
     private void StartPlatformServices()
     {
         var t = Transform;
-        StartUpLog(14, "login component", GameSeams.Run(GameSeams.StartLogin, t));
-        StartUpLog(15, "attribution", GameSeams.Run(GameSeams.StartAttribution, t));
-        StartUpLog(16, "native analytics bridge", GameSeams.Run(GameSeams.StartNativeAnalytics));
-        StartUpLog(17, "local notifications", GameSeams.Run(GameSeams.StartLocalNotifications, t));
-        StartUpLog(18, "ad wrapper", GameSeams.Run(GameSeams.StartAds, t));
-        StartUpLog(19, "analytics identification", GameSeams.Run(GameSeams.StartAnalytics));
+        ThirdPartNotifacation.RegNotification(t);
+        StartUpLog(14, "login component");
+        ThirdPartEventTool.Init(t);
+        StartUpLog(15, "attribution");
+        ThirdPartAppLogEventTool.Init();
+        StartUpLog(16, "native analytics bridge");
+        ThirdPartLocalNotifacation.RegNotification(t);
+        StartUpLog(17, "local notifications");
+        ThirdPartAds.Init(t);
+        StartUpLog(18, "ad wrapper");
+        ThirdPartAnalytics.Init();
+        StartUpLog(19, "analytics identification");
     }
 
     /// <summary>

@@ -10,14 +10,7 @@ public static partial class Util
 
 public static partial class Util
 {
-    /// <summary>Where <see cref="RateToOther"/> sends the store address; none on the desktop.</summary>
-    public static Action<string, string>? StoreOpener;
-
     /// <summary>Opens the store's detail page of the application in the given store application. Nothing calls it.</summary>
-    public static void RateToOther(string appPackage, string storePackage)
-    {
-        string uri = "market://details?id=" + appPackage;
-        if (StoreOpener != null) StoreOpener(uri, storePackage);
-        else Debugger.Log("no store application to open {0}", uri);
-    }
+    public static void RateToOther(string appPackage, string storePackage) =>
+        GameServices.Current.OpenStore("market://details?id=" + appPackage, storePackage);
 }

@@ -23,19 +23,18 @@ public sealed class NotificationNativeClass : INativeClass
     {
         s_Posted.Clear();
         ChannelCreated = false;
-        Clock = () => DateTime.Now;
     };
 
-    /// <summary>The device clock (tests set it).</summary>
-    public static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+    /// <summary>The device clock of the running world's services.</summary>
+    public static DateTime Now => Framework.GameServices.Current.Clock();
 
     public static bool ChannelCreated { get; private set; }
 
     /// <summary>Notifications the device shows now (due ones).</summary>
-    public static IReadOnlyList<Posted> Shown => s_Posted.Where(p => p.Due <= Clock()).ToList();
+    public static IReadOnlyList<Posted> Shown => s_Posted.Where(p => p.Due <= Now).ToList();
 
     /// <summary>Notifications posted and not yet due.</summary>
-    public static IReadOnlyList<Posted> Scheduled => s_Posted.Where(p => p.Due > Clock()).ToList();
+    public static IReadOnlyList<Posted> Scheduled => s_Posted.Where(p => p.Due > Now).ToList();
 
     public object? Call(string method, object?[] args) => throw new MissingMethodException(ClassName, method);
 
@@ -61,7 +60,7 @@ public sealed class NotificationNativeClass : INativeClass
     private static void Post(string title, string text, string message, int seconds, bool repeatDaily)
     {
         // A time already past is posted at once (and, when repeating, again a day after that time).
-        var now = Clock();
+        var now = Now;
         var due = now.AddSeconds(Math.Max(seconds, 0));
         s_Posted.Add(new Posted(title, text, message, due, repeatDaily));
         ServiceJournal.Append(Journal, "ShowNotification", new JsonObject
@@ -76,7 +75,7 @@ public sealed class NotificationNativeClass : INativeClass
 
     private static void ClearShown()
     {
-        var now = Clock();
+        var now = Now;
         int cleared = 0;
         for (int i = s_Posted.Count - 1; i >= 0; i--)
         {

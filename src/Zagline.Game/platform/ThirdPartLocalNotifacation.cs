@@ -96,5 +96,5 @@ public sealed class ThirdPartLocalNotifacation : Behaviour
         return m_Java;
     }
 
-    private static DateTime Now() => NotificationNativeClass.Clock();
+    private static DateTime Now() => NotificationNativeClass.Now;
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.Platform;
 using Zagline.Game.Racing;
 using Zagline.Game.UI;
 using R = Zagline.Game.Progression.ReplyReader;
@@ -161,7 +162,7 @@ public sealed partial class CardServerMgr
         if (r.Items != null)
         {
             ApplyRewards(r.Items, newCarEvent: true);
-            ProgressionSeams.OpenBoxPage?.Invoke();
+            PageMgr.ShowPage<UIOpenBox>();
         }
         if (r.Boxes != null)
         {
@@ -325,7 +326,7 @@ public sealed partial class CardServerMgr
         {
             GuideMgr.GetInstance().RaceNum = raceNum;
             ProgressionSeams.Track("SendRaceNum", raceNum);
-            ProgressionSeams.Attribution?.Invoke("SendRaceNum", [raceNum]);
+            ThirdPartEventTool.SendRaceNum(raceNum);
         }
         ProgressionSeams.OpenResultPage?.Invoke();
         EventManager.Trigger(EventEnum.RefreshRaceWinCount);
@@ -343,7 +344,7 @@ public sealed partial class CardServerMgr
         else
         {
             SendCount = 0;
-            ProgressionSeams.OpenRaceErrorPage?.Invoke();
+            PageMgr.ShowPage<UIMessage2>();
         }
     }
 
@@ -354,7 +355,7 @@ public sealed partial class CardServerMgr
     private void RaceDataRefused(string error)
     {
         Debugger.LogError("RaceDataErrorCallBack error={0}", error);
-        ProgressionSeams.OpenRaceErrorPage?.Invoke();
+        PageMgr.ShowPage<UIMessage2>();
     }
 
     // ---- card level-up ----
@@ -448,7 +449,7 @@ public sealed partial class CardServerMgr
         if (r.Items != null)
         {
             ApplyRewards(r.Items, newCarEvent: false);
-            ProgressionSeams.OpenBoxPage?.Invoke();
+            PageMgr.ShowPage<UIOpenBox>();
         }
     }
 

@@ -1,5 +1,6 @@
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Progression;
 
@@ -89,7 +90,7 @@ public sealed class PlayerDataMgr
     public bool JudgeMoneyAndAlert(long money)
     {
         if (JudgeMoney(money)) return true;
-        ProgressionSeams.ShowTip?.Invoke("coinEnough");
+        TipsMgr.GetInstance().ShowTips("coinEnough", null);
         return false;
     }
 
@@ -98,7 +99,7 @@ public sealed class PlayerDataMgr
     public bool JudgeDiamondAndAlert(int diamond)
     {
         if (JudgeDiamond(diamond)) return true;
-        ProgressionSeams.ShowTip?.Invoke("UnEnoughDiamondHint");
+        TipsMgr.GetInstance().ShowTips("UnEnoughDiamondHint", null);
         return false;
     }
 

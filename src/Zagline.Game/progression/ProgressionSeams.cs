@@ -1,3 +1,5 @@
+using Zagline.Game.Platform;
+
 namespace Zagline.Game.Progression;
 
 /// <summary>
@@ -8,28 +10,16 @@ namespace Zagline.Game.Progression;
 public static class ProgressionSeams
 {
     // Pages.
-    /// <summary>Opens the login-failure page <c>UIMessage</c> (its retry button calls <c>ThirdPartNotifacation.SendLogin</c>).</summary>
-    public static Action? OpenLoginFailPage;
-    /// <summary>Opens the race error page <c>UIMessage2</c>, which leads back to the main menu.</summary>
-    public static Action? OpenRaceErrorPage;
-    /// <summary>Opens the box-opening page <c>UIOpenBox</c>.</summary>
-    public static Action? OpenBoxPage;
     /// <summary>Opens the race result page <c>UIEndFight</c>.</summary>
     public static Action? OpenResultPage;
-    /// <summary>Shows a toast by its translation key (<c>TipsMgr</c>).</summary>
-    public static Action<string>? ShowTip;
 
-    // Tutorial.
-    /// <summary>Closes the tutorial overlay (<c>GuideMgr.CloseUIGuide</c>).</summary>
-    public static Action? CloseGuideOverlay;
+    /// <summary>
+    /// An analytics call by the wrapper's method name (<c>ThirdPartAnalytics</c>): "LoginEvent", "Login",
+    /// "FirstLogin", "OpenBox", "GetNewCar", "FinishGuide", "StartGuide", "RankUp", "Rankdown",
+    /// "SendRaceNum", "GetLevel", "ExchangeCoin", "BuyBox".
+    /// </summary>
+    internal static void Track(string name, params object[] args) => PlatformCalls.Analytics(name, args);
 
-    // Analytics and attribution: (event name as the analytics wrapper names it, its arguments).
-    /// <summary><c>ThirdPartAnalytics</c> calls: "LoginEvent", "Login", "FirstLogin", "OpenBox", "GetNewCar", "FinishGuide", "StartGuide", "RankUp", "Rankdown", "SendRaceNum", "GetLevel", "ExchangeCoin", "BuyBox".</summary>
-    public static Action<string, object[]>? Analytics;
-    /// <summary><c>ThirdPartEventTool</c> calls: "UnitEvent" (a milestone name) and "SendRaceNum".</summary>
-    public static Action<string, object[]>? Attribution;
-
-    internal static void Track(string name, params object[] args) => Analytics?.Invoke(name, args);
-
-    internal static void Milestone(string name) => Attribution?.Invoke("UnitEvent", [name]);
+    /// <summary>An attribution milestone by its event name (<c>ThirdPartEventTool.UnitEvent</c>).</summary>
+    internal static void Milestone(string name) => PlatformCalls.Attribution("UnitEvent", [name]);
 }

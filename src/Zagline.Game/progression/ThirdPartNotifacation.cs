@@ -56,21 +56,10 @@ public sealed class ThirdPartNotifacation : Behaviour
     // A new engine world starts without the component: the one of an earlier world in this process does not count.
     static ThirdPartNotifacation() => FrameLoop.WorldReset += Reset;
 
-    /// <summary>
-    /// The main-scene object's focus and pause handling reads and writes the login time and the box
-    /// pause time; the login-failure page's retry sends the login; the failure pages and toasts that
-    /// the replies open are the page framework's.
-    /// </summary>
+    /// <summary>The login-failure page's retry sends the login.</summary>
     private static void InstallFrameworkHooks()
     {
-        GameSeams.SetLoginTime = t => PlayerDataMgr.GetInstance().LoginTime = t;
-        GameSeams.GetLoginTime = () => PlayerDataMgr.GetInstance().LoginTime;
-        GameSeams.SetBoxPauseTime = t => BoxMgr.GetInstance().ApplicationPauseTime = t;
-        GameSeams.GetBoxPauseTime = () => BoxMgr.GetInstance().ApplicationPauseTime;
         UIMessage.SendLogin = SendLogin;
-        ProgressionSeams.OpenLoginFailPage ??= () => PageMgr.ShowPage<UIMessage>();
-        ProgressionSeams.OpenRaceErrorPage ??= () => PageMgr.ShowPage<UIMessage2>();
-        ProgressionSeams.ShowTip ??= key => TipsMgr.GetInstance().ShowTips(key, null);
     }
 
     protected override void Start() => SendAndroidLogin();
@@ -255,7 +244,7 @@ public sealed class ThirdPartNotifacation : Behaviour
     public static void OnHttpLoginFail(string error)
     {
         Debugger.Log("OnHttpLoginFail" + error);
-        ProgressionSeams.OpenLoginFailPage?.Invoke();
+        PageMgr.ShowPage<UIMessage>();
     }
 
     public static void OnHttpBack(string text) => Debugger.Log("Http Back:" + text);

@@ -189,12 +189,8 @@ public sealed class GuideMgr
             PageMgr.ShowPage<UIGuide>(turnRight);
     }
 
-    /// <summary>Closes the overlay (through the progression's hook when one replaced it).</summary>
-    public void CloseUIGuide()
-    {
-        if (ProgressionSeams.CloseGuideOverlay != null) ProgressionSeams.CloseGuideOverlay();
-        else PageMgr.ClosePage<UIGuide>();
-    }
+    /// <summary>Closes the overlay.</summary>
+    public void CloseUIGuide() => PageMgr.ClosePage<UIGuide>();
 
     /// <summary>Reports a step to the server; -1 reports the current step. The reply is only logged.</summary>
     public void SendGuideID(int type)

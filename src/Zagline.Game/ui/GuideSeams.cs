@@ -16,13 +16,6 @@ internal static class GuideSeams
     {
         static GuideMgr G() => GuideMgr.GetInstance();
 
-        GameSeams.SetInitialGuideStep ??= on => G().GuideID = on ? GuideType.Guide01 : GuideType.Complete;
-        GameSeams.IsAtFirstGuideStep ??= () => G().GuideID == GuideType.Guide01;
-        GameSeams.StartFirstGuideRace ??= () => G().Guide01();
-        GameSeams.OpenDebugPage ??= () => PageMgr.ShowPage<UIDebug>();
-
-        ProgressionSeams.CloseGuideOverlay ??= PageMgr.ClosePage<UIGuide>;
-
         CarSeams.IsGuide01 ??= () => G().GuideID == GuideType.Guide01;
         // The player's car reached the finish of the scripted race: no report and no attribution milestone.
         CarSeams.CompleteGuide01 ??= () => G().CompleteStep(GuideType.Guide01, GuideMgr.NoReport, closeOverlay: true, milestone: false);

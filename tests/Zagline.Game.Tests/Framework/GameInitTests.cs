@@ -1,6 +1,9 @@
 using Zagline.Engine;
 using Zagline.Engine.Platform;
 using Zagline.Game.Framework;
+using Zagline.Game.Platform;
+using Zagline.Game.Progression;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Tests.Framework;
 
@@ -17,52 +20,70 @@ public sealed class GameInitTests : IDisposable
     {
         _engine = new EngineFixture(_platform, clock: _clock);
         LaunchSwitches.Clear();
+        ResetRecords();
+        Debugger.useLog = true;
     }
 
     public void Dispose()
     {
         LaunchSwitches.Clear();
+        ResetRecords();
         _seams.Dispose();
         _engine.Dispose();
     }
+
+    private static void ResetRecords()
+    {
+        GuideMgr.Reset();
+        PlayerDataMgr.Reset();
+        BoxMgr.Reset();
+    }
+
+    private static IEnumerable<(string? Event, int? Seconds)> Tracks() =>
+        ServiceJournal.Read(AnalyticsService.Journal, "track")
+            .Select(t => ((string?)t["event"], (int?)t["properties"]?["online_time"]));
 
     private GameInit CreateMainSceneObject() => new GameObject("Main").AddComponent<GameInit>();
 
     [Fact]
     public void CreationClosesTheLoadingPageAndCreatesTheRaceObject()
     {
-        GameSeams.CloseLoadingPage = () => _calls.Add("close loading");
         GameSeams.CreateRaceObject = go => _calls.Add("race on " + go.Name);
         var init = CreateMainSceneObject();
         Assert.Equal("GameInit", init.GameObject.Name);
         Assert.Same(init, GameInit.g_Init);
-        Assert.Equal(["close loading", "race on RaceMgr"], _calls);
+        Assert.Contains("start-up 20: close the loading page", _engine.Lines);
+        Assert.Equal(["race on RaceMgr"], _calls);
         Assert.NotNull(GameObject.Find("RaceMgr"));
     }
 
     [Theory]
-    [InlineData(true, "first race")]
-    [InlineData(false, "main menu")]
-    public void FirstFrameOpensTheMenuUnlessTheTutorialIsAtItsFirstStep(bool atFirstStep, string expected)
+    [InlineData(GuideType.Guide01, "scripted first race")]
+    [InlineData(GuideType.Guide02, "main menu")]
+    [InlineData(GuideType.Guide07, "main menu")]
+    [InlineData(GuideType.Complete, "main menu")]
+    public void FirstFrameOpensTheMenuUnlessTheTutorialIsAtItsFirstStep(GuideType step, string expected)
     {
-        GameSeams.IsAtFirstGuideStep = () => atFirstStep;
+        GuideMgr.GetInstance().GuideID = step;
         GameSeams.OpenMainMenu = () => _calls.Add("main menu");
-        GameSeams.StartFirstGuideRace = () => _calls.Add("first race");
         var init = CreateMainSceneObject();
         Assert.Empty(_calls);
         _engine.Host.Step();
-        Assert.Equal([expected], _calls);
+        Assert.Contains("start-up 22: " + expected, _engine.Lines);
+        if (step == GuideType.Guide01)
+        {
+            // The scripted race ran for real: with no level prepared here it falls back to the menu.
+            Assert.Contains(_engine.Log.Entries, e => e.Message.Contains("Guide01: ", StringComparison.Ordinal) && e.Message.EndsWith("opening the main menu", StringComparison.Ordinal));
+        }
+        Assert.Equal(["main menu"], _calls);
         Assert.True(init.GameObject.Scene!.IsKeptAcrossLoads);
     }
 
     [Fact]
     public void FocusLostThenRegainedSendsOneLogoutThenOneLogin()
     {
-        DateTime loginTime = DateTime.Now.AddSeconds(-30);
-        GameSeams.GetLoginTime = () => loginTime;
-        GameSeams.SetLoginTime = t => { loginTime = t; _calls.Add("login time"); };
-        GameSeams.SendLogoutEvent = seconds => _calls.Add(seconds is > 29 and < 40 ? "logout ~30 s" : $"logout {seconds}");
-        GameSeams.SendLoginEvent = () => _calls.Add("login");
+        var player = PlayerDataMgr.GetInstance();
+        player.LoginTime = DateTime.Now.AddSeconds(-30);
         CreateMainSceneObject();
         _engine.Host.Step();
 
@@ -71,18 +92,28 @@ public sealed class GameInitTests : IDisposable
         _platform.IsFocused = true;
         _engine.Host.Step();
 
-        Assert.Equal(["logout ~30 s", "login", "login time"], _calls);
-        Assert.True((DateTime.Now - loginTime).TotalSeconds < 5);
+        var tracks = Tracks().ToList();
+        Assert.Equal(["logout", "login"], tracks.Select(t => t.Event));
+        Assert.InRange(tracks[0].Seconds!.Value, 29, 40);
+        Assert.True((DateTime.Now - player.LoginTime).TotalSeconds < 5);
         Assert.Contains("False", _engine.Lines);
         Assert.Contains("True", _engine.Lines);
+    }
+
+    [Fact]
+    public void FocusLostBeforeAnyLoginSendsNoLogout()
+    {
+        CreateMainSceneObject();
+        _engine.Host.Step();
+        _platform.IsFocused = false;
+        _engine.Host.Step();
+        Assert.Empty(Tracks());
     }
 
     [Fact]
     public void ResumeAfterNinetySecondsRaisesApplicationPauseWithTheRealTimeAway()
     {
         float? away = null;
-        float? stored = null;
-        GameSeams.SetBoxPauseTime = t => stored = t;
         EventManager.Add<float>(EventEnum.ApplicationPause, Listener);
         try
         {
@@ -99,7 +130,7 @@ public sealed class GameInitTests : IDisposable
         {
             EventManager.Remove<float>(EventEnum.ApplicationPause, Listener);
         }
-        Assert.Equal(5f, stored!.Value, 2);
+        Assert.Equal(5f, BoxMgr.GetInstance().ApplicationPauseTime, 2);
         Assert.Equal(90f, away!.Value, 2);
 
         void Listener(float seconds) => away = seconds;

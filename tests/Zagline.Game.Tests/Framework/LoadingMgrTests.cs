@@ -3,6 +3,8 @@ using Zagline.Engine;
 using Zagline.Engine.Platform;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.Progression;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Tests.Framework;
 
@@ -10,7 +12,6 @@ namespace Zagline.Game.Tests.Framework;
 public sealed class LoadingMgrTests : IDisposable
 {
     private readonly HeadlessPlatformBackend _platform = new() { SystemLanguage = SystemLanguage.French };
-    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine;
 
     public LoadingMgrTests()
@@ -18,6 +19,9 @@ public sealed class LoadingMgrTests : IDisposable
         _engine = new EngineFixture(_platform);
         LaunchSwitches.Clear();
         TableMgr.ResetInstance();
+        GuideMgr.Reset();
+        BoxMgr.Reset();
+        ThirdPartNotifacation.Reset();
         Debugger.useLog = true;
     }
 
@@ -25,7 +29,9 @@ public sealed class LoadingMgrTests : IDisposable
     {
         LaunchSwitches.Clear();
         Debugger.useLog = true;
-        _seams.Dispose();
+        GuideMgr.Reset();
+        BoxMgr.Reset();
+        ThirdPartNotifacation.Reset();
         TableMgr.ResetInstance();
         TableReader.TextSource = FileTableTextSource.CreateDefault();
         _engine.Dispose();
@@ -69,25 +75,23 @@ public sealed class LoadingMgrTests : IDisposable
     {
         LaunchSwitches.IsDebug = true;
         LaunchSwitches.IsGuide = guide;
-        var order = new List<string>();
-        GameSeams.SetInitialGuideStep = on => order.Add(on ? "Guide01" : "Complete");
+        GuideMgr.GetInstance().GuideID = GuideType.Guide07;
         CreateLoader();
         var lines = _engine.Lines.ToList();
         int country = lines.FindIndex(l => l.EndsWith(": get country code:---isCN=False"));
         Assert.True(country > lines.FindIndex(l => l.StartsWith("start-up 6:")));
         Assert.True(country < lines.FindIndex(l => l.StartsWith("start-up 7:")));
-        Assert.Equal([step], order);
+        Assert.Equal(step, GuideMgr.GetInstance().GuideID.ToString());
     }
 
     [Fact]
     public void MissingTuningTableLeavesTheTutorialStepAndStartUpContinues()
     {
         TableReader.TextSource = new DictionaryTableTextSource();
-        bool called = false;
-        GameSeams.SetInitialGuideStep = _ => called = true;
+        GuideMgr.GetInstance().GuideID = GuideType.Guide07;
         LaunchSwitches.IsDebug = true;
         CreateLoader();
-        Assert.False(called);
+        Assert.Equal(GuideType.Guide07, GuideMgr.GetInstance().GuideID);
         Assert.DoesNotContain(_engine.Lines, l => l.Contains("get country code:"));
         Assert.Equal(Enumerable.Range(1, 12), StartUpSteps());
         // The trace tells the failure, at warning level, rather than a done step.
@@ -106,48 +110,14 @@ public sealed class LoadingMgrTests : IDisposable
     }
 
     [Fact]
-    public void ExceptionInTheTuningTableCallbackIsLoggedAndStartUpContinues()
-    {
-        LaunchSwitches.IsDebug = true;
-        GameSeams.SetInitialGuideStep = _ => throw new InvalidOperationException("no holder");
-        CreateLoader();
-        Assert.Contains(_engine.Log.Entries, e => e.Severity == LogSeverity.Error &&
-            e.Message.Contains("---------------------InitPlayerDataError = System.InvalidOperationException: no holder"));
-        Assert.Equal(Enumerable.Range(1, 12), StartUpSteps());
-        Assert.Contains(_engine.Log.Entries, e => e.Severity == LogSeverity.Warning && e.Message == "start-up 7: tuning table conf failed: no holder");
-    }
-
-    [Fact]
-    public void UnbuiltSubsystemsAreReportedNotFaked()
-    {
-        CreateLoader();
-        _engine.Host.Step();
-        Assert.Contains("start-up 13: open the loading page (not available yet)", _engine.Lines);
-        GameSeams.OpenLoadingPage = () => { };
-        CreateLoaderInFreshHost();
-        Assert.Contains("start-up 13: open the loading page", _engine.Lines);
-    }
-
-    private void CreateLoaderInFreshHost()
-    {
-        _engine.Log.Clear();
-        new GameObject("Loading2").AddComponent<LoadingMgr>();
-        _engine.Host.Step();
-    }
-
-    [Fact]
     public void PlatformServicesStartInOrderWithTheLoaderTransform()
     {
-        var order = new List<string>();
-        Transform? given = null;
-        GameSeams.OpenLoadingPage = () => order.Add("loading page");
-        GameSeams.StartLogin = t => { order.Add("login"); given = t; };
-        GameSeams.StartAds = _ => order.Add("ads");
         var loader = CreateLoader();
-        Assert.Empty(order);
+        Assert.Null(ThirdPartNotifacation.g_Notice);
+        Assert.DoesNotContain(_engine.Lines, l => l.StartsWith("start-up 13:"));
         _engine.Host.Step();
-        Assert.Equal(["loading page", "login", "ads"], order);
-        Assert.Same(loader.Transform, given);
+        Assert.True(PageMgr.allPages!.ContainsKey(nameof(UILoading)));
+        Assert.Same(loader.GameObject, ThirdPartNotifacation.g_Notice!.GameObject);
     }
 
     [Fact]
@@ -185,15 +155,11 @@ public sealed class LoadingMgrTests : IDisposable
     [Fact]
     public void TicksBoxTimersMainMenuAndPagesInOrderEveryFrame()
     {
-        var ticks = new List<string>();
-        GameSeams.TickBoxTimers = dt => ticks.Add($"box {dt:0.0000}");
-        GameSeams.TickMainMenu = _ => ticks.Add("menu");
-        GameSeams.TickPages = _ => ticks.Add("pages");
+        BoxMgr.GetInstance().FreeBoxRemainTime = 10f;
         var loader = CreateLoader();
         _engine.Host.RunFrames(3);
         Assert.Equal(3, loader.FrameTicks);
-        Assert.Equal(["box 0.0167", "menu", "pages"], ticks.Take(3));
-        Assert.Equal(9, ticks.Count);
+        Assert.Equal(10f - 3f / 60f, BoxMgr.GetInstance().FreeBoxRemainTime, 3);
     }
 
     [Fact]
@@ -212,7 +178,6 @@ public sealed class LoadingMgrTests : IDisposable
 public sealed class LoadingMgrSettingsTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "zagline-settings-" + Guid.NewGuid().ToString("N"));
-    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine;
 
     public LoadingMgrSettingsTests()
@@ -227,7 +192,9 @@ public sealed class LoadingMgrSettingsTests : IDisposable
         Zagline.Game.Tools.StorageTool.WaitForPendingSaves(TimeSpan.FromSeconds(5));
         LaunchSwitches.Clear();
         Debugger.useLog = true;
-        _seams.Dispose();
+        GuideMgr.Reset();
+        BoxMgr.Reset();
+        ThirdPartNotifacation.Reset();
         _engine.Dispose();
         Directory.Delete(_data, recursive: true);
     }

@@ -15,9 +15,6 @@ public sealed class AnalyticsTests : IDisposable
     public AnalyticsTests()
     {
         Debugger.useLog = true;
-        // Other tests put recorders in the reply hooks; start from the wiring the game assembly installs.
-        ProgressionSeams.Analytics = ProgressionSeams.Attribution = null;
-        PlatformSeams.Install();
     }
 
     public void Dispose() => _engine.Dispose();
@@ -122,23 +119,6 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(["user_add", "user_setOnce"], ServiceJournal.Read(AnalyticsService.Journal).Select(l => (string?)l["op"]));
     }
 
-    [Theory]
-    [InlineData(59.9, 59)]
-    [InlineData(0.4, 0)]
-    [InlineData(3600.0, 3600)]
-    public void FocusLossSendsTheWholeSecondsOnline(double seconds, int sent)
-    {
-        GameSeams.SendLogoutEvent!(seconds);
-        Assert.Equal(sent, (int)Tracks.Single()["properties"]!["online_time"]!);
-    }
-
-    [Fact]
-    public void FocusGainSendsLogin()
-    {
-        GameSeams.SendLoginEvent!();
-        Assert.Equal("login", (string?)Tracks.Single()["event"]);
-    }
-
     public static TheoryData<string, object[], string, string, int> ReplyCalls => new()
     {
         { "OpenBox", [1203], "openbox", "box_id", 1203 },
@@ -157,7 +137,7 @@ public sealed class AnalyticsTests : IDisposable
     [MemberData(nameof(ReplyCalls))]
     public void ServerRepliesReachTheirSender(string call, object[] args, string name, string key, int value)
     {
-        ProgressionSeams.Analytics!(call, args);
+        PlatformCalls.Analytics(call, args);
         var track = Tracks.Single();
         Assert.Equal(name, (string?)track["event"]);
         Assert.Equal(value, (int)track["properties"]![key]!);
@@ -166,10 +146,10 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void TheLoginReplyCallsReachTheService()
     {
-        ProgressionSeams.Analytics!("LoginEvent", []);
-        ProgressionSeams.Analytics!("Login", ["p-9"]);
-        ProgressionSeams.Analytics!("FirstLogin", []);
-        ProgressionSeams.Analytics!("NoSuchEvent", []);
+        PlatformCalls.Analytics("LoginEvent", []);
+        PlatformCalls.Analytics("Login", ["p-9"]);
+        PlatformCalls.Analytics("FirstLogin", []);
+        PlatformCalls.Analytics("NoSuchEvent", []);
         Assert.Equal(["track", "login", "track"], ServiceJournal.Read(AnalyticsService.Journal).Select(l => (string?)l["op"]));
         Assert.Contains(_engine.Lines, l => l.EndsWith("analytics call NoSuchEvent is not known", StringComparison.Ordinal));
     }

@@ -91,9 +91,9 @@ public sealed class AttributionTests : IDisposable
     public void ServerRepliesReachTheMilestones()
     {
         ThirdPartEventTool.Init(null);
-        ProgressionSeams.Attribution!("UnitEvent", ["guide0"]);
-        ProgressionSeams.Attribution!("SendRaceNum", [30]);
-        ProgressionSeams.Attribution!("UnitEvent", ["guide99"]);
+        PlatformCalls.Attribution("UnitEvent", ["guide0"]);
+        PlatformCalls.Attribution("SendRaceNum", [30]);
+        PlatformCalls.Attribution("UnitEvent", ["guide99"]);
         Assert.Equal(["guide0", "raceNum_30"], Sent);
         Assert.Contains(_engine.Lines, l => l.EndsWith("attribution call UnitEvent guide99 is not known", StringComparison.Ordinal));
     }

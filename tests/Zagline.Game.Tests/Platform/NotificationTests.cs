@@ -14,6 +14,9 @@ public sealed class NotificationTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
+    private static void UseClock(Func<DateTime> clock) =>
+        GameServices.Use(new GameServices(clock, () => new ProcessClipboard(), (_, _) => { }));
+
     private static IEnumerable<string?> Calls => ServiceJournal.Read(NotificationNativeClass.Journal).Select(l => (string?)l["op"]);
 
     private static int Clears => ServiceJournal.Read(NotificationNativeClass.Journal, "ClearNotification").Count;
@@ -97,7 +100,7 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void TheSchedulerPassesWholeSecondsTheProductNameAndTheRepeat()
     {
-        NotificationNativeClass.Clock = () => new DateTime(2026, 3, 14, 10, 0, 0);
+        UseClock(() => new DateTime(2026, 3, 14, 10, 0, 0));
         ThirdPartLocalNotifacation.NotificationMessage("boxes ready", 9, false);
         ThirdPartLocalNotifacation.NotificationMessage("free box", 2.5f, true);
         var posts = ServiceJournal.Read(NotificationNativeClass.Journal, "ShowNotification");
@@ -117,7 +120,7 @@ public sealed class NotificationTests : IDisposable
     public void ADailyNotificationStaysScheduledForTheNextDayWhenCleared()
     {
         var now = new DateTime(2026, 3, 14, 10, 0, 0);
-        NotificationNativeClass.Clock = () => now;
+        UseClock(() => now);
         ThirdPartLocalNotifacation.NotificationMessage("daily", 60f, true);
         now = now.AddMinutes(5);
         Assert.Single(NotificationNativeClass.Shown);

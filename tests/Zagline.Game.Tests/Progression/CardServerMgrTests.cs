@@ -245,14 +245,14 @@ public sealed class CardServerMgrTests : IDisposable
     {
         Player.Coin = 500;
         GuideMgr.GetInstance().GuideID = GuideType.Guide08;
-        bool closed = false;
-        ProgressionSeams.CloseGuideOverlay = () => closed = true;
+        PageMgr.ShowPage<UIGuide>();
+        Assert.True(PageMgr.allPages![nameof(UIGuide)].isActive());
         Answer("UPLV", Ok("\"money\":480,\"item\":{\"id\":3101,\"lv\":2,\"num\":0}"), () => Mgr.CardUpLevel(3101));
         Assert.Equal(480, Player.Coin);
         Assert.Equal(new CardServerData { id = 3101, level = 2 }, Player.CardServerDataDic[3101]);
         Assert.Equal(GuideType.Guide09, GuideMgr.GetInstance().GuideID);
         Assert.Equal(9, (int?)_f.Server.Of("GUIDE").Single().Json["guideID"]);
-        Assert.True(closed);
+        Assert.False(PageMgr.allPages[nameof(UIGuide)].isActive());
         Assert.Contains(_f.EventsNamed(EventEnum.RefreshCardUpLevel), e => e.Args.Length == 1);
     }
 

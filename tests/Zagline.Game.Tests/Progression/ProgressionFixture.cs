@@ -8,6 +8,8 @@ using Zagline.Game.Racing;
 using Zagline.Game.Tests.Framework;
 using Zagline.Game.Tools;
 using Zagline.Game.UI;
+using Zagline.Game.Platform;
+using Zagline.Game.Tests.Platform;
 
 namespace Zagline.Game.Tests.Progression;
 
@@ -81,8 +83,17 @@ internal sealed class ProgressionFixture : IDisposable
     public readonly FakeServer Server = new();
     public readonly EngineFixture Engine;
     public readonly List<(string Name, object?[] Args)> Events = new();
-    public readonly List<string> Pages = new();
-    public readonly List<(string Name, object[] Args)> Analytics = new();
+    private readonly List<string> _resultPages = new();
+
+    /// <summary>The pages the replies left open (in the order they were first opened), then the result page's openings.</summary>
+    public IReadOnlyList<string> Pages =>
+        (PageMgr.allPages?.Values.Where(p => p.isActive()).Select(p => p.GetType().Name) ?? []).Concat(_resultPages).ToList();
+    private ServiceRecorder _services = null!;
+
+    /// <summary>The analytics calls sent since the fixture was made.</summary>
+    public List<(string Name, object[] Args)> Analytics => _services.Analytics;
+    /// <summary>The attribution milestones sent since the fixture was made.</summary>
+    public List<string> Milestones => _services.Milestones;
 
     private static readonly string[] Watched =
     {
@@ -101,11 +112,9 @@ internal sealed class ProgressionFixture : IDisposable
         HttpTool.HandlerFactory = () => Server;
         Engine = new EngineFixture(clock: clock);
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
-        ProgressionSeams.OpenLoginFailPage = () => Pages.Add("UIMessage");
-        ProgressionSeams.OpenRaceErrorPage = () => Pages.Add("UIMessage2");
-        ProgressionSeams.OpenBoxPage = () => Pages.Add("UIOpenBox");
-        ProgressionSeams.OpenResultPage = () => Pages.Add("UIEndFight");
-        ProgressionSeams.Analytics = (n, a) => Analytics.Add((n, a));
+        ProgressionSeams.OpenResultPage = () => _resultPages.Add("UIEndFight");
+        ThirdPartEventTool.Init(null);
+        _services = new ServiceRecorder();
         foreach (string name in Watched)
         {
             Action none = () => Events.Add((name, Array.Empty<object?>()));
@@ -153,12 +162,7 @@ internal sealed class ProgressionFixture : IDisposable
         SelectCarMgr.Reset();
         GuideMgr.Reset();
         ThirdPartNotifacation.Reset();
-        ProgressionSeams.OpenLoginFailPage = ProgressionSeams.OpenRaceErrorPage = ProgressionSeams.OpenBoxPage = ProgressionSeams.OpenResultPage = null;
-        ProgressionSeams.Analytics = ProgressionSeams.Attribution = null;
-        ProgressionSeams.CloseGuideOverlay = null;
-        ProgressionSeams.ShowTip = null;
-        GameSeams.StartLogin = null; // the loader fills these with the progression's own calls
-        GameSeams.TickBoxTimers = null;
+        ProgressionSeams.OpenResultPage = null;
     }
 
     public HttpTool Http => HttpTool.GetInstance();

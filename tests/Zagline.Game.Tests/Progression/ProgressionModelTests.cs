@@ -2,6 +2,8 @@ using Zagline.Game.Config;
 using Zagline.Game.Framework;
 using Zagline.Game.Progression;
 using Zagline.Game.Tests.Framework;
+using Zagline.Game.Tests.UI;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Tests.Progression;
 
@@ -13,11 +15,12 @@ public sealed class ProgressionModelTests : IDisposable
     private readonly List<(string, object?[])> _events = new();
     private readonly Action<long, long> _coins;
     private readonly Action<int, int> _diamonds;
-    private readonly List<string> _tips = new();
+    private readonly UiGameFixture _ui;
 
     public ProgressionModelTests()
     {
         ProgressionFixture.ResetState();
+        _ui = new UiGameFixture();
         TableMgr.ResetInstance();
         TableReader.TextSource = _tables;
         Table("sys_item", "ID~type~name~color~icon~typeDsec~effect",
@@ -40,7 +43,6 @@ public sealed class ProgressionModelTests : IDisposable
         _diamonds = (a, b) => _events.Add((EventEnum.RefreshDiamondText, [a, b]));
         EventManager.Add(EventEnum.RefreshOwnMoneyText, _coins);
         EventManager.Add(EventEnum.RefreshDiamondText, _diamonds);
-        ProgressionSeams.ShowTip = _tips.Add;
     }
 
     private void Table(string name, params string[] lines)
@@ -56,7 +58,12 @@ public sealed class ProgressionModelTests : IDisposable
         ProgressionFixture.ResetState();
         TableMgr.ResetInstance();
         TableReader.TextSource = FileTableTextSource.CreateDefault();
+        _ui.Dispose();
     }
+
+    /// <summary>The translation key of the toast on screen, or none.</summary>
+    private static string? Toast() =>
+        PageMgr.allPages?.TryGetValue(nameof(UITips), out var page) == true && page.isActive() ? (string?)TipsMgr.GetInstance().list[0] : null;
 
     private static PlayerDataMgr Player => PlayerDataMgr.GetInstance();
 
@@ -85,10 +92,15 @@ public sealed class ProgressionModelTests : IDisposable
         Assert.Equal([(EventEnum.RefreshOwnMoneyText, new object?[] { 1200L, 700L }), (EventEnum.RefreshDiamondText, new object?[] { 10, 9 })],
             _events, EventComparer.Instance);
         Assert.False(Player.JudgeDiamondAndAlert(10));
+        Assert.Equal("UnEnoughDiamondHint", Toast());
+        _ui.Run(1.5f);
+        Assert.Null(Toast());
         Player.Diamond = 10;
         Assert.True(Player.JudgeDiamondAndAlert(10));
+        Assert.True(Player.JudgeMoneyAndAlert(700));
+        Assert.Null(Toast());
         Assert.False(Player.JudgeMoneyAndAlert(701));
-        Assert.Equal(["UnEnoughDiamondHint", "coinEnough"], _tips);
+        Assert.Equal("coinEnough", Toast());
     }
 
     [Fact]

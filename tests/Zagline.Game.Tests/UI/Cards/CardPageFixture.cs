@@ -10,6 +10,8 @@ using Zagline.Game.Tests.Progression;
 using Zagline.Game.Tools;
 using Zagline.Game.UI;
 using Zagline.Server.Hosting;
+using Zagline.Game.Platform;
+using Zagline.Game.Tests.Platform;
 
 namespace Zagline.Game.Tests.UI.Cards;
 
@@ -26,8 +28,9 @@ internal sealed class CardPageFixture : IAsyncDisposable
     public EngineFixture Engine = null!;
     public readonly List<string> Sent = new();
     public readonly List<string> SentBodies = new();
-    public readonly List<(string Name, object[] Args)> Analytics = new();
-    public readonly List<string> Milestones = new();
+    private ServiceRecorder _services = null!;
+    public List<(string Name, object[] Args)> Analytics => _services.Analytics;
+    public List<string> Milestones => _services.Milestones;
 
     CardPageFixture() { }
 
@@ -58,8 +61,8 @@ internal sealed class CardPageFixture : IAsyncDisposable
         _ = UIRoot.Instance;
         UIInput.SetPointer(new Vector2(-1, -1), false);
         UIPage.PlayUISound = _ => { };
-        ProgressionSeams.Analytics = (n, a) => Analytics.Add((n, a));
-        ProgressionSeams.Attribution = (n, a) => { if (n == "UnitEvent") Milestones.Add((string)a[0]); };
+        ThirdPartEventTool.Init(null);
+        _services = new ServiceRecorder();
 
         ThirdPartNotifacation.RegNotification(new GameObject("Loader").Transform);
         Engine.Host.Step();
@@ -68,8 +71,7 @@ internal sealed class CardPageFixture : IAsyncDisposable
         Guide.GuideID = GuideType.Complete;
         Sent.Clear();
         SentBodies.Clear();
-        Analytics.Clear();
-        Milestones.Clear();
+        _services.Clear();
     }
 
     public GuideMgr Guide => GuideMgr.GetInstance();

@@ -8,6 +8,7 @@ using Zagline.Game.Racing.Level;
 using Zagline.Game.Racing.Race;
 using Zagline.Game.Tests.Racing.Level;
 using Zagline.Game.UI;
+using Zagline.Game.Tests.Platform;
 
 namespace Zagline.Game.Tests.UI.Guide;
 
@@ -16,7 +17,9 @@ namespace Zagline.Game.Tests.UI.Guide;
 public sealed class FirstRaceTests : IDisposable
 {
     readonly LevelRaceFixture _f = new(realRace: true);
-    readonly List<(string Name, int Step)> _analytics = new();
+    readonly ServiceRecorder _services;
+
+    List<(string Name, int Step)> GuideEvents => _services.Analytics.Where(a => a.Name is "FinishGuide" or "StartGuide").Select(a => (a.Name, (int)a.Args[0])).ToList();
     readonly List<string> _pages = new();
     readonly Action<string>? _previousSound = UIPage.PlayUISound;
     int _menus;
@@ -25,8 +28,7 @@ public sealed class FirstRaceTests : IDisposable
     {
         GuideMgr.Reset();
         GuideSeams.Install();
-        ProgressionSeams.CloseGuideOverlay = null;
-        ProgressionSeams.Analytics = (name, args) => { if (name is "FinishGuide" or "StartGuide") _analytics.Add((name, (int)args[0])); };
+        _services = new ServiceRecorder();
         UIBind.Bind();
         PageMgr.delegateSyncLoadUI = PageMgr.LoadLayout;
         new GameObject("Timers").AddComponent<TimerMgr>();
@@ -46,7 +48,6 @@ public sealed class FirstRaceTests : IDisposable
     public void Dispose()
     {
         UIPage.PlayUISound = _previousSound;
-        ProgressionSeams.Analytics = null;
         GameSeams.OpenMainMenu = null;
         _f.Dispose();
         GuideMgr.Reset();
@@ -82,7 +83,7 @@ public sealed class FirstRaceTests : IDisposable
         sys.Process(new PointerSample(true, new Vector2(p.X, p.Y), false));
         Assert.False(fight.isActive());
         Assert.Contains(RaceLevel.StartPageName, _pages);
-        Assert.Equal([("StartGuide", 0)], _analytics);
+        Assert.Equal([("StartGuide", 0)], GuideEvents);
 
         // drive it; the drift zones of the tutorial level show their hints on the overlay
         var auto = RaceAutoDriver.ForCurrentRace()!;
@@ -101,7 +102,7 @@ public sealed class FirstRaceTests : IDisposable
         Assert.NotEmpty(hints);
         Assert.Subset(new HashSet<string> { Util.GetTranslationStr("TrunRight"), Util.GetTranslationStr("TrunLeft") }, hints);
         Assert.False(PageMgr.allPages.TryGetValue(nameof(UIGuide), out var overlay) && overlay.isActive());
-        Assert.Equal([("StartGuide", 0), ("FinishGuide", 0), ("StartGuide", 1)], _analytics);
+        Assert.Equal([("StartGuide", 0), ("FinishGuide", 0), ("StartGuide", 1)], GuideEvents);
     }
 
     [Fact]

@@ -17,7 +17,6 @@ namespace Zagline.Game.Tests.UI.Guide;
 internal sealed class GuideFixture : IDisposable
 {
     public readonly ProgressionFixture Progression = new();
-    public readonly List<string> Milestones = new();
     readonly Action<string>? _previousSound = UIPage.PlayUISound;
 
     public GuideFixture()
@@ -25,7 +24,6 @@ internal sealed class GuideFixture : IDisposable
         CarSeams.Clear();
         RaceLinks.Reset();
         GuideSeams.Install();
-        ProgressionSeams.Attribution = (name, args) => { if (name == "UnitEvent") Milestones.Add((string)args[0]); };
         UIBind.Bind();
         PageMgr.delegateSyncLoadUI = PageMgr.LoadLayout;
         new GameObject("Timers").AddComponent<TimerMgr>();
@@ -36,6 +34,7 @@ internal sealed class GuideFixture : IDisposable
 
     public FakeServer Server => Progression.Server;
     public List<(string Name, object[] Args)> Analytics => Progression.Analytics;
+    public List<string> Milestones => Progression.Milestones;
     public GuideMgr Guide => GuideMgr.GetInstance();
 
     /// <summary>

@@ -125,25 +125,13 @@ public sealed class GuideStepTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, GuideType.Guide01, true)]
-    [InlineData(false, GuideType.Complete, false)]
-    public void The_tutorial_switch_sets_the_first_step_and_whether_the_scripted_race_opens(bool on, GuideType step, bool firstRace)
+    [InlineData(GuideType.Guide01, true)]
+    [InlineData(GuideType.Guide02, false)]
+    [InlineData(GuideType.Complete, false)]
+    public void Only_the_first_step_makes_the_race_and_the_cars_play_the_scripted_race(GuideType step, bool firstRace)
     {
-        _f.Guide.GuideID = GuideType.Guide07;
-        GameSeams.SetInitialGuideStep!(on);
-        Assert.Equal(step, _f.Guide.GuideID);
-        Assert.Equal(firstRace, GameSeams.IsAtFirstGuideStep!());
+        _f.Guide.GuideID = step;
         Assert.Equal(firstRace, CarSeams.IsGuide01!());
         Assert.Equal(firstRace, RaceLinks.IsFirstGuideRace!());
-    }
-
-    [Fact]
-    public void Any_step_but_the_first_opens_the_main_menu_even_the_no_step_value()
-    {
-        foreach (GuideType step in Enum.GetValues<GuideType>())
-        {
-            _f.Guide.GuideID = step;
-            Assert.Equal(step == GuideType.Guide01, GameSeams.IsAtFirstGuideStep!());
-        }
     }
 }

@@ -7,6 +7,8 @@ using Zagline.Game.Progression;
 using Zagline.Game.Tests.Progression;
 using Zagline.Game.Tools;
 using Zagline.Game.UI;
+using Zagline.Game.Platform;
+using Zagline.Game.Tests.Platform;
 
 namespace Zagline.Game.Tests.UI.Menu;
 
@@ -19,7 +21,10 @@ internal sealed class MenuFixture : IDisposable
     public readonly FakeServer Server = new();
     public readonly UiGameFixture Ui;
     public readonly List<(string Step, RectTransform? Target)> Pointers = new();
-    public readonly List<string> Analytics = new();
+    private readonly ServiceRecorder _services;
+
+    /// <summary>Analytics calls and attribution milestones in the order sent: "FinishGuide(8)", "UnitEvent:guide8".</summary>
+    public List<string> Analytics => _services.InOrder;
     readonly Action<string, RectTransform?>? _previousPointer = MainMenuSeams.ShowGuidePointer;
 
     public MenuFixture()
@@ -33,8 +38,8 @@ internal sealed class MenuFixture : IDisposable
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
         GuideMgr.GetInstance().GuideID = GuideType.Complete;
         MainMenuSeams.ShowGuidePointer = (step, target) => Pointers.Add((step, target));
-        ProgressionSeams.Analytics = (name, args) => Analytics.Add(name + "(" + string.Join(",", args) + ")");
-        ProgressionSeams.Attribution = (name, args) => Analytics.Add(name + ":" + string.Join(",", args));
+        ThirdPartEventTool.Init(null);
+        _services = new ServiceRecorder();
     }
 
     public static PlayerDataMgr Player => PlayerDataMgr.GetInstance();

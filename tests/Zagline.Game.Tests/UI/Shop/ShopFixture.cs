@@ -17,7 +17,8 @@ internal sealed class ShopFixture : IDisposable
 {
     public readonly FakeServer Server = new();
     public readonly UiGameFixture Ui;
-    public readonly List<string> Tips = new();
+    /// <summary>The translation key of the toast on screen, if one is.</summary>
+    public List<string> Tips => IsOpen<UITips>() ? [(string)TipsMgr.GetInstance().list[0]!] : [];
     public readonly List<string> Events = new();
     readonly List<Action> _undo = new();
 
@@ -30,8 +31,6 @@ internal sealed class ShopFixture : IDisposable
         HttpTool.HandlerFactory = () => Server;
         Ui = new UiGameFixture();
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
-        ProgressionSeams.ShowTip = Tips.Add;
-        ProgressionSeams.OpenBoxPage = () => PageMgr.ShowPage<UIOpenBox>();
         foreach (string name in new[] { EventEnum.RefreshPlayerNameText, EventEnum.RefreshCountryID, EventEnum.Guide06, EventEnum.MoneyEffectPlayComplete })
         {
             Action a = () => Events.Add(name);

@@ -13,12 +13,6 @@ internal static class MainMenuInstall
     internal static void Install()
     {
         GameSeams.OpenMainMenu ??= UIGameNewMain.Open;
-        // The manager reads the tuning table: it is made only once the menu's match tab exists.
-        GameSeams.TickMainMenu ??= dt =>
-        {
-            if (UIGameMainMatch.Instance != null) GameNewMainMgr.GetInstance().Update(dt);
-        };
-        GameSeams.TickMenuCars ??= dt => CarRotationMgr.InstOrNull?.Update(dt);
         GuideMgr.SetMenuCarStandActive ??= active => CarRotationMgr.GetInstance().SetNewMainUICarRootActive(active);
         MainMenuSeams.ShowGuidePointer ??= ShowPointer;
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Zagline.Game.Framework;
 using Zagline.Game.Progression;
 using Zagline.Game.UI;
@@ -6,22 +5,11 @@ using Zagline.Game.UI;
 namespace Zagline.Game.Platform;
 
 /// <summary>
-/// Connects the focus handling and the server replies to analytics and attribution when the game
-/// assembly loads (the start-up calls are made by the loader itself).
+/// The server replies' and the screens' analytics and attribution calls by name, handed to the
+/// platform layer's typed senders.
 /// </summary>
-internal static class PlatformSeams
+internal static class PlatformCalls
 {
-#pragma warning disable CA2255 // the hooks must be in place before start-up runs
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Install()
-    {
-        GameSeams.SendLoginEvent ??= ThirdPartAnalytics.LoginEvent;
-        GameSeams.SendLogoutEvent ??= seconds => ThirdPartAnalytics.Logout((int)seconds);
-        ProgressionSeams.Analytics ??= Analytics;
-        ProgressionSeams.Attribution ??= Attribution;
-    }
-
     /// <summary>A reply's analytics call, by the sender's name.</summary>
     internal static void Analytics(string name, object[] args)
     {
