@@ -18,6 +18,26 @@ public static class RaceReport
 {
     public static readonly int[] Levels = Enumerable.Range(1, 24).Append(100).ToArray();
 
+    const string Notes = """
+    How to read it:
+    - "opponents finished": opponents that reached the finish within the 30 s after the player's. On levels with
+      car-spawning tasks (3 and up) an opponent that leaves the camera's view is parked until a task brings it back;
+      after the player's finish a parked opponent goes back on the road where it was taken off (or, when that lies
+      farther from the finish than about 15 s of driving, at the check marker about that far before it) and drives on.
+      An opponent that misses the 30 s is one that was parked far back or revived late.
+    - "falls": times an opponent left the road and counted as fallen (the 2 s fall test, far below the lowest road, or
+      more than 5 s in the air). "Unexplained falls" are those with no drawn crash outcome, knock or deadly contact in
+      the 6 s before. From level 6 on, the later corners are calculated corners, where the AI skill table draws each
+      opponent's outcome; a drawn crash (limited per race by the skill row's `failnum`) sends it off the road on purpose,
+      which is most of the falls from level 6 on.
+    - "crashes": crash outcomes made, knocks taken from other cars and deadly contacts.
+    - "obstacles fired / count": firings of the animated obstacles summed over the races, and the obstacles of the level
+      times the races (an obstacle may fire more than once a race).
+    - A race depends only on its level and its seed: the report gives the same figures run after run, whatever was
+      raced before in the process (`RaceRepeatTests`).
+
+    """;
+
     public static int Run(string[] args)
     {
         int seeds = args.Length > 0 ? int.Parse(args[0]) : 10;
@@ -35,6 +55,8 @@ public static class RaceReport
         text.AppendLine("| level | opponents | races all finished | opponents finished | revivals / race | falls / race | unexplained falls | crashes / race | obstacles fired / count |");
         text.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows) text.AppendLine(r);
+        text.AppendLine();
+        text.Append(Notes);
         string md = text.ToString();
         if (outPath != null) File.WriteAllText(outPath, md);
         Console.Write(md);

@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld
     }
 
     readonly Dictionary<(int, int), Pair> _pairs = new();
+    // The pairs in the order they were found: a dictionary's own order after removals depends on what was
+    // simulated before, and with it the order in which handlers hear of the same scene's contacts.
+    readonly RegistrationSet<Pair> _pairOrder = new();
     readonly Dictionary<Arbiter, Pair> _arbiterPairs = new(ReferenceEqualityComparer.Instance);
     readonly List<Pair> _dirtyPairs = new();
     readonly HashSet<(int, int)> _overlapsNow = new();
@@ -41,6 +44,7 @@ public sealed partial class PhysicsWorld
         {
             pair = a.InstanceId < b.InstanceId ? new Pair(a, b) : new Pair(b, a);
             _pairs.Add(key, pair);
+            _pairOrder.Add(pair);
         }
         return pair;
     }
@@ -54,7 +58,7 @@ public sealed partial class PhysicsWorld
 
     void MarkPairsDirty(Collider collider)
     {
-        foreach (var pair in _pairs.Values)
+        foreach (var pair in _pairOrder)
             if (pair.A == collider || pair.B == collider) MarkDirty(pair);
     }
 
@@ -96,7 +100,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Ends every contact and overlap of a collider that leaves the simulation or is rebuilt.</summary>
     void PurgePairs(Collider collider)
     {
-        foreach (var pair in _pairs.Values)
+        foreach (var pair in _pairOrder)
         {
             if (pair.A != collider && pair.B != collider) continue;
             foreach (var arbiter in pair.Arbiters.ToArray())
@@ -193,6 +197,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    static readonly Comparison<Pair> DispatchOrder = static (x, y) =>
+    {
+        int c = x.ReportedTrigger.CompareTo(y.ReportedTrigger);
+        if (c == 0) c = x.A.InstanceId.CompareTo(y.A.InstanceId);
+        return c != 0 ? c : x.B.InstanceId.CompareTo(y.B.InstanceId);
+    };
+
     readonly List<Pair> _enters = new();
     readonly List<Pair> _exits = new();
 
@@ -218,9 +229,14 @@ public sealed partial class PhysicsWorld
                 pair.ReportedTrigger = trigger;
                 _enters.Add(pair);
             }
-            if (!touching && !pair.Reported) _pairs.Remove(Key(pair.A, pair.B));
+            if (!touching && !pair.Reported && _pairs.Remove(Key(pair.A, pair.B), out var gone)) _pairOrder.Remove(gone);
         }
         _dirtyPairs.Clear();
+        // Pairs turn dirty in the order the solver, the broad phase and the pair table hold them, and that order
+        // depends on what was simulated before. Reported in a fixed order instead - solid contacts before trigger
+        // overlaps, each by the creation of their colliders - the same scene calls its handlers the same way.
+        if (_enters.Count > 1) _enters.Sort(DispatchOrder);
+        if (_exits.Count > 1) _exits.Sort(DispatchOrder);
 
         foreach (var pair in _enters)
         {

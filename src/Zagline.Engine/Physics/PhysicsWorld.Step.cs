@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
         if (_matrixVersion != LayerMatrix.Version)
         {
             _matrixVersion = LayerMatrix.Version;
-            foreach (var pair in _pairs.Values) MarkDirty(pair);
+            foreach (var pair in _pairOrder) MarkDirty(pair);
         }
 
         for (int i = 0; i < _staticRecords.Count; i++)

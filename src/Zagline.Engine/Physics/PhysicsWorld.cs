@@ -47,8 +47,8 @@ public sealed partial class PhysicsWorld : IDisposable
     public static PhysicsWorld Current { get; set; } = new();
 
     readonly JitterWorld _world;
-    readonly HashSet<Collider> _colliders = new();
-    readonly HashSet<Rigidbody> _rigidbodies = new();
+    readonly RegistrationSet<Collider> _colliders = new();
+    readonly RegistrationSet<Rigidbody> _rigidbodies = new();
     readonly Dictionary<Rigidbody, BodyRecord> _rigidRecords = new();
     readonly List<BodyRecord> _staticRecords = new();
     readonly List<BodyRecord> _movingRecords = new();

@@ -51,6 +51,7 @@ public partial class CarControl
             CorrectAttitude();
             RecoverDriftLean(dt);
         }
+        NoteRaceFrame();
         if (JudgeDie(dt) || HasLeftTheLevel(dt)) Fall();
 
         bool gas = CurMoveSpeed > MoveSpeed;

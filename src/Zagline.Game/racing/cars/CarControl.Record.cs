@@ -24,8 +24,10 @@ public partial class CarControl
     public const float MaxFlySeconds = 5f;
 
     int m_nRevivals, m_nFalls, m_nCrashes, m_nUnexplainedFalls;
-    float m_fLastCrashTime = float.NegativeInfinity;
-    float m_fRaceStartTime = -1f, m_fRaceFinishTime = -1f;
+    // Clock readings in double: in float the same race would record other times the longer the game has run.
+    double m_fLastCrashTime = double.NegativeInfinity;
+    double m_fRaceStartTime = -1, m_fRaceFinishTime = -1;
+    bool m_bRaceStartPending;
     float m_fFlySeconds;
 
     /// <summary>Revivals in this race.</summary>
@@ -37,38 +39,50 @@ public partial class CarControl
     /// <summary>Crash outcomes drawn and made, knocks taken and deadly contacts.</summary>
     public int CrashCount => m_nCrashes;
     /// <summary>Seconds from the race start to the finish; negative before the finish.</summary>
-    public float RaceFinishSeconds => m_fRaceFinishTime < 0 || m_fRaceStartTime < 0 ? -1f : m_fRaceFinishTime - m_fRaceStartTime;
+    public float RaceFinishSeconds => m_fRaceFinishTime < 0 || m_fRaceStartTime < 0 ? -1f : (float)(m_fRaceFinishTime - m_fRaceStartTime);
 
     /// <summary>Forgets the record: a new race begins for this car.</summary>
     public void ResetRaceRecord()
     {
         m_nRevivals = m_nFalls = m_nCrashes = m_nUnexplainedFalls = 0;
-        m_fLastCrashTime = float.NegativeInfinity;
-        m_fRaceStartTime = m_fRaceFinishTime = -1f;
+        m_fLastCrashTime = double.NegativeInfinity;
+        m_fRaceStartTime = m_fRaceFinishTime = -1;
+        m_bRaceStartPending = false;
     }
 
     /// <summary>The car met a crash: a drawn crash outcome, a knock by another car or a deadly object.</summary>
     internal void NoteCrash()
     {
         m_nCrashes++;
-        m_fLastCrashTime = Time.TimeSinceStart;
+        m_fLastCrashTime = Time.TimeSinceStartAsDouble;
     }
 
     void NoteRaceStart()
     {
-        if (m_fRaceStartTime < 0) m_fRaceStartTime = Time.TimeSinceStart;
+        if (m_fRaceStartTime < 0) m_bRaceStartPending = true;
+    }
+
+    /// <summary>
+    /// The race clock starts with the car's first frame in the race, not at the start call: a race started
+    /// before a host's first frame (whose clock stands still) would otherwise read one frame short.
+    /// </summary>
+    void NoteRaceFrame()
+    {
+        if (!m_bRaceStartPending) return;
+        m_bRaceStartPending = false;
+        m_fRaceStartTime = Time.TimeSinceStartAsDouble;
     }
 
     void NoteFinish()
     {
-        if (m_fRaceFinishTime < 0) m_fRaceFinishTime = Time.TimeSinceStart;
+        if (m_fRaceFinishTime < 0) m_fRaceFinishTime = Time.TimeSinceStartAsDouble;
     }
 
     /// <summary>The car left the road for good: it counts as fallen and goes the way of a fall (revival).</summary>
     protected void Fall()
     {
         m_nFalls++;
-        if (Time.TimeSinceStart - m_fLastCrashTime > FallExplainSeconds) m_nUnexplainedFalls++;
+        if (Time.TimeSinceStartAsDouble - m_fLastCrashTime > FallExplainSeconds) m_nUnexplainedFalls++;
         DoDie();
     }
 

@@ -67,6 +67,9 @@ public sealed class CarMgr
         int id, level;
         if (m_CurCar != null && !m_CurCar.IsDestroyed)
         {
+            // Destruction waits for the end of the frame; taken out of play now, the last race's car cannot touch
+            // the cars and the road of this one in its first frame.
+            m_CurCar.GameObject.SetActive(false);
             EngineObject.Destroy(m_CurCar.GameObject);
             m_LastUseCarId = -1;
             m_CurCar = null;
@@ -282,6 +285,7 @@ public sealed class CarMgr
             if (c.IsDestroyed) continue;
             c.RecycleCarHeadInfo();
             c.RecycleCarHeadTextInfo();
+            c.GameObject.SetActive(false);
             EngineObject.Destroy(c.GameObject);
         }
         CarAIList.Clear();

@@ -26,11 +26,14 @@ public sealed class SceneObjMgr
     internal readonly List<SceneObjEffect> m_ADCoinEffect = new();
     internal GameObject m_SceneObjRoot = null!;
     internal GameObject m_SceneObjEffectRoot = null!;
+    readonly HostStamp m_Host = HostStamp.Current;
 
     public static SceneObjMgr GetInstance()
     {
-        if (s_Instance == null || s_Instance.m_SceneObjEffectRoot.IsDestroyed)
+        if (s_Instance == null || s_Instance.m_SceneObjEffectRoot.IsDestroyed || !s_Instance.m_Host.IsCurrent)
         {
+            // Pools built under an earlier host hold objects of a world that no longer runs.
+            if (s_Instance != null) ResetInstance();
             s_Instance = new SceneObjMgr();
             s_Instance.Init();
         }

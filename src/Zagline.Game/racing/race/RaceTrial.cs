@@ -35,20 +35,20 @@ public static class RaceTrial
         if (!RaceQuickStart.Start(level, carId, carLevel, startShot: false))
             throw new InvalidOperationException($"level {level} does not start");
         host.RunUntil(() => RaceQuickStart.CarsStarted, 60 * 10);
-        float start = Time.TimeSinceStart;
+        double start = Time.TimeSinceStartAsDouble;
         var driver = RaceAutoDriver.ForCurrentRace() ?? throw new InvalidOperationException("no level loaded");
         var player = CarMgr.GetInstance().PlayerCar!;
         bool PlayerDone() => player.RaceFinishSeconds >= 0;
-        host.RunUntil(() => { driver.Step(); return PlayerDone() || Time.TimeSinceStart - start > PlayerLimitSeconds; }, int.MaxValue);
-        float finish = Time.TimeSinceStart;
+        host.RunUntil(() => { driver.Step(); return PlayerDone() || Time.TimeSinceStartAsDouble - start > PlayerLimitSeconds; }, int.MaxValue);
+        double finish = Time.TimeSinceStartAsDouble;
         var opponents = CarMgr.GetInstance().CurRaceCarList.Where(c => c.isAI).ToList();
-        host.RunUntil(() => opponents.All(o => o.RaceFinishSeconds >= 0) || Time.TimeSinceStart - finish > AfterFinishSeconds, int.MaxValue);
+        host.RunUntil(() => opponents.All(o => o.RaceFinishSeconds >= 0) || Time.TimeSinceStartAsDouble - finish > AfterFinishSeconds, int.MaxValue);
 
         var cars = CarMgr.GetInstance().CurRaceCarList.Where(c => c != null && !c.IsDestroyed).Select(c => new RaceTrialCar(
             c.CurDesc.model ?? "", !c.isAI, c.RaceFinishSeconds >= 0, c.RaceFinishSeconds, c.Ranking,
             c.RevivalCount, c.FallCount, c.UnexplainedFallCount, c.CrashCount)).ToList();
         var (count, fired) = RaceStatus.Obstacles();
-        var result = new RaceTrialResult(level, seed, PlayerDone(), cars, count, fired, Time.TimeSinceStart - start);
+        var result = new RaceTrialResult(level, seed, PlayerDone(), cars, count, fired, (float)(Time.TimeSinceStartAsDouble - start));
         RaceMgr.Inst?.StopGame();
         CarMgr.GetInstance().ResetAICar();
         return result;

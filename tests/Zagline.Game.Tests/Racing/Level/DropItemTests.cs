@@ -134,4 +134,22 @@ public sealed class DropItemTests : IDisposable
         mgr.CreateEffect(SceneObjType.Coin, Vector3.Zero, 1f);
         Assert.Equal(21, mgr.PoolCount(SceneObjType.Coin));
     }
+
+    /// <summary>
+    /// A pickup in a later host (the race report and the tests start one per level) gets an effect of its own
+    /// world: the pool built under the earlier host holds objects that world's loop no longer knows.
+    /// </summary>
+    [Fact]
+    public void APickupInALaterHostUsesAPoolOfItsOwnWorld()
+    {
+        var first = SceneObjMgr.GetInstance();
+        Assert.NotNull(first.CreateEffect(SceneObjType.Coin, Vector3.Zero, 1f));
+        using var later = new Zagline.Game.Tests.Framework.EngineFixture(contentRoot: FileTableTextSource.FindContentRoot());
+        var mgr = SceneObjMgr.GetInstance();
+        Assert.NotSame(first, mgr);
+        var effect = mgr.CreateEffect(SceneObjType.Coin, Vector3.Zero, 1f);
+        Assert.NotNull(effect);
+        later.Host.RunFrames(70);
+        Assert.True(effect!.isFree, "the effect runs its delay in the new world and frees itself");
+    }
 }

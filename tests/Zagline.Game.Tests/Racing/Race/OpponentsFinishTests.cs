@@ -15,9 +15,9 @@ public sealed class OpponentsFinishTests(ITestOutputHelper output)
     public const int SeedsPerLevel = 10;
 
     /// <summary>
-    /// All levels together: the player's car finishes every race and each level's obstacles fire in every race;
-    /// at least 95 % of the opponents finish, and at most one race in twenty sees an opponent fall with no crash,
-    /// knock or deadly object before it to explain it.
+    /// All levels: the player's car finishes every race and each level's obstacles fire in every race; on every
+    /// level at least 95 % of the opponents finish, and over all levels at most one race in twenty sees an opponent
+    /// fall with no crash, knock or deadly object before it to explain it.
     /// </summary>
     [Fact]
     public void AcrossTheLevelsOpponentsFinishAndRarelyFallWithoutACrash()
@@ -38,12 +38,17 @@ public sealed class OpponentsFinishTests(ITestOutputHelper output)
         int finished = opponents.Count(c => c.Finished);
         var fell = all.Where(r => r.Cars.Any(c => !c.Player && c.UnexplainedFalls > 0)).Select(r => $"{r.Level}/{r.Seed}").ToList();
         output.WriteLine($"{finished} of {opponents.Count} opponents finished; unexplained falls in the races (level/seed) {string.Join(" ", fell)}");
-        Assert.True(finished >= 0.95 * opponents.Count, $"{finished} of {opponents.Count} opponents finished");
+        // Every level on its own, not only all together: a level whose opponents get stuck would hide in the total.
+        var shortLevels = all.GroupBy(r => r.Level)
+            .Select(g => (Level: g.Key, Cars: g.SelectMany(r => r.Cars.Where(c => !c.Player)).ToList()))
+            .Where(l => l.Cars.Count(c => c.Finished) < 0.95 * l.Cars.Count)
+            .Select(l => $"level {l.Level}: {l.Cars.Count(c => c.Finished)} of {l.Cars.Count}").ToList();
+        Assert.True(shortLevels.Count == 0, "opponents finished in fewer than 95 % of the races on " + string.Join("; ", shortLevels));
         Assert.True(fell.Count * 20 <= all.Count, $"an opponent fell without a crash before it in {fell.Count} of {all.Count} races: {string.Join(" ", fell)}");
     }
 
     /// <summary>The mark the race is meant to meet: no unexplained fall at all in ten races.</summary>
-    [Theory(Skip = "in about one race of ten on some levels an opponent still leaves the road with nothing before it to explain it; which levels shows it shifts with the races run before in the process (docs/race-report.md)")]
+    [Theory(Skip = "on some levels an opponent still leaves the road in a race or two of ten with nothing before it to explain it (docs/race-report.md: levels 9, 10, 12, 14, 21, 23 once, 24 five times)")]
     [MemberData(nameof(EveryLevelTests.Levels), MemberType = typeof(EveryLevelTests))]
     public void OpponentsFinishAndFallOnlyThroughACrash(int level) => RaceLevel(level, maxRacesWithUnexplainedFall: 0);
 
