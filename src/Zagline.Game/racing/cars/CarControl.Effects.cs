@@ -165,7 +165,7 @@ public partial class CarControl
 
     public void WhellUpdate()
     {
-        for (int i = 0; i < m_ListWheel.Count; i++) m_ListWheel[i].SetSpeed(CurMoveSpeed);
+        for (int i = 0; i < m_ListWheel.Count; i++) m_ListWheel[i].UpdateSpeed(CurMoveSpeed);
     }
 
     public void WheelStartTurn()
