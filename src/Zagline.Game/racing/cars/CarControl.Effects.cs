@@ -2,6 +2,7 @@ using System.Numerics;
 using Zagline.Engine;
 using Zagline.Engine.Rendering;
 using Zagline.Game.Framework;
+using Zagline.Game.Racing.Level;
 
 namespace Zagline.Game.Racing;
 
@@ -238,7 +239,7 @@ public partial class CarControl
     public void AddDropTrail(Transform anchor, float fFollowTime, float fKeepTime)
     {
         var drop = m_Trans.Parent ?? m_Trans;
-        var mark = BottomTrail.Create(anchor, drop, fFollowTime, fKeepTime);
+        var mark = SceneObjMgr.GetInstance().LoadBottomTrail(anchor, drop, fFollowTime, fKeepTime);
         if (mark == null) return;
         if (fFollowTime <= 0) m_DropQueue.Enqueue(mark); else m_AutoDropQueue.Enqueue(mark);
     }
