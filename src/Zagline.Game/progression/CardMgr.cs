@@ -184,9 +184,20 @@ public sealed class CardMgr
         m_AllList = list;
     }
 
-    /// <summary>The top of the bar of car attribute 1 to 5 (tuning "attValueMax_n"); -1 for any other.</summary>
-    public int GetCardAttrMaxValueByType(int type) =>
-        type is >= 1 and <= 5 ? Excel_Conf.GetConfigIntValue("attValueMax_" + type) : -1;
+    /// <summary>The top of the bar of car attribute 1 to 5 (tuning "attValueMax_n"); -1 for any other, without reading the table.</summary>
+    public int GetCardAttrMaxValueByType(int type)
+    {
+        string? key = type switch
+        {
+            1 => Excel_Conf.attValueMax_1,
+            2 => Excel_Conf.attValueMax_2,
+            3 => Excel_Conf.attValueMax_3,
+            4 => Excel_Conf.attValueMax_4,
+            5 => Excel_Conf.attValueMax_5,
+            _ => null,
+        };
+        return key == null ? -1 : Excel_Conf.GetConfigIntValue(key);
+    }
 }
 
 /// <summary>Whether the garage tab needs its red dot.</summary>

@@ -1,7 +1,10 @@
+using System.Collections;
 using System.Net;
 using System.Net.Http.Headers;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Zagline.Engine;
+using Zagline.Engine.Networking;
 using Zagline.Game.Framework;
 
 namespace Zagline.Game.Tools;
@@ -137,6 +140,7 @@ public sealed class HttpTool : Behaviour
     /// the main thread: the success callback with the reply text, or the failure callback with the
     /// failure's message. An absent or empty body sends no body.
     /// </summary>
+    [OverloadResolutionPriority(1)]
     public void Post(string url, byte[]? data, Action<string>? onSuceess, Action<string>? onFail, Dictionary<string, string>? headers)
     {
         var copy = headers is { Count: > 0 } ? new List<KeyValuePair<string, string>>(headers) : null;
@@ -144,8 +148,53 @@ public sealed class HttpTool : Behaviour
     }
 
     /// <summary>A GET exchange without body or headers; delivered like <see cref="Post"/>.</summary>
+    [OverloadResolutionPriority(1)]
     public void Get(string url, Action<string>? onSuceess, Action<string>? onFail) =>
         Start(HttpMethod.Get, url, null, null, onSuceess, onFail);
+
+    /// <summary>
+    /// A POST through the engine's own web request, run as a frame-stepped task of this component: once the
+    /// exchange has ended, the success callback gets the finished request when it has no error, else the failure
+    /// callback gets the error text. The address rules of <see cref="Post(string, byte[], Action{string}, Action{string}, Dictionary{string, string})"/> apply.
+    /// </summary>
+    public void Post(string url, byte[]? data, Action<WebExchange>? onSuceess, Action<string>? onFail, Dictionary<string, string>? headers)
+    {
+        var request = WebExchange.Post(url, data);
+        if (headers != null)
+            foreach (var (name, value) in headers)
+                request.SetRequestHeader(name == HeaderUserAgent ? "User-Agent" : name, value);
+        StartCoroutine(EngineExchange(request, onSuceess, onFail));
+    }
+
+    /// <summary>A GET through the engine's own web request; delivered like the engine-driven POST.</summary>
+    public void Get(string url, Action<WebExchange>? onSuceess, Action<string>? onFail) =>
+        StartCoroutine(EngineExchange(WebExchange.Get(url), onSuceess, onFail));
+
+    private IEnumerator EngineExchange(WebExchange request, Action<WebExchange>? ok, Action<string>? fail)
+    {
+        string? refused = null;
+        try
+        {
+            CheckAddress(request.Url);
+        }
+        catch (Exception e)
+        {
+            refused = e.Message;
+        }
+        if (refused != null)
+        {
+            // Refused before sending: still answered in a later frame, as a finished exchange would be.
+            yield return null;
+            fail?.Invoke(refused);
+            yield break;
+        }
+        Interlocked.Increment(ref _running);
+        request.SendWebRequest();
+        _ = request.Completion.ContinueWith(_ => Interlocked.Decrement(ref _running), TaskScheduler.Default);
+        yield return request;
+        if (string.IsNullOrEmpty(request.Error)) ok?.Invoke(request);
+        else fail?.Invoke(request.Error);
+    }
 
     private void Start(HttpMethod method, string url, byte[]? data, List<KeyValuePair<string, string>>? headers,
         Action<string>? ok, Action<string>? fail)

@@ -33,4 +33,11 @@ public static partial class ExtendTool
         if (text == null) return;
         text.Content = GetFormatCoin(coin, fixNum, ConnectStr, forward);
     }
+
+    /// <summary>The money text in an input field (its value-changed listeners are told, as for typed text).</summary>
+    public static void FormatCoin(InputField? input, decimal coin, int fixNum = 2, string? ConnectStr = null, int forward = 0)
+    {
+        if (input == null) return;
+        input.Content = GetFormatCoin(coin, fixNum, ConnectStr, forward);
+    }
 }

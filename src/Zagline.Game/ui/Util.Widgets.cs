@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Zagline.Engine;
+using Zagline.Engine.Mathematics;
 using Zagline.Engine.UI;
 using Zagline.Game.UI;
 
@@ -33,5 +35,24 @@ public static partial class Util
         if (!allChildren) return;
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) SetGrayAll(t.GetChild(i).GameObject, isGray, true);
+    }
+
+    /// <summary>
+    /// Counts a label from <paramref name="startValue"/> to <paramref name="endValue"/> in a straight line over
+    /// <paramref name="seconds"/>: each step shows the value cut to a whole number, as "n/maxValue" unless
+    /// <paramref name="maxValue"/> is -1; <paramref name="callback"/> runs when the count ends. The start value
+    /// shows at once. Kill the returned animation to stop the count where it stands.
+    /// </summary>
+    public static PageTween TweenChangeNumber(Text? text, float startValue, float endValue, float seconds, int maxValue, Action? callback = null)
+    {
+        void Show(float value)
+        {
+            if (text == null) return;
+            int whole = (int)value;
+            text.Content = maxValue == -1
+                ? whole.ToString(CultureInfo.InvariantCulture)
+                : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", whole, maxValue);
+        }
+        return PageTween.To(startValue, endValue, seconds, Ease.Linear, Show, callback);
     }
 }

@@ -134,6 +134,19 @@ public sealed class GameDataTests : IDisposable
             }
     }
 
+    [Theory]
+    [InlineData(1, 344)]
+    [InlineData(2, 90)]
+    [InlineData(3, 725)]
+    [InlineData(4, 392)]
+    [InlineData(5, 143)]
+    [InlineData(0, -1)]
+    [InlineData(6, -1)]
+    public void EachCarAttributeHasItsOwnBarTopAndOtherTypesHaveNone(int type, int top)
+    {
+        Assert.Equal(top, Zagline.Game.Progression.CardMgr.GetInstance().GetCardAttrMaxValueByType(type));
+    }
+
     [Fact]
     public void RanksLevelsAndOpponentsResolve()
     {

@@ -71,4 +71,52 @@ public sealed class WidgetHelperTests : IDisposable
         Assert.Equal(Vector2.Zero, item.AnchoredPosition);
         Assert.Equal(Vector3.One, item.LocalScale);
     }
+
+    [Theory]
+    [InlineData(-1, "10", "160", "310")]
+    [InlineData(400, "10/400", "160/400", "310/400")]
+    public void ACountUpRunsStraightFromStartToEndAndThenCallsBack(int maxValue, string atStart, string halfway, string atEnd)
+    {
+        var label = NewText();
+        int done = 0;
+        Util.TweenChangeNumber(label, 10, 310, 1f, maxValue, () => done++);
+        Assert.Equal(atStart, label.Content);
+        _ui.Engine.Host.RunFrames(30);
+        Assert.Equal(halfway, label.Content);
+        Assert.Equal(0, done);
+        _ui.Engine.Host.RunFrames(31);
+        Assert.Equal(atEnd, label.Content);
+        Assert.Equal(1, done);
+        _ui.Engine.Host.RunFrames(30);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void ACountUpShowsWholeNumbersCutDownAndStopsWhereItIsKilled()
+    {
+        var label = NewText();
+        var count = Util.TweenChangeNumber(label, 0.9f, 2.9f, 2f, -1);
+        Assert.Equal("0", label.Content);
+        _ui.Engine.Host.RunFrames(30);
+        Assert.Equal("1", label.Content);
+        count.Kill();
+        _ui.Engine.Host.RunFrames(120);
+        Assert.Equal("1", label.Content);
+        Util.TweenChangeNumber(null, 0, 5, 0.1f, -1);
+        _ui.Engine.Host.RunFrames(10);
+    }
+
+    [Fact]
+    public void FormatCoinWritesTheMoneyTextIntoAnInputField()
+    {
+        var input = UIFactory.Create("i", UIRoot.Instance.normalRoot!).GameObject.AddComponent<InputField>();
+        var changes = new List<string>();
+        input.OnValueChanged.AddListener(changes.Add);
+        ExtendTool.FormatCoin(input, 12345m);
+        Assert.Equal("12.35k", input.Content);
+        ExtendTool.FormatCoin(input, 999m, 2, "+", 0);
+        Assert.Equal("+999", input.Content);
+        Assert.Equal(new[] { "12.35k", "+999" }, changes);
+        ExtendTool.FormatCoin((InputField?)null, 1m);
+    }
 }

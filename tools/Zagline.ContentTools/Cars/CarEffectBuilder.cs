@@ -74,10 +74,40 @@ internal static class CarEffectBuilder
         yield return ("TrialEffect", Obj("TrialEffect", active: false, components: new JsonArray { Trail("#FFFFFF60", 0.4f, 0.2f, 0f) }));
     }
 
-    /// <summary>The 3D mark above the player's car: a floating arrow pointing down.</summary>
+    /// <summary>
+    /// The 3D mark above the player's car: a pointer aimed down at the car (a square-based spike under a short
+    /// shaft) that turns slowly, lit so that its faces read as a solid shape from the chase camera.
+    /// </summary>
     public static JsonObject HeadInfo()
         => Obj("CarHeadInfo", children: new JsonArray
         {
-            Obj("Arrow", new[] { 0f, 3.2f, 0f }, new[] { 180f, 45f, 0f }, new[] { 0.6f, 0.7f, 0.6f }, Mesh("Wedge", "#30E060", unlit: true, emission: "#30E060")),
+            Obj("Arrow", new[] { 0f, 4.6f, 0f }, null, null, new JsonArray { Spin(0, 120, 0) }, new JsonArray
+            {
+                Obj("Head", null, null, new[] { 1.3f, 1.2f, 1.3f }, PointerMesh("#1E7BFF", "#0B2D6B")),
+                Obj("Shaft", new[] { 0f, 0.45f, 0f }, null, new[] { 0.5f, 0.9f, 0.5f }, Mesh("Box", "#1E7BFF", emission: "#0B2D6B")),
+            }),
         });
+
+    static JsonObject Spin(float x, float y, float z) => new() { ["type"] = "SceneObjRotation", ["Speed"] = V(x, y, z) };
+
+    /// <summary>An upside-down square pyramid: a 1 x 1 top face at y = 0 and its tip at y = -1, one flat face per side.</summary>
+    static JsonArray PointerMesh(string color, string emission)
+    {
+        float[] a = { -0.5f, 0, -0.5f }, b = { 0.5f, 0, -0.5f }, c = { 0.5f, 0, 0.5f }, d = { -0.5f, 0, 0.5f }, tip = { 0, -1, 0 };
+        // Clockwise seen from outside: the top face from above, each side from its own side.
+        var faces = new[] { new[] { a, d, c }, new[] { a, c, b }, new[] { a, b, tip }, new[] { b, c, tip }, new[] { c, d, tip }, new[] { d, a, tip } };
+        var vertices = new JsonArray();
+        var triangles = new JsonArray();
+        foreach (var face in faces)
+            foreach (var v in face)
+            {
+                triangles.Add(vertices.Count);
+                vertices.Add(V(v));
+            }
+        return new JsonArray
+        {
+            new JsonObject { ["type"] = "MeshFilter", ["SharedMesh"] = new JsonObject { ["vertices"] = vertices, ["triangles"] = triangles } },
+            new JsonObject { ["type"] = "MeshRenderer", ["SharedMaterial"] = new JsonObject { ["color"] = color, ["emission"] = emission } },
+        };
+    }
 }

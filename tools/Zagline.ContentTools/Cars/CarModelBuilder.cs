@@ -117,15 +117,20 @@ internal static class CarModelBuilder
         return Obj(name, new[] { x, y, z }, children: kids);
     }
 
-    /// <summary>A wheel anchor (its local X is the axle, which the wheel spins about) with a tyre and a hub.</summary>
+    /// <summary>
+    /// A wheel anchor (its local X is the axle, which the wheel spins about) with a tyre and a hub on its outer
+    /// face. The anchor stands in the wheel's rest pose: (90, 0, 0) on the right, (-90, 180, 0) on the left, which
+    /// turns the left wheel half round, so both sides carry the hub at local +X.
+    /// </summary>
     static JsonObject Wheel(string name, float x, float r, float z, bool high)
     {
         var kids = new JsonArray
         {
             Obj("Tyre", null, new[] { 0f, 0f, 90f }, new[] { 2 * r, 0.3f, 2 * r }, Mesh("Cylinder", "#181818")),
         };
-        if (high) kids.Add(Obj("Hub", new[] { x < 0 ? -0.16f : 0.16f, 0f, 0f }, new[] { 0f, 0f, 90f }, new[] { r, 0.02f, r }, Mesh("Cylinder", "#B8B8B8")));
-        return Obj(name, new[] { x, r, z }, children: kids);
+        if (high) kids.Add(Obj("Hub", new[] { 0.16f, 0f, 0f }, new[] { 0f, 0f, 90f }, new[] { r, 0.02f, r }, Mesh("Cylinder", "#B8B8B8")));
+        var rest = x < 0 ? new[] { -90f, 180f, 0f } : new[] { 90f, 0f, 0f };
+        return Obj(name, new[] { x, r, z }, rest, children: kids);
     }
 
     /// <summary>Crash tilts the variant left or right by "CrashParam"; Fall makes it bounce on landing.</summary>

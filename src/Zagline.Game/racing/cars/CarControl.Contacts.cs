@@ -32,6 +32,7 @@ public partial class CarControl
     public virtual void OnCollisionEnter(Collision collision)
     {
         if (IgnoresContacts || CheckKnockBuff(collision.Transform, true)) return;
+        HitCollision(collision);
         int layer = collision.Layer;
         if (layer == GameDefine.cfg_FinishLayer)
         {

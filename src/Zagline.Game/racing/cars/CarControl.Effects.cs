@@ -2,6 +2,7 @@ using System.Numerics;
 using Zagline.Engine;
 using Zagline.Engine.Rendering;
 using Zagline.Game.Framework;
+using Zagline.Game.Racing.Level;
 
 namespace Zagline.Game.Racing;
 
@@ -168,7 +169,7 @@ public partial class CarControl
 
     public void WhellUpdate()
     {
-        for (int i = 0; i < m_ListWheel.Count; i++) m_ListWheel[i].SetSpeed(CurMoveSpeed);
+        for (int i = 0; i < m_ListWheel.Count; i++) m_ListWheel[i].UpdateSpeed(CurMoveSpeed);
     }
 
     public void WheelStartTurn()
@@ -241,7 +242,7 @@ public partial class CarControl
     public void AddDropTrail(Transform anchor, float fFollowTime, float fKeepTime)
     {
         var drop = m_Trans.Parent ?? m_Trans;
-        var mark = BottomTrail.Create(anchor, drop, fFollowTime, fKeepTime);
+        var mark = SceneObjMgr.GetInstance().LoadBottomTrail(anchor, drop, fFollowTime, fKeepTime);
         if (mark == null) return;
         if (fFollowTime <= 0) m_DropQueue.Enqueue(mark); else m_AutoDropQueue.Enqueue(mark);
     }

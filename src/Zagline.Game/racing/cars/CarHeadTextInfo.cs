@@ -57,13 +57,10 @@ public sealed class CarHeadTextInfo : Behaviour
         if (m_TargetControl != null && m_TargetControl.isAI)
         {
             var mgr = TableMgr.GetInstance();
-            if (CarSeams.OtherPlayerName != null)
-            {
-                NameDesc = mgr.GetPlayerNameDesc(CarSeams.OtherPlayerName());
-                Name = NameDesc.name;
-            }
-            if (CarSeams.OtherPlayerCountry != null)
-                CountryImgStr = mgr.GetPlayerIconDesc(CarSeams.OtherPlayerCountry()).image;
+            var match = MatchMgr.GetInstance();
+            NameDesc = mgr.GetPlayerNameDesc(match.OtherPlayerName);
+            Name = NameDesc.name ?? "";
+            CountryImgStr = mgr.GetPlayerIconDesc(match.OtherPlayerCountry).image ?? "";
         }
         if (m_NameText != null) m_NameText.Content = Name;
         if (m_CountryImage != null)
@@ -75,7 +72,7 @@ public sealed class CarHeadTextInfo : Behaviour
                 m_CountryImage.Sprite = ResourceMgr.LoadSprite("NewUIAtlas/Country/" + CountryImgStr);
                 if (m_CountryImageRectTransform != null && m_NameText?.Transform is RectTransform nameRect)
                 {
-                    float width = m_NameText.Content.Length * m_NameText.FontSize * 0.6f;
+                    float width = m_NameText.PreferredWidth;
                     var p = m_CountryImageRectTransform.AnchoredPosition;
                     m_CountryImageRectTransform.AnchoredPosition = new Vector2(nameRect.AnchoredPosition.X - width / 2 - 30, p.Y);
                 }

@@ -5,7 +5,7 @@ namespace Zagline.Game.Racing;
 
 /// <summary>
 /// Calls from the cars into subsystems built beside them (race object, tutorial, pages, progression,
-/// analytics, matching). Each is empty until its subsystem sets it; an empty hook does nothing.
+/// analytics). Each is empty until its subsystem sets it; an empty hook does nothing.
 /// </summary>
 public static class CarSeams
 {
@@ -45,11 +45,6 @@ public static class CarSeams
     /// <summary>The UI root's label layer <c>carHeadTextRoot</c>.</summary>
     public static Func<Transform?>? CarHeadTextRoot = DefaultCarHeadTextRoot;
 
-    // Matching.
-    /// <summary><c>MatchMgr.OtherPlayerName</c> (a name row id) and <c>OtherPlayerCountry</c> (an icon row id).</summary>
-    public static Func<int>? OtherPlayerName;
-    public static Func<int>? OtherPlayerCountry;
-
     internal static bool IsPlaying => Race?.IsPlaying ?? false;
     internal static bool IsAIMode => Race?.isAIMode ?? false;
     internal static bool InGuide01 => IsGuide01?.Invoke() ?? false;
@@ -73,6 +68,5 @@ public static class CarSeams
         IsGuide01 = null; CompleteGuide01 = null; ShowFightDriftGuide = null; GuidePlayerCar = null; GuideAiCar = null;
         GuideRaceNum = null; ReportRace = null; SelectCarId = null; CardLevel = null; CurServerRankLevel = null;
         ClosePage = DefaultClosePage; ShowStartRace1 = null; EnableUIInput = DefaultEnableUIInput; CarHeadTextRoot = DefaultCarHeadTextRoot;
-        OtherPlayerName = null; OtherPlayerCountry = null;
     }
 }

@@ -3,30 +3,47 @@ using Zagline.Engine;
 
 namespace Zagline.Game.Racing;
 
-/// <summary>A wheel that spins about its axle with the car's speed while turning is on.</summary>
+/// <summary>
+/// Spins one wheel about its local x axis while turning is on. A wheel is set to its side's rest pose (a left
+/// wheel is the right one turned half round), so the left side spins at the negative rate to roll the same way.
+/// </summary>
 public sealed class CarWheel : Behaviour
 {
-    /// <summary>Wheel radius in model units; the spin rate is speed / radius.</summary>
-    public float Radius = 0.35f;
-    public float m_fSpeed;
-    public CarWheelType m_eType;
-    public bool m_bTurning;
+    /// <summary>Rest pose of a right-side wheel.</summary>
+    public static readonly Vector3 RightAngles = new(90, 0, 0);
+    /// <summary>Rest pose of a left-side wheel.</summary>
+    public static readonly Vector3 LeftAngles = new(-90, 180, 0);
 
-    public void Init(float speed, CarWheelType type)
+    public float cfg_EachTurnDis;
+    /// <summary>Degrees per second about the local x axis.</summary>
+    public float m_fTurnSpeed;
+    public bool isTuring;
+    public Transform m_Trans = null!;
+    public CarWheelType eType;
+
+    protected override void Awake() => m_Trans = Transform;
+
+    public void Init(float Speed, CarWheelType eType)
     {
-        m_fSpeed = speed;
-        m_eType = type;
+        this.eType = eType;
+        m_Trans ??= Transform;
+        m_Trans.LocalEulerAngles = eType == CarWheelType.Right ? RightAngles : LeftAngles;
+        UpdateSpeed(Speed);
     }
 
-    public void SetSpeed(float speed) => m_fSpeed = speed;
-    public void UpdateSpeed(float speed) => SetSpeed(speed);
-    public void StartTurn() => m_bTurning = true;
-    public void StopTurn() => m_bTurning = false;
+    /// <summary>The spin rate for a speed: speed x 180 x 0.3 degrees per second, negative on the left side.</summary>
+    public void UpdateSpeed(float speed)
+    {
+        float rate = speed * 180f * 0.3f;
+        m_fTurnSpeed = eType == CarWheelType.Left ? -rate : rate;
+    }
+
+    public void StartTurn() => isTuring = true;
+    public void StopTurn() => isTuring = false;
 
     protected override void Update()
     {
-        if (!m_bTurning || m_fSpeed == 0 || Radius <= 0) return;
-        float degrees = m_fSpeed / Radius * Time.DeltaTime * 57.29578f;
-        Transform.Rotate(new Vector3(degrees, 0, 0), Space.Self);
+        if (!isTuring || m_fTurnSpeed == 0) return;
+        m_Trans.Rotate(new Vector3(m_fTurnSpeed * Time.DeltaTime, 0, 0), Space.Self);
     }
 }

@@ -117,6 +117,14 @@ public sealed class SceneObjMgr
     public SceneObjFly? LoadSceneObjFly(Vector3 vStartPos, Transform targetTrans, SceneObjType eEffectType, float flySpeed)
         => SceneObjFly.Create(vStartPos, targetTrans, eEffectType, flySpeed);
 
+    /// <summary>
+    /// A skid mark from the mark pool that follows <paramref name="followTrans"/> for
+    /// <paramref name="followKeepTime"/> seconds (0 or less: until dropped), then lies in
+    /// <paramref name="DropTrans"/> for <paramref name="DropKeepTime"/> seconds; none when the mark asset is missing.
+    /// </summary>
+    public BottomTrail? LoadBottomTrail(Transform followTrans, Transform DropTrans, float followKeepTime, float DropKeepTime)
+        => BottomTrail.Create(followTrans, DropTrans, followKeepTime, DropKeepTime);
+
     /// <summary>The count of pooled effects of a kind.</summary>
     internal int PoolCount(SceneObjType type) => Pool(type)?.Count ?? 0;
 

@@ -77,8 +77,6 @@ public static class RacePageLinks
         CameraMgr.StartRaceBanner ??= finish => PageMgr.ShowPage<UIStartRace1>(finish);
         CarSeams.ShowStartRace1 ??= finish => PageMgr.ShowPage<UIStartRace1>(finish);
         CarSeams.SelectCarId ??= () => SelectCarMgr.GetInstance().SelectCarId;
-        CarSeams.OtherPlayerName ??= () => MatchMgr.GetInstance().OtherPlayerName;
-        CarSeams.OtherPlayerCountry ??= () => MatchMgr.GetInstance().OtherPlayerCountry;
         ProgressionSeams.OpenResultPage ??= () => PageMgr.ShowPage<UIEndFight>();
     }
 

@@ -291,15 +291,12 @@ public sealed class UIOpenBox : UIPage
             var player = PlayerDataMgr.GetInstance();
             if (m_IsCar)
             {
-                int max = data.maxExp;
-                _countUp = PageTween.To(data.curExp - data.count, data.curExp, step * n, Ease.Linear,
-                    v => { if (big.m_SliderCountText != null) big.m_SliderCountText.Content = string.Format("{0}/{1}", (int)MathF.Round(v), max); });
+                _countUp = Util.TweenChangeNumber(big.m_SliderCountText, data.curExp - data.count, data.curExp, step * n, data.maxExp);
             }
             else
             {
                 double balance = data.data.type == ItemCoin ? player.Coin : player.Diamond;
-                _countUp = PageTween.To((float)(balance - data.count), (float)balance, step * n, Ease.Linear,
-                    v => { if (big.m_ShowItemNumText != null) big.m_ShowItemNumText.Content = ((long)Math.Round(v)).ToString(); });
+                _countUp = Util.TweenChangeNumber(big.m_ShowItemNumText, (float)(balance - data.count), (float)balance, step * n, -1);
             }
         }
         if (n <= 0) return;

@@ -188,7 +188,7 @@ public sealed class UIAppraise : UIPage
         ExtendTool.SetText(RegistCompent<Text>("Content/main/yesBtn/txt1"), "playerYes");
         ExtendTool.SetText(RegistCompent<Text>("Content/main/noBtn/txt1"), "playerAgain");
         ExtendTool.SetText(RegistCompent<Text>("Content/yes/yesBtn/txt1"), "playerNow");
-        rewardDiamond = Config.Excel_Conf.GetConfigIntValue("RewardDiamonds");
+        rewardDiamond = Config.Excel_Conf.GetConfigIntValue(Config.Excel_Conf.RewardDiamonds);
     }
 
     public override void Refresh()
