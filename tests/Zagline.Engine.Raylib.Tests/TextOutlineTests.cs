@@ -82,4 +82,16 @@ public class TextOutlineTests(WindowFixture window)
         // A ray leaves the oval at a slant except on the axes, so it crosses a little more rim there; none crosses a gap.
         Assert.True(widths.All(w => w >= distance * 0.5f && w <= distance * 1.8f), $"rim widths {string.Join(", ", widths.Select(w => w.ToString("F2")))}");
     });
+
+    [DisplayFact]
+    public void A_disposed_overlay_hands_text_measuring_back() => window.Run(backend =>
+    {
+        ITextMeasurer before = TextMeasure.Current;
+        var overlay = UiOverlay.Install(backend.Renderer, SpriteLoader.ContentRoot());
+        Assert.IsType<RaylibTextMeasurer>(TextMeasure.Current);
+        backend.Renderer.RemoveOverlay(overlay);
+        overlay.Dispose();
+        // A game started later in this process without a window measures without raylib.
+        Assert.Same(before, TextMeasure.Current);
+    });
 }

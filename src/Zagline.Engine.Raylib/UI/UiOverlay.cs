@@ -17,11 +17,15 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
     readonly UIDrawList _list = new();
     readonly UiFontCache _fonts;
     readonly Dictionary<(string Path, bool Gray), RlTexture?> _sprites = [];
+    readonly ITextMeasurer _previousMeasurer;
+    readonly RaylibTextMeasurer _measurer;
 
     public UiOverlay(string? contentRoot)
     {
         _fonts = new UiFontCache(contentRoot);
-        TextMeasure.Current = new RaylibTextMeasurer(_fonts);
+        _previousMeasurer = TextMeasure.Current;
+        _measurer = new RaylibTextMeasurer(_fonts);
+        TextMeasure.Current = _measurer;
     }
 
     /// <summary>Draws after everything else of the 2D pass.</summary>
@@ -177,6 +181,9 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
 
     public void Dispose()
     {
+        // The measurer loads glyph atlases through raylib: once the window is gone, a later headless game in
+        // this process must not reach it (a raylib call without a window ends the process).
+        if (ReferenceEquals(TextMeasure.Current, _measurer)) TextMeasure.Current = _previousMeasurer;
         foreach (var t in _sprites.Values)
             if (t is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);
         _sprites.Clear();
