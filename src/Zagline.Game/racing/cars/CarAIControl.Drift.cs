@@ -39,6 +39,10 @@ public partial class CarAIControl
                 if (m_eAIState == CarAIState.Swing) SetAIState(CarAIState.Normal);
                 break;
             case SceneObjDriftType.Slope:
+                // The sway section lies before the corner's calculated zone. A car placed on the road across
+                // both meets them in one step, the slope last: swaying then would spend the corner's turn on
+                // ending the sway, and the car would drive on off the end of the straight.
+                if (m_bStartCheckDriftLogic && m_drift != null) break;
                 if (m_eAIState != CarAIState.Swing) SetAIState(CarAIState.Swing);
                 break;
             case SceneObjDriftType.Left:
