@@ -8,7 +8,7 @@ using Zagline.Game.Racing.Race;
 namespace Zagline.Bench;
 
 /// <summary>
-/// Races one level and seed like the race report and prints the opponents' last frames before each fall
+/// Races one level over one or more seeds like the race report and prints the opponents' last frames before each fall
 /// that no crash explains: position, car and driver state, heading. For finding why a car left the road.
 /// </summary>
 public static class RaceTrace
@@ -16,7 +16,9 @@ public static class RaceTrace
     public static int Run(string[] args)
     {
         int level = int.Parse(args[0]);
-        int seed = int.Parse(args[1]);
+        // One seed, or "1-10": seeds raced one after another in one host, as the race report does.
+        var range = args[1].Split('-').Select(int.Parse).ToArray();
+        var seeds = Enumerable.Range(range[0], range[^1] - range[0] + 1);
         int frames = args.Length > 2 ? int.Parse(args[2]) : 90;
         var host = new GameHost(new GameHostOptions { Pacing = FramePacing.FixedStep, RandomSeed = 3 });
         TableMgr.ResetInstance();
@@ -53,9 +55,15 @@ public static class RaceTrace
                 seen[c] = u;
             }
         };
-        var r = RaceTrial.Run(host, level, seed);
+        foreach (int seed in seeds)
+        {
+            Console.WriteLine($"=== level {level} seed {seed}");
+            history.Clear();
+            seen.Clear();
+            var r = RaceTrial.Run(host, level, seed);
+            foreach (var c in r.Cars) Console.WriteLine(c);
+        }
         RaceTrial.FrameWatch = null;
-        foreach (var c in r.Cars) Console.WriteLine(c);
         host.Dispose();
         return 0;
     }
