@@ -39,6 +39,10 @@ public partial class CarAIControl
                 if (m_eAIState == CarAIState.Swing) SetAIState(CarAIState.Normal);
                 break;
             case SceneObjDriftType.Slope:
+                // The sway section lies before the corner's calculated zone. A car placed on the road across
+                // both meets them in one step, the slope last: swaying then would spend the corner's turn on
+                // ending the sway, and the car would drive on off the end of the straight.
+                if (m_bStartCheckDriftLogic && m_drift != null) break;
                 if (m_eAIState != CarAIState.Swing) SetAIState(CarAIState.Swing);
                 break;
             case SceneObjDriftType.Left:
@@ -51,10 +55,25 @@ public partial class CarAIControl
                     StopOffsetMove();
                     return;
                 }
-                if (zone.DelayTimeMax <= 0) DoDriftByType(zone.eType);
-                else StartCoroutine(DelayedDrift(zone.eType, zone.RandomDelay()));
+                float delay = (zone.DelayTimeMax <= 0 ? 0 : zone.RandomDelay()) + SlowStartDelay();
+                if (delay <= 0) DoDriftByType(zone.eType);
+                else StartCoroutine(DelayedDrift(zone.eType, delay));
                 break;
         }
+    }
+
+    /// <summary>
+    /// Extra wait before a zone's turn for a car still short of its cruise speed (just revived or put back on
+    /// the road): its turning circle is smaller by the speed it lacks, and turning at once it would finish
+    /// the turn short of the next straight's lane, against the wall of the corner. It waits until the end
+    /// of its tighter turn lies where the cruising car's turn would end.
+    /// </summary>
+    float SlowStartDelay()
+    {
+        float v = CurMoveSpeed, cruise = MoveSpeed;
+        if (cruise <= 0 || v >= cruise * 0.9f) return 0;
+        float k = (DriftControl + DriftControlChange) * 0.5f;
+        return (cruise - v) * k / MathF.Max(v, 1f);
     }
 
     /// <summary>The zone asks for the heading of the current touch command.</summary>

@@ -295,6 +295,8 @@ public partial class CarAIControl : CarControl
             m_bParkedByView = true;
             m_vParkedFromPos = position;
             m_vParkedFromAngles = m_Trans.EulerAngles;
+            m_fParkedFromSpeed = CurMoveSpeed;
+            m_bParkedFromMouseDown = m_IsMouseDown;
             m_eAIState = CarAIState.Invail;
             SetState(CarState.Invalid);
             ResetCachePos();
@@ -305,6 +307,10 @@ public partial class CarAIControl : CarControl
     public bool m_bParkedByView;
     /// <summary>Where the view test took the car off the road, and its heading there.</summary>
     public Vector3 m_vParkedFromPos, m_vParkedFromAngles;
+    /// <summary>The car's speed when the view test took it off the road.</summary>
+    public float m_fParkedFromSpeed;
+    /// <summary>The touch command the car followed then: the heading it was on or turning into.</summary>
+    public bool m_bParkedFromMouseDown;
 
     static bool PlayerHasFinished() => CarMgr.GetInstance().PlayerCar is { IsDestroyed: false } p && p.RaceFinishSeconds >= 0;
 
@@ -324,22 +330,39 @@ public partial class CarAIControl : CarControl
         GameObject.SetActive(true);
         var pos = m_vParkedFromPos;
         var angles = new Vector3(0, m_vParkedFromAngles.Y, 0);
+        // Put back where it was taken off, the car drives on at the speed it had there: from a standing start
+        // just before a corner it would turn on the tight circle of a slow car, short of the corner, and leave
+        // the road. Placed at a check marker or the revive pose, it starts from rest like a revived car.
+        float speed = m_fParkedFromSpeed;
+        // Taken off in the middle of a turn, it comes back on the heading it was turning into, with the touch
+        // command of that heading: facing halfway, a lane change would start from the old command and turn it
+        // back across the straight.
+        bool down = m_bParkedFromMouseDown;
+        angles = new Vector3(0, down ? 270f : 180f, 0);
+        bool keepCommand = true;
         var race = CarSeams.Race;
         // Straight-line distance: the zig-zag road to the finish is up to about 1.4 times longer.
         float reach = ResumeSecondsFromFinish * m_Desc.speed;
         if (race != null && Vector3.Distance(pos, race.GetCurFinishPos()) > reach && race.CheckPointNearFinish(reach) is { } marker)
+        {
             (pos, angles) = marker;
+            speed = 0;
+            keepCommand = false;
+        }
         else if (race != null && !RoadBelow(pos + new Vector3(0, 0.5f, 0)))
         {
             // Taken off the road while it was leaving it (falling after a knock): back at the revive pose instead.
             pos = race.GetContinuePos(true, pos);
             angles = race.GetContinueAngle(m_vParkedFromPos);
+            speed = 0;
+            keepCommand = false;
         }
         TeleportTo(pos + new Vector3(0, 0.1f, 0), angles);
         if (!(MoveSpeed > m_Desc.speed)) MoveSpeed = m_Desc.speed;
-        CurMoveSpeed = 0;
+        CurMoveSpeed = Math.Min(speed, MoveSpeed);
         if (m_RigidBody != null) m_RigidBody.Enabled = true;
         StartPlay();
+        if (keepCommand) m_IsMouseDown = down;
     }
 
     public void ResetCachePos()

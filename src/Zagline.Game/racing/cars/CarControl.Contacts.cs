@@ -29,8 +29,16 @@ public partial class CarControl
         if (m_RigidBody != null) m_RigidBody.CollisionDetectionMode = CollisionDetectionMode.Continuous;
     }
 
+    /// <summary>
+    /// Road pieces the car touches now. Where two pieces meet at a corner the car touches both, and the contact
+    /// with one may begin again while the other is still held: leaving the piece recorded last must then hand
+    /// the car to the piece it still stands on, or it would fly and keep its heading in the middle of its turn.
+    /// </summary>
+    readonly List<Transform> m_RoadContacts = new();
+
     public virtual void OnCollisionEnter(Collision collision)
     {
+        if (collision.Layer == RoadLayer && !m_RoadContacts.Contains(collision.Transform)) m_RoadContacts.Add(collision.Transform);
         if (IgnoresContacts || CheckKnockBuff(collision.Transform, true)) return;
         HitCollision(collision);
         int layer = collision.Layer;
@@ -61,10 +69,11 @@ public partial class CarControl
 
     public virtual void OnCollisionExit(Collision collision)
     {
+        if (collision.Layer == RoadLayer) m_RoadContacts.Remove(collision.Transform);
         if (IgnoresContacts || CheckKnockBuff(collision.Transform, false)) return;
         if (collision.Layer != RoadLayer) return;
         var piece = collision.Transform;
-        if (piece == m_CurRoad) m_CurRoad = null;
+        if (piece == m_CurRoad) m_CurRoad = m_RoadContacts.Count > 0 ? m_RoadContacts[^1] : null;
         if (m_CurRoad == null)
         {
             vLastFlyPos = position;

@@ -244,6 +244,7 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
         if (IsPlayer) SoundMgr.GetInstance().Play2DSound(AudioType.Car01, true, 1f);
         m_RoadCount = 1;
         m_CurRoad = m_Trans;
+        m_RoadContacts.Clear();
         m_CurMoveDir = m_Trans.Forward;
         SetState(CarState.Move);
         WheelStartTurn();

@@ -24,6 +24,9 @@ public static class RaceTrial
     /// <summary>Game time the player's car gets to reach the finish.</summary>
     public const float PlayerLimitSeconds = 240f;
 
+    /// <summary>Called once a frame while a trial runs (race tracing tools); none by default.</summary>
+    public static Action? FrameWatch;
+
     /// <summary>
     /// Runs one race on <paramref name="level"/>. The host must hold a race object and the tables; the seed is
     /// applied to the engine's and the tables' random draws before the race is built.
@@ -39,10 +42,10 @@ public static class RaceTrial
         var driver = RaceAutoDriver.ForCurrentRace() ?? throw new InvalidOperationException("no level loaded");
         var player = CarMgr.GetInstance().PlayerCar!;
         bool PlayerDone() => player.RaceFinishSeconds >= 0;
-        host.RunUntil(() => { driver.Step(); return PlayerDone() || Time.TimeSinceStartAsDouble - start > PlayerLimitSeconds; }, int.MaxValue);
+        host.RunUntil(() => { driver.Step(); FrameWatch?.Invoke(); return PlayerDone() || Time.TimeSinceStartAsDouble - start > PlayerLimitSeconds; }, int.MaxValue);
         double finish = Time.TimeSinceStartAsDouble;
         var opponents = CarMgr.GetInstance().CurRaceCarList.Where(c => c.isAI).ToList();
-        host.RunUntil(() => opponents.All(o => o.RaceFinishSeconds >= 0) || Time.TimeSinceStartAsDouble - finish > AfterFinishSeconds, int.MaxValue);
+        host.RunUntil(() => { FrameWatch?.Invoke(); return opponents.All(o => o.RaceFinishSeconds >= 0) || Time.TimeSinceStartAsDouble - finish > AfterFinishSeconds; }, int.MaxValue);
 
         var cars = CarMgr.GetInstance().CurRaceCarList.Where(c => c != null && !c.IsDestroyed).Select(c => new RaceTrialCar(
             c.CurDesc.model ?? "", !c.isAI, c.RaceFinishSeconds >= 0, c.RaceFinishSeconds, c.Ranking,
