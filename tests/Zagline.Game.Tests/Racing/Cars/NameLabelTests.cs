@@ -15,14 +15,26 @@ public sealed class NameLabelTests
 {
     const int NameId = 5, CountryId = 7;
 
-    static LevelRaceFixture StartRace(int level)
+    static LabelRace StartRace(int level)
     {
         var f = new LevelRaceFixture(realRace: true);
         MatchMgr.Reset();
         MatchMgr.GetInstance().OtherPlayerName = NameId;
         MatchMgr.GetInstance().OtherPlayerCountry = CountryId;
         Assert.True(RaceQuickStart.Start(level));
-        return f;
+        return new LabelRace(f);
+    }
+
+    /// <summary>A started race; disposing stops it first, so that the level's objects stop listening to the event bus.</summary>
+    sealed class LabelRace(LevelRaceFixture f) : IDisposable
+    {
+        public Zagline.Engine.Hosting.GameHost Host => f.Host;
+
+        public void Dispose()
+        {
+            f.Race.StopGame();
+            f.Dispose();
+        }
     }
 
     [Fact]
