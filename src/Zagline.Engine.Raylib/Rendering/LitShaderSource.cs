@@ -2,8 +2,8 @@ namespace Zagline.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GLSL 330 source of the scene shader: texture x material colour x vertex colour, lit by the
-/// ambient colour, one directional light and up to <see cref="MaxLights"/> point or spot lights,
-/// plus emission, then fogged by eye depth. World positions are the engine's left-handed ones, so
+/// ambient colour, one directional light (with its shadow map) and up to <see cref="MaxLights"/> point or
+/// spot lights, plus emission, then fogged by eye depth; compiled in variants (<see cref="ShaderFeatures"/>). World positions are the engine's left-handed ones, so
 /// every vector here (light directions, camera forward) is in the same frame and needs no flip.
 /// </summary>
 internal static class LitShaderSource
@@ -33,9 +33,22 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
-        #define MAX_LIGHTS 8
+    /// <summary>The fragment shader specialised for <paramref name="features"/>.</summary>
+    /// <remarks>
+    /// The software rasteriser runs both sides of every branch for a block of pixels, so a switch left to a
+    /// uniform costs its whole work everywhere: each variant holds only the work its objects need.
+    /// </remarks>
+    public static string Fragment(ShaderFeatures features) =>
+        "#version 330\n" +
+        $"#define UNLIT {(features.Unlit ? 1 : 0)}\n" +
+        $"#define SUN {(features.Sun ? 1 : 0)}\n" +
+        $"#define SHADOW {(features.Shadow ? 1 : 0)}\n" +
+        $"#define SHADOW_KERNEL {(features.SoftShadow ? 2 : 1)}\n" +
+        $"#define LIGHTS {features.Lights}\n" +
+        $"#define FOG_MODE {features.FogMode}\n" +
+        FragmentBody;
+
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -45,34 +58,31 @@ internal static class LitShaderSource
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform int unlit;
         uniform vec4 textureTransform;   // xy tiling, zw offset, in the engine's texture coordinates (v up)
 
         uniform vec3 ambientColor;
         uniform vec3 sunDirection;   // the direction the light travels
-        uniform vec3 sunColor;       // colour x intensity; black when there is no directional light
+        uniform vec3 sunColor;       // colour x intensity
 
-        uniform int lightCount;
-        uniform int lightMask;       // bit i: light i reaches this object; bit 8: the directional light does; bit 9: it receives shadows
-        uniform vec4 lightPosition[MAX_LIGHTS];   // xyz, w = range
-        uniform vec4 lightColor[MAX_LIGHTS];      // rgb = colour x intensity, w = 1 point, 2 spot
-        uniform vec4 lightDirection[MAX_LIGHTS];  // xyz = direction, w = cos of the outer half angle
+        uniform int lightMask;       // bit i: light i reaches this object
+        uniform vec4 lightPosition[8];    // xyz, w = range
+        uniform vec4 lightColor[8];       // rgb = colour x intensity, w = 1 point, 2 spot
+        uniform vec4 lightDirection[8];   // xyz = direction, w = cos of the outer half angle
 
         uniform vec3 cameraPosition;
         uniform vec3 cameraForward;
-        uniform int fogMode;         // 0 off, 1 linear, 2 exponential, 3 exponential squared
         uniform vec3 fogColor;
         uniform vec3 fogParams;      // start, end, density
 
-        uniform int shadowOn;
         uniform mat4 lightViewProjection;
         uniform sampler2D shadowMap;
         uniform float shadowStrength;
         uniform float shadowTexel;
-        uniform int shadowKernel;
-        uniform float shadowDepthRange;   // world units from the map's near to its far plane    // 1: 3 x 3 samples (hard), 2: 5 x 5 (soft)
+        uniform float shadowDepthRange;   // world units from the map's near to its far plane
 
-        // 1 where the directional light arrives, less where a caster hides it (filtered over the kernel).
+        #if SHADOW
+        // 1 where the directional light arrives, less where a caster hides it (filtered over the kernel:
+        // 3 x 3 texels for hard shadows, 5 x 5 for soft ones).
         float SunVisibility(vec3 n)
         {
             vec4 lp = lightViewProjection * vec4(fragPosition, 1.0);
@@ -80,9 +90,9 @@ internal static class LitShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // A few centimetres, more on surfaces the light grazes, as a share of the map's depth range.
             float bias = (0.02 + 0.08 * (1.0 - max(dot(n, -sunDirection), 0.0))) / shadowDepthRange;
-            int k = shadowKernel;
+            const int k = SHADOW_KERNEL;
             // The kernel's four corners first: where they agree (all lit or all in shadow, as on most of the
-            // screen) the texels between them agree too, and the rest of the kernel is not read.
+            // screen) the texels between them are taken to agree too.
             float corners = 0.0;
             for (int x = -k; x <= k; x += 2 * k)
                 for (int y = -k; y <= k; y += 2 * k)
@@ -95,52 +105,58 @@ internal static class LitShaderSource
             float samples = float((2 * k + 1) * (2 * k + 1));
             return mix(1.0, lit / samples, shadowStrength);
         }
+        #endif
 
         void main()
         {
             vec2 uv = vec2(fragTexCoord.x, 1.0 - fragTexCoord.y) * textureTransform.xy + textureTransform.zw;
             vec4 base = texture(texture0, vec2(uv.x, 1.0 - uv.y)) * colDiffuse * fragColor;
             vec3 color = base.rgb;
-            if (unlit == 0)
+        #if !UNLIT
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambientColor;
+        #if SUN
+            float d = max(dot(n, -sunDirection), 0.0);
+        #if SHADOW
+            if (d > 0.0) d *= SunVisibility(n);
+        #endif
+            light += sunColor * d;
+        #endif
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++)
             {
-                vec3 n = normalize(fragNormal);
-                vec3 light = ambientColor;
-                if ((lightMask & 256) != 0)
+                if ((lightMask & (1 << i)) == 0) continue;
+                vec3 toLight = lightPosition[i].xyz - fragPosition;
+                float dist = length(toLight);
+                float range = lightPosition[i].w;
+                if (dist >= range) continue;
+                vec3 l = toLight / max(dist, 1e-4);
+                float fall = 1.0 - (dist * dist) / (range * range);
+                float atten = fall * fall;
+                if (lightColor[i].w > 1.5)
                 {
-                    float d = max(dot(n, -sunDirection), 0.0);
-                    if (d > 0.0 && shadowOn != 0 && (lightMask & 512) != 0) d *= SunVisibility(n);
-                    light += sunColor * d;
+                    float cosOuter = lightDirection[i].w;
+                    float cosAngle = dot(-l, lightDirection[i].xyz);
+                    atten *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), cosAngle);
                 }
-                for (int i = 0; i < lightCount; i++)
-                {
-                    if ((lightMask & (1 << i)) == 0) continue;
-                    vec3 toLight = lightPosition[i].xyz - fragPosition;
-                    float dist = length(toLight);
-                    float range = lightPosition[i].w;
-                    if (dist >= range) continue;
-                    vec3 l = toLight / max(dist, 1e-4);
-                    float fall = 1.0 - (dist * dist) / (range * range);
-                    float atten = fall * fall;
-                    if (lightColor[i].w > 1.5)
-                    {
-                        float cosOuter = lightDirection[i].w;
-                        float cosAngle = dot(-l, lightDirection[i].xyz);
-                        atten *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), cosAngle);
-                    }
-                    light += lightColor[i].rgb * atten * max(dot(n, l), 0.0);
-                }
-                color *= light;
+                light += lightColor[i].rgb * atten * max(dot(n, l), 0.0);
             }
+        #endif
+            color *= light;
+        #endif
             color += emission;
-            if (fogMode != 0)
-            {
-                float z = max(dot(fragPosition - cameraPosition, cameraForward), 0.0);
-                float f;
-                if (fogMode == 1) f = (fogParams.y - z) / max(fogParams.y - fogParams.x, 1e-4);
-                else if (fogMode == 2) f = exp(-fogParams.z * z);
-                else { float d = fogParams.z * z; f = exp(-d * d); }
-                color = mix(fogColor, color, clamp(f, 0.0, 1.0));
-            }
+        #if FOG_MODE != 0
+            float z = max(dot(fragPosition - cameraPosition, cameraForward), 0.0);
+        #if FOG_MODE == 1
+            float f = (fogParams.y - z) / max(fogParams.y - fogParams.x, 1e-4);
+        #elif FOG_MODE == 2
+            float f = exp(-fogParams.z * z);
+        #else
+            float fd = fogParams.z * z;
+            float f = exp(-fd * fd);
+        #endif
+            color = mix(fogColor, color, clamp(f, 0.0, 1.0));
+        #endif
             finalColor = vec4(color, base.a);
         }
         """;

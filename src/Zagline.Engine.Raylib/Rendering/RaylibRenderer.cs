@@ -44,13 +44,15 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private int _cameraLightCount;
     private readonly List<(Light Light, float Key)> _lightCandidates = [];
     private Light? _sun;
+    private bool _shadowsOn, _softShadows;
+    private int _fogMode;
     private IReadOnlyList<Light> _frameLights = [];
+
 
     internal RaylibRenderer()
     {
         _shader = new SceneShader();
         _material = Raylib_cs.Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _textures = new TextureCache(_white);
     }
@@ -262,8 +264,9 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private void DrawScene(Camera camera, RenderFrame frame, in Matrix4x4 view, Vector3 camPos, Vector3 camFwd, bool shadows)
     {
         SetCameraUniforms(camera, camPos, camFwd);
-        if (shadows) _shader.SetShadows(true, _shadowMap!.ViewProjection, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size, _sun.Shadows == LightShadows.Soft);
-        else _shader.SetShadows(false, default, 0, 0);
+        _shadowsOn = shadows;
+        _softShadows = shadows && _sun!.Shadows == LightShadows.Soft;
+        if (shadows) _shader.SetShadows(_shadowMap!.ViewProjection, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size);
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows ? _shadowMap!.Texture : _white;
         DrawOpaque(camera);
         DrawBlended(camera, frame, camPos, camFwd, view);
@@ -314,12 +317,15 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
     private void SetCameraUniforms(Camera camera, Vector3 camPos, Vector3 camFwd)
     {
-        _shader.SetCamera(camPos, camFwd);
-        int fog = RenderSettings.Fog ? (int)RenderSettings.FogMode : 0;
-        _shader.SetFog(fog, Rgb(RenderSettings.FogColor), RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
-        _shader.SetAmbient(Rgb(RenderSettings.AmbientLight));
-        if (_sun is { } sun) _shader.SetSun(Vector3.Normalize(sun.Transform.Forward), Rgb(sun.Color) * sun.Intensity);
-        else _shader.SetSun(-Vector3.UnitY, Vector3.Zero);
+        _fogMode = RenderSettings.Fog ? (int)RenderSettings.FogMode : 0;
+        Vector3 sunDir = -Vector3.UnitY, sunColor = Vector3.Zero;
+        if (_sun is { } sun)
+        {
+            sunDir = Vector3.Normalize(sun.Transform.Forward);
+            sunColor = Rgb(sun.Color) * sun.Intensity;
+        }
+        _shader.BeginCamera(camPos, camFwd, Rgb(RenderSettings.FogColor), RenderSettings.FogStartDistance, RenderSettings.FogEndDistance,
+            RenderSettings.FogDensity, Rgb(RenderSettings.AmbientLight), sunDir, sunColor);
         SelectLights(camPos);
     }
 
@@ -350,19 +356,12 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         _shader.SetLights(_lightPos.AsSpan(0, _cameraLightCount), _lightColor.AsSpan(0, _cameraLightCount), _lightDir.AsSpan(0, _cameraLightCount));
     }
 
+    /// <summary>Bit i: the camera's light i reaches this layer.</summary>
     private int LightMask(int layer)
     {
         int mask = 0;
         for (int i = 0; i < _cameraLightCount; i++)
             if (_cameraLights[i]!.Affects(layer)) mask |= 1 << i;
-        if (_sun is not null && _sun.Affects(layer)) mask |= 256;
-        return mask;
-    }
-
-    private int ObjectMask(MeshRenderer r)
-    {
-        int mask = LightMask(r.GameObject.Layer);
-        if (r.ReceiveShadows) mask |= 512;
         return mask;
     }
 
@@ -415,7 +414,11 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         // DrawMesh draws at once (not through the batch), so state set here applies to it directly.
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
-        _shader.SetObject(m.Unlit, Rgb(m.EmissionColor), ObjectMask(r),
+        int layer = r.GameObject.Layer;
+        int lightMask = m.Unlit ? 0 : LightMask(layer);
+        bool sun = _sun is not null && _sun.Affects(layer);
+        var features = ShaderFeatures.For(m.Unlit, sun, _shadowsOn && r.ReceiveShadows, _softShadows, lightMask == 0 ? 0 : _cameraLightCount, _fogMode);
+        _material.Shader = _shader.Use(features, Rgb(m.EmissionColor), lightMask,
             new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y));
         _material.Maps[0].Color = ToRl(m.Color);
         _material.Maps[0].Texture = m.MainTexture is { } tex ? _textures.Get(tex) : _white;

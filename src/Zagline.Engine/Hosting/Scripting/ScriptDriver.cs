@@ -304,6 +304,34 @@ public sealed class ScriptDriver
                 ? ScriptOutcome.Ok(data: new JsonObject { ["file"] = full })
                 : ScriptOutcome.Fail(error ?? "screenshot failed");
         });
+        Register("redraw", "redraw N", static (ctx, args) =>
+        {
+            // Draws the scene as it stands N times without running a frame: the cost of drawing one
+            // unchanging picture, for comparing renderer changes on the same frame.
+            ExpectArgs(args, 1);
+            var n = IntArg(args, 0, min: 1);
+            if (!ctx.Host.Render.IsAvailable)
+            {
+                return ScriptOutcome.Skipped("not available");
+            }
+            var process = System.Diagnostics.Process.GetCurrentProcess();
+            process.Refresh();
+            var cpu0 = process.TotalProcessorTime;
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (var i = 0; i < n; i++)
+            {
+                ctx.Host.Render.RenderFrame();
+            }
+            var wall = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            process.Refresh();
+            var cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds;
+            return ScriptOutcome.Ok(data: new JsonObject
+            {
+                ["draws"] = n,
+                ["wallMsPerDraw"] = Math.Round(wall / n, 3),
+                ["cpuMsPerDraw"] = Math.Round(cpu / n, 3),
+            });
+        });
         Register("stats", "stats [reset]", static (ctx, args) =>
         {
             ExpectArgs(args, 1);
