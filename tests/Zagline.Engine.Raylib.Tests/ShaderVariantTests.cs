@@ -16,10 +16,11 @@ public class ShaderVariantTests(WindowFixture window)
         foreach (bool sun in new[] { false, true })
         foreach (bool shadow in new[] { false, true })
         foreach (bool soft in new[] { false, true })
+        foreach (bool textured in new[] { false, true })
         foreach (int lights in new[] { 0, 1, LitShaderSource.MaxLights })
         for (int fog = 0; fog <= 3; fog++)
         {
-            var features = ShaderFeatures.For(unlit, sun, shadow, soft, lights, fog);
+            var features = ShaderFeatures.For(unlit, sun, shadow, soft, lights, fog, textured);
             try { shader.Use(features, Vector3.Zero, 1, new Vector4(1, 1, 0, 0)); }
             catch (InvalidOperationException e) { failures.Add(e.Message); }
         }

@@ -46,6 +46,7 @@ internal static class LitShaderSource
         $"#define SHADOW_KERNEL {(features.SoftShadow ? 2 : 1)}\n" +
         $"#define LIGHTS {features.Lights}\n" +
         $"#define FOG_MODE {features.FogMode}\n" +
+        $"#define TEXTURED {(features.Textured ? 1 : 0)}\n" +
         FragmentBody;
 
     private const string FragmentBody = """
@@ -91,13 +92,8 @@ internal static class LitShaderSource
             // A few centimetres, more on surfaces the light grazes, as a share of the map's depth range.
             float bias = (0.02 + 0.08 * (1.0 - max(dot(n, -sunDirection), 0.0))) / shadowDepthRange;
             const int k = SHADOW_KERNEL;
-            // The kernel's four corners first: where they agree (all lit or all in shadow, as on most of the
-            // screen) the texels between them are taken to agree too.
-            float corners = 0.0;
-            for (int x = -k; x <= k; x += 2 * k)
-                for (int y = -k; y <= k; y += 2 * k)
-                    corners += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            if (corners == 0.0 || corners == 4.0) return mix(1.0, corners * 0.25, shadowStrength);
+            // Every texel of the kernel is read: a block of pixels runs both sides of a branch, so an early
+            // stop would only add reads.
             float lit = 0.0;
             for (int x = -k; x <= k; x++)
                 for (int y = -k; y <= k; y++)
@@ -109,8 +105,12 @@ internal static class LitShaderSource
 
         void main()
         {
+        #if TEXTURED
             vec2 uv = vec2(fragTexCoord.x, 1.0 - fragTexCoord.y) * textureTransform.xy + textureTransform.zw;
             vec4 base = texture(texture0, vec2(uv.x, 1.0 - uv.y)) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 color = base.rgb;
         #if !UNLIT
             vec3 n = normalize(fragNormal);

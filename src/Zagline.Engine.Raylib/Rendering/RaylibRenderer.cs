@@ -417,7 +417,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         int layer = r.GameObject.Layer;
         int lightMask = m.Unlit ? 0 : LightMask(layer);
         bool sun = _sun is not null && _sun.Affects(layer);
-        var features = ShaderFeatures.For(m.Unlit, sun, _shadowsOn && r.ReceiveShadows, _softShadows, lightMask == 0 ? 0 : _cameraLightCount, _fogMode);
+        var features = ShaderFeatures.For(m.Unlit, sun, _shadowsOn && r.ReceiveShadows && sun && UnderShadowMap(r.Bounds), _softShadows,
+            lightMask == 0 ? 0 : _cameraLightCount, _fogMode, m.MainTexture is not null);
         _material.Shader = _shader.Use(features, Rgb(m.EmissionColor), lightMask,
             new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y));
         _material.Maps[0].Color = ToRl(m.Color);
@@ -428,6 +429,25 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             Raylib_cs.Raylib.DrawMesh(part, _material, model);
             LastDrawCalls++;
         }
+    }
+
+    /// <summary>
+    /// False when no point of <paramref name="b"/> lies over the shadow map's square and depth range: the shader
+    /// would find every one of its pixels lit, so it draws without looking the map up.
+    /// </summary>
+    private bool UnderShadowMap(in Bounds b)
+    {
+        Matrix4x4 lightViewProjection = _shadowMap!.ViewProjection;
+        bool left = true, right = true, below = true, above = true, beyond = true;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            Vector4 clip = Vector4.Transform(new Vector4(corner, 1), lightViewProjection);
+            // The map's own coordinates: 0 to 1 across the square and its depth range (as the shader reads them).
+            float x = clip.X / clip.W * 0.5f + 0.5f, y = clip.Y / clip.W * 0.5f + 0.5f, z = clip.Z / clip.W * 0.5f + 0.5f;
+            left &= x <= 0; right &= x >= 1; below &= y <= 0; above &= y >= 1; beyond &= z >= 1;
+        }
+        return !(left || right || below || above || beyond);
     }
 
     private void DrawBlended(Camera camera, RenderFrame frame, Vector3 camPos, Vector3 camFwd, in Matrix4x4 view)
