@@ -9,9 +9,6 @@ namespace Zagline.Game.Framework;
 /// </summary>
 public static class GameSeams
 {
-    /// <summary>Opens the main menu <c>UIGameNewMain</c>.</summary>
-    public static Action? OpenMainMenu;
-
     /// <summary>Adds the race object (<c>RaceMgr</c>) to the given new object named "RaceMgr".</summary>
     public static Action<GameObject>? CreateRaceObject;
     /// <summary>Creates the fog singleton (<c>FogMgr</c>).</summary>

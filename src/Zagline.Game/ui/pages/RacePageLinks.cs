@@ -39,7 +39,7 @@ public static class RacePageLinks
     /// <summary>Destroys the opponent cars.</summary>
     public static Action ResetAICar = () => CarMgr.GetInstance().ResetAICar();
     /// <summary>Opens the main menu.</summary>
-    public static Action OpenMainMenu = () => GameSeams.OpenMainMenu?.Invoke();
+    public static Action OpenMainMenu = UIGameNewMain.Open;
     /// <summary>Closes the main menu.</summary>
     public static Action CloseMainMenu = () => PageMgr.ClosePage(MainMenuPage);
     /// <summary>The tutorial overlay on the result page's back button (<c>GuideMgr.EndFightBackMainPanel</c>).</summary>

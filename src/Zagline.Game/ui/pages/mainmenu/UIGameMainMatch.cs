@@ -478,8 +478,8 @@ public sealed class UIGameMainMatch : UIGameMainBase
         if (step is GuideType.Guide03 or GuideType.Guide05)
         {
             var slot = m_BottomBoxItemList.FirstOrDefault(s => s.Data.type == 99);
-            if (slot != null) MainMenuSeams.Pointer("DropNewHandBox", slot.m_BgImage?.RectTransform);
+            if (slot != null) GuideMgr.GetInstance().DropNewHandBox(slot.m_BgImage?.RectTransform);
         }
-        else if (step == GuideType.Guide10) MainMenuSeams.Pointer("Guide10", m_MatchBtn?.Transform as RectTransform);
+        else if (step == GuideType.Guide10) GuideMgr.GetInstance().Guide10(m_MatchBtn?.Transform as RectTransform);
     }
 }
