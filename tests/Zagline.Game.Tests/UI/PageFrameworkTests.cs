@@ -231,6 +231,26 @@ public sealed class PageFrameworkTests : IDisposable
     }
 
     [Fact]
+    public void SwitchingTheUICameraOffClearsTheRaceCameraTextureAndHidesTheRootAfterATenthOfASecond()
+    {
+        var root = UIRoot.Instance;
+        root.EnableUICamera(false);                  // no race: nothing to clear
+        _ui.Run(0.1f);
+        Assert.False(root.GameObject.ActiveSelf);
+        root.EnableUICamera(true);
+        Assert.True(root.GameObject.ActiveSelf);
+
+        var race = new GameObject("RaceCamera").AddComponent<Zagline.Game.Racing.CameraMgr>();
+        race.m_MainCamera = race.GameObject.AddComponent<Zagline.Engine.Rendering.Camera>();
+        race.m_MainCamera.TargetTexture = new Zagline.Engine.Rendering.RenderTexture(64, 64);
+        root.EnableUICamera(false);
+        Assert.Null(race.m_MainCamera.TargetTexture);
+        Assert.True(root.GameObject.ActiveSelf);
+        _ui.Run(0.1f);
+        Assert.False(root.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheHitTesterReportsOnlyTheTopGraphic()
     {
         var canvas = UIRoot.Instance.normalRoot!;
