@@ -12,12 +12,13 @@ namespace Zagline.Game.Tests.UI;
 [Collection(StaticStateCollection.Name)]
 public sealed class TipsAndMaskTests : IDisposable
 {
-    readonly UiGameFixture _ui = new(Resources.FindContentRoot());
+    readonly UiGameFixture _ui;
 
     public TipsAndMaskTests()
     {
         TableMgr.ResetInstance();
         TableMgr.GetInstance().LoadAll();
+        _ui = new(Resources.FindContentRoot());
     }
 
     public void Dispose()

@@ -21,7 +21,6 @@ public sealed class FirstRaceTests : IDisposable
 
     List<(string Name, int Step)> GuideEvents => _services.Analytics.Where(a => a.Name is "FinishGuide" or "StartGuide").Select(a => (a.Name, (int)a.Args[0])).ToList();
     readonly List<string> _pages = new();
-    readonly Action<string>? _previousSound = UIPage.PlayUISound;
 
     public FirstRaceTests()
     {
@@ -32,7 +31,6 @@ public sealed class FirstRaceTests : IDisposable
         PageMgr.delegateSyncLoadUI = PageMgr.LoadLayout;
         new GameObject("Timers").AddComponent<TimerMgr>();
         _ = UIRoot.Instance;
-        UIPage.PlayUISound = _ => { };
         // the race pages are other screens: the start page lets the cars go, the rest are only noted
         RaceLinks.ShowPage = name =>
         {
@@ -45,7 +43,6 @@ public sealed class FirstRaceTests : IDisposable
 
     public void Dispose()
     {
-        UIPage.PlayUISound = _previousSound;
         _f.Dispose();
         GuideMgr.Reset();
         GuideSeams.Install();

@@ -109,7 +109,6 @@ public sealed class RankAndSettingsTabTests : IDisposable
         StorageTool.BasePathOverride = dir;
         // The start scene's loader holds the settings record and the music channel; it stays switched off
         // here, so that it neither opens its loading page nor logs in.
-        SoundMgr.ResetForTests();
         var loader = new GameObject("Loader").AddComponent<LoadingMgr>();
         loader.Enabled = false;
         Debugger.useLog = true;
@@ -127,7 +126,7 @@ public sealed class RankAndSettingsTabTests : IDisposable
         Assert.Equal((MenuFixture.Tr("Opened"), MenuFixture.Tr("Close")), (tab.m_MusicText!.Content, tab.m_MusicBtnText!.Content));
         Assert.NotNull(tab.m_MusicBtn!.GetComponent<Image>()!.Material); // grey while the music plays
 
-        _f.Ui.Sounds.Clear();
+        _f.Ui.ClearSounds();
         tab.m_MusicBtn.Press();
         Assert.True(settings.IsPlayBgSound);
         Assert.False(music.IsPlaying);

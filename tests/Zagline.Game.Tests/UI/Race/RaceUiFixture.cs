@@ -64,12 +64,6 @@ internal sealed class RaceUiFixture : IDisposable
         GuideMgr.GetInstance().GuideID = GuideType.Complete;
         MatchMgr.PlayerRankScore = () => RankScore;
 
-        // The loader's sound set-up: the music channel and every clip of the sound table.
-        var sound = SoundMgr.GetInstance();
-        sound.Init(new GameObject("Audio").Transform);
-        var clips = sound.LoadMusic(null);
-        while (clips.MoveNext()) { }
-
         new GameObject("PageTicker").AddComponent<PageTicker>();
         Main = new GameObject("Main").AddComponent<GameInit>();
         _ui.Frame();                       // the main scene opens the menu before its first frame

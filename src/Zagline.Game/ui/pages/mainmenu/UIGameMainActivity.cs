@@ -107,21 +107,21 @@ public sealed class UIGameMainActivity : UIGameMainBase
 
     public void OnMusicClick()
     {
-        UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+        UIPage.PlayClickSound();
         Settings.IsPlayBgSound = !Settings.IsPlayBgSound;
         RefreshMusic();
     }
 
     public void OnVoiceClick()
     {
-        UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+        UIPage.PlayClickSound();
         Settings.IsPlaySound = !Settings.IsPlaySound;
         RefreshVoice();
     }
 
     public void OnRenameClick()
     {
-        UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+        UIPage.PlayClickSound();
         PageMgr.ShowPage<UIRename>();
     }
 }

@@ -228,7 +228,7 @@ public sealed class UIGameNewMain : UIPage
 
     public void OnBottomBtnClick(int index)
     {
-        PlayUISound?.Invoke(ClickSound);
+        PlayClickSound();
         var guide = GuideMgr.GetInstance();
         switch (index)
         {
