@@ -3,9 +3,9 @@ using Zagline.Engine;
 namespace Zagline.Game.Framework;
 
 /// <summary>
-/// The main scene's remaining calls into the race and the main menu, still filled when the game
-/// assembly loads (the race's installer and the race pages read them); the rest of start-up calls
-/// the classes that do the work directly.
+/// The main scene's remaining calls into the race, still filled when the game assembly loads (the
+/// race's installer); the rest of start-up, the main menu included, calls the classes that do the
+/// work directly.
 /// </summary>
 public static class GameSeams
 {
