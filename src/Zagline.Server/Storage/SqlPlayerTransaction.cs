@@ -7,8 +7,10 @@ namespace Zagline.Server.Storage;
 /// A read-only one refuses every statement that writes.</summary>
 /// <param name="lockPlayer">PostgreSQL: the player's transaction-level advisory lock is taken before the first
 /// statement, in the same round trip as the signature claim when that comes first.</param>
+/// <param name="serialWriter">The one writer of the database (SQLite): no other transaction can claim a signature
+/// meanwhile, so the claim only looks for an earlier answer and the answer is inserted once, when it is known.</param>
 internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransaction transaction, string playerId, bool readOnly = false,
-    StatementCache? statements = null, bool lockPlayer = false) : IPlayerTransaction
+    StatementCache? statements = null, bool lockPlayer = false, bool serialWriter = false) : IPlayerTransaction
 {
     static SqlPlayerTransaction() => DefaultTypeMap.MatchNamesWithUnderscores = true;
 
@@ -55,8 +57,19 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
     private const string LockAndClaim = "WITH held AS (" + LockPlayer + ") " + Claim +
         "SELECT @signature, @PlayerId, 0, '', @now FROM held ON CONFLICT (signature) DO NOTHING";
 
+    /// <summary>Whether <see cref="FindReplyAsync"/> found a stored answer.</summary>
+    public bool FoundReply { get; private set; }
+
+    /// <summary>The time of the claim the answer is inserted with (<paramref name="serialWriter"/> only).</summary>
+    private long _claimedAt;
+
     public async Task<bool> ClaimSignatureAsync(string signature, long now)
     {
+        if (serialWriter)
+        {
+            _claimedAt = now;
+            return (await Query<long>("SELECT COUNT(*) FROM replies WHERE signature = @signature", new { signature }))[0] == 0;
+        }
         if (_lockPending && !readOnly && statements == null && !_savepointPending)
         {
             _lockPending = false;
@@ -71,12 +84,16 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
         var rows = await Query<(long Status, string Reply)>(
             "SELECT CAST(status AS BIGINT), reply FROM replies WHERE signature = @signature", new { signature });
         foreach (var (status, reply) in rows)
+        {
+            FoundReply = true;
             return new StoredReply((int)status, reply);
+        }
         return null;
     }
 
-    public Task SaveReplyAsync(string signature, int status, string reply) =>
-        Execute("UPDATE replies SET status = @status, reply = @reply WHERE signature = @signature", new { signature, status, reply });
+    public Task SaveReplyAsync(string signature, int status, string reply) => serialWriter
+        ? Execute(Claim + "VALUES (@signature, @PlayerId, @status, @reply, @now)", new { signature, PlayerId, status, reply, now = _claimedAt })
+        : Execute("UPDATE replies SET status = @status, reply = @reply WHERE signature = @signature", new { signature, status, reply });
 
     private const string Savepoint = "attempt";
 
