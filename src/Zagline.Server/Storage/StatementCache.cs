@@ -33,6 +33,18 @@ internal sealed class StatementCache(DbConnection connection) : IDisposable
             System.Linq.Expressions.Expression.Convert(value, typeof(object)), instance).Compile();
     });
 
+    private static readonly ConcurrentDictionary<(string, Type), (string Name, Func<object, object?> Get)[]> Bound = new();
+
+    /// <summary>The parameters a statement names and how to read each from an argument object of <paramref name="type"/>.</summary>
+    internal static (string Name, Func<object, object?> Get)[] Bindings(string sql, Type type) => Bound.GetOrAdd((sql, type), key =>
+    {
+        PropertyInfo[] properties = Properties.GetOrAdd(key.Item2, t => t.GetProperties(BindingFlags.Public | BindingFlags.Instance));
+        return Names.Matches(key.Item1).Select(m => m.Groups[1].Value).Distinct(StringComparer.OrdinalIgnoreCase)
+            .Select(name => ("@" + name, Getter(properties.FirstOrDefault(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase))
+                ?? throw new InvalidOperationException($"No value for @{name} in {key.Item2.Name}."))))
+            .ToArray();
+    });
+
     private readonly Dictionary<string, Prepared> _prepared = new(StringComparer.Ordinal);
 
     private DbCommand Command(string sql, object args, DbTransaction transaction)
