@@ -80,6 +80,7 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
         if (readOnly)
             throw new InvalidOperationException("A read may not write.");
         args ??= new { PlayerId };
+        _fetched = Fetched.None; // what was fetched may no longer be what the database holds
         if (_batch != null)
         {
             if (!counted)
@@ -93,6 +94,12 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
         return statements != null
             ? statements.Execute(sql, args, transaction!)
             : await connection.ExecuteAsync(new CommandDefinition(PrepareSql(sql), args, transaction));
+    }
+
+    private Task<List<T>> QueryAfterWrite<T>(string sql, object args)
+    {
+        _fetched = Fetched.None;
+        return Query<T>(sql, args);
     }
 
     private async Task<List<T>> Query<T>(string sql, object args)
@@ -109,6 +116,23 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
 
     private const string Claim = "INSERT INTO replies (signature, player_id, status, reply, applied_at) ";
 
+    [Flags]
+    private enum Fetched { None = 0, Player = 1, Cards = 2, Boxes = 4 }
+
+    /// <summary>Rows fetched with the claim and not handed out yet; each is handed out once, and none after a write.</summary>
+    private Fetched _fetched;
+    private PlayerRow? _fetchedPlayer;
+    private List<CardRow> _fetchedCards = [];
+    private List<BoxRow> _fetchedBoxes = [];
+
+    private bool TakeFetched(Fetched rows)
+    {
+        if ((_fetched & rows) == 0)
+            return false;
+        _fetched &= ~rows;
+        return true;
+    }
+
     /// <summary>Whether <see cref="FindReplyAsync"/> found a stored answer.</summary>
     public bool FoundReply { get; private set; }
 
@@ -122,8 +146,25 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
             _claimedAt = now;
             return (await Query<long>("SELECT COUNT(*) FROM replies WHERE signature = @signature", new { signature }))[0] == 0;
         }
-        return await Execute(Claim + "VALUES (@signature, @PlayerId, 0, '', @now) ON CONFLICT (signature) DO NOTHING",
-            new { signature, PlayerId, now }, counted: true) == 1;
+        const string ClaimSql = Claim + "VALUES (@signature, @PlayerId, 0, '', @now) ON CONFLICT (signature) DO NOTHING";
+        if (_batch != null && !_begun)
+        {
+            // The claim opens the transaction: the player's rows come back with it, as the work reads them next.
+            Sent();
+            var player = new { PlayerId };
+            int claimed = await _batch.ExecuteThenReadAsync(ClaimSql, new { signature, PlayerId, now },
+                [(GetPlayerSql, player), (GetCardsSql, player), (GetBoxesSql, player)], async reader =>
+                {
+                    _fetchedPlayer = (await StatementBatch.RowsAsync<PlayerRow>(reader)).SingleOrDefault();
+                    await reader.NextResultAsync();
+                    _fetchedCards = await StatementBatch.RowsAsync<CardRow>(reader);
+                    await reader.NextResultAsync();
+                    _fetchedBoxes = await StatementBatch.RowsAsync<BoxRow>(reader);
+                    _fetched = Fetched.Player | Fetched.Cards | Fetched.Boxes;
+                });
+            return claimed == 1;
+        }
+        return await Execute(ClaimSql, new { signature, PlayerId, now }, counted: true) == 1;
     }
 
     internal const string FindReplySql = "SELECT CAST(status AS BIGINT), reply FROM replies WHERE signature = @signature";
@@ -200,8 +241,8 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
         "player_id, context_id, name, country, coins, diamonds, score, race_score, race_wins, race_num, " +
         "champion_boxes, guide_id, item_use_id, free_box_ready_at, score_box_ready_at, renamed_at, created_at";
 
-    public async Task<PlayerRow?> GetPlayerAsync() =>
-        (await Query<PlayerRow>(GetPlayerSql, new { PlayerId })).SingleOrDefault();
+    public async Task<PlayerRow?> GetPlayerAsync() => TakeFetched(Fetched.Player) ? _fetchedPlayer
+        : (await Query<PlayerRow>(GetPlayerSql, new { PlayerId })).SingleOrDefault();
 
     internal const string GetPlayerSql = "SELECT " + PlayerColumns + " FROM players WHERE player_id = @PlayerId";
     internal const string GetCardsSql = "SELECT card_id, level, num, state FROM cards WHERE player_id = @PlayerId ORDER BY card_id";
@@ -209,7 +250,7 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
 
     public async Task<long> CreatePlayerAsync(PlayerRow row) => readOnly
         ? throw new InvalidOperationException("A read may not write.")
-        : _batch != null ? (await Query<long>(CreatePlayer, row))[0]
+        : _batch != null ? (await QueryAfterWrite<long>(CreatePlayer, row))[0]
         : statements != null ? statements.Scalar<long>(CreatePlayer, row, transaction!)
         : await connection.ExecuteScalarAsync<long>(new CommandDefinition(PrepareSql(CreatePlayer), row, transaction));
 
@@ -241,7 +282,7 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
     }
 
     public async Task<IReadOnlyList<CardRow>> GetCardsAsync() =>
-        await Query<CardRow>(GetCardsSql, new { PlayerId });
+        TakeFetched(Fetched.Cards) ? _fetchedCards : await Query<CardRow>(GetCardsSql, new { PlayerId });
 
     public Task UpsertCardAsync(CardRow card) =>
         Execute("INSERT INTO cards (player_id, card_id, level, num, state) VALUES (@PlayerId, @CardId, @Level, @Num, @State) " +
@@ -249,7 +290,7 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
             new { PlayerId, card.CardId, card.Level, card.Num, card.State });
 
     public async Task<IReadOnlyList<BoxRow>> GetBoxesAsync() =>
-        await Query<BoxRow>(GetBoxesSql, new { PlayerId });
+        TakeFetched(Fetched.Boxes) ? _fetchedBoxes : await Query<BoxRow>(GetBoxesSql, new { PlayerId });
 
     public Task UpsertBoxAsync(BoxRow box) =>
         Execute("INSERT INTO boxes (player_id, pos, box_id, state, unlock_at) VALUES (@PlayerId, @Pos, @BoxId, @State, @UnlockAt) " +

@@ -48,6 +48,36 @@ internal sealed class StatementBatch(DbConnection connection)
         // Statements that return no rows have no result set: only the held ones that do come first.
         for (int i = 0; i < resultsBefore; i++)
             await reader.NextResultAsync();
+        return await RowsAsync<T>(reader);
+    }
+
+    /// <summary>
+    /// Sends what is held, then <paramref name="sql"/>, then the <paramref name="queries"/>, in one round trip;
+    /// <paramref name="read"/> reads the queries' result sets in order. The number of rows <paramref name="sql"/> touched.
+    /// </summary>
+    public async Task<int> ExecuteThenReadAsync(string sql, object? args, IReadOnlyList<(string Sql, object Args)> queries,
+        Func<DbDataReader, Task> read)
+    {
+        int resultsBefore = _held.Count(h => h.ReturnsRows);
+        Add(sql, args);
+        DbBatchCommand statement = null!;
+        foreach (var (query, queryArgs) in queries)
+            Add(query, queryArgs, returnsRows: true);
+        int index = _held.Count - queries.Count - 1;
+        using DbBatch batch = Take(out _, out _);
+        statement = batch.BatchCommands[index];
+        await using (DbDataReader reader = await batch.ExecuteReaderAsync())
+        {
+            for (int i = 0; i < resultsBefore; i++)
+                await reader.NextResultAsync();
+            await read(reader);
+        }
+        return statement.RecordsAffected;
+    }
+
+    /// <summary>The rows of the result set <paramref name="reader"/> stands on.</summary>
+    public static async Task<List<T>> RowsAsync<T>(DbDataReader reader)
+    {
         var rows = new List<T>();
         Func<DbDataReader, T> parse = reader.GetRowParser<T>();
         while (await reader.ReadAsync())
