@@ -309,6 +309,19 @@ public sealed class SqliteStoreTests : StoreContractTests
         cmd.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", cmd.ExecuteScalar());
     }
+
+    [Fact]
+    public async Task A_database_that_cannot_be_opened_fails_the_work_instead_of_holding_it()
+    {
+        string file = Path.Combine(_dir, "not-a-folder");
+        Directory.CreateDirectory(_dir);
+        await File.WriteAllTextAsync(file, "");
+        await using var store = new SqliteGameStore($"Data Source={Path.Combine(file, "zagline.db")}");
+        Task migrate = store.MigrateAsync();
+        Assert.Same(migrate, await Task.WhenAny(migrate, Task.Delay(TimeSpan.FromSeconds(20))));
+        await Assert.ThrowsAsync<Microsoft.Data.Sqlite.SqliteException>(() => migrate);
+        await Assert.ThrowsAsync<Microsoft.Data.Sqlite.SqliteException>(() => store.RunAsync("p", _ => Task.FromResult(0)));
+    }
 }
 
 public sealed class PostgresStoreTests : StoreContractTests

@@ -170,6 +170,10 @@ public sealed class SqliteGameStore : IGameStore
             {
                 // Nothing of the group is in the database: every write in it fails, none is acknowledged.
                 error = e;
+                // The connection could not be opened: the work waiting fails with it rather than waiting for ever.
+                if (group.Count == 0)
+                    while (queue.TryRead(out Job? waiting))
+                        group.Add(waiting);
             }
             _committed.Writer.TryWrite(new Committed(group, error, number));
         }
@@ -195,8 +199,9 @@ public sealed class SqliteGameStore : IGameStore
             {
                 FlushLog();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // Not known to be on disk: not acknowledged (the commit stands; a replay gets its answer).
                 syncError = e;
             }
             long last = 0;
