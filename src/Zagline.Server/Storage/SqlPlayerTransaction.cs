@@ -199,7 +199,10 @@ internal sealed class SqlPlayerTransaction(DbConnection connection, DbTransactio
             return Task.CompletedTask;
         }
         if (statements != null)
-            return transaction!.SaveAsync(Savepoint);
+        {
+            statements.Execute("SAVEPOINT " + Savepoint, new { }, transaction!);
+            return Task.CompletedTask;
+        }
         _savepointPending = true;
         return Task.CompletedTask;
     }

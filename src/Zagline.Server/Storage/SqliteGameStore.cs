@@ -128,6 +128,8 @@ public sealed class SqliteGameStore : IGameStore
         return job.Task;
     }
 
+    private static readonly object NoArguments = new();
+
     private async Task WriteLoopAsync()
     {
         ChannelReader<Job> queue = _queue.Reader;
@@ -154,10 +156,11 @@ public sealed class SqliteGameStore : IGameStore
                     while (group.Count < MaxGroup && queue.TryPeek(out Job? next) && !next.Alone && queue.TryRead(out next))
                     {
                         group.Add(next);
-                        await tx.SaveAsync("request");
+                        // Savepoints are prepared statements too: parsed once, not twice for every write.
+                        _statements!.Execute("SAVEPOINT request", NoArguments, tx);
                         if (!await next.RunAsync(connection, tx))
-                            await tx.RollbackAsync("request");
-                        await tx.ReleaseAsync("request");
+                            _statements.Execute("ROLLBACK TO SAVEPOINT request", NoArguments, tx);
+                        _statements.Execute("RELEASE SAVEPOINT request", NoArguments, tx);
                     }
                     // Readers learn which players wait for this group's flush before they can see its changes.
                     number = Interlocked.Increment(ref _commits);
