@@ -6,6 +6,7 @@ using Zagline.Game.Config;
 using Zagline.Game.Framework;
 using Zagline.Game.Progression;
 using Zagline.Game.Racing;
+using Zagline.Game.Racing.Race;
 
 namespace Zagline.Game.UI;
 
@@ -21,14 +22,12 @@ public sealed class UIEndFight : UIPage
     Button? m_BackBtn;
     bool m_IsSuccess;
 
-    /// <summary>The finish times of the player's car and of the first opponent (null: no such car; NaN: not finished).</summary>
-    static float? PlayerTime() => CarMgr.GetInstance().PlayerCar?.CurCarRaceTime?.FinishTime;
-    static float? OtherTime()
-    {
-        var ai = CarMgr.GetInstance().GetCarAIControl();
-        if (ai == null) return null;
-        return ai.CurState == CarState.Finish ? ai.CurCarRaceTime?.FinishTime ?? 0f : float.NaN;
-    }
+    /// <summary>
+    /// The race times of the player's car and of the rival (null: no such car; NaN: not finished), both from the
+    /// start of the race to the finish, so that they read in the order the cars finished.
+    /// </summary>
+    static float? PlayerTime() => RaceResultTimes.Player();
+    static float? OtherTime() => RaceResultTimes.Rival();
     /// <summary>Whether the tutorial stands at the result page's step.</summary>
     static bool IsGuide02() => GuideMgr.GetInstance().GuideID == GuideType.Guide02;
 
