@@ -22,8 +22,9 @@ public static class RaceReport
     How to read it:
     - "opponents finished": opponents that reached the finish within the 30 s after the player's. On levels with
       car-spawning tasks (3 and up) an opponent that leaves the camera's view is parked until a task brings it back;
-      after the player's finish a parked opponent goes back on the road where it was taken off (or, when that lies
-      farther from the finish than about 15 s of driving, at the check marker about that far before it) and drives on.
+      after the player's finish a parked opponent goes back on the road where it was taken off (taken off in the middle
+      of a corner, where its turn would have ended; when that lies farther from the finish than about 15 s of driving,
+      at the check marker about that far before it) and drives on.
       An opponent that misses the 30 s is one that was parked far back or revived late.
     - "falls": times an opponent left the road and counted as fallen (the 2 s fall test, far below the lowest road, or
       more than 5 s in the air). "Unexplained falls" are those with no drawn crash outcome, knock or deadly contact in
