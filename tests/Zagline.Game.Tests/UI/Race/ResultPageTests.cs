@@ -73,11 +73,11 @@ public sealed class ResultPageTests : IDisposable
         var other = RaceUiFixture.Page<UIEndFight>().OtherRow!;
         var opponent = RaceUiFixture.Cars.GetCarAIControl()!;
         RaceUiFixture.Cars.StartPlay();         // a waiting opponent takes no finish
-        opponent.CurCarRaceTime!.Simulate(40.25f, CarState.Move);
+        _f.Run(2f);                             // the race clock starts with the car's first frame
         opponent.SetState(CarState.Finish);
         MatchMgr.GetInstance().AiCoin = 75;
         EventManager.Trigger(EventEnum.RefreshScore);
-        Assert.Equal(("00:40:25", "75"), (other.TimeText, other.CoinText));
+        Assert.Equal(("00:01:98", "75"), (other.TimeText, other.CoinText));
     }
 
     [Theory]
