@@ -57,7 +57,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
 
         public void OnClick()
         {
-            UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+            UIPage.PlayClickSound();
             if (IsOpen) CardServerMgr.GetInstance().OpenBox(BoxID, -1);
         }
     }
@@ -137,7 +137,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
 
         public void OnClick()
         {
-            UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+            UIPage.PlayClickSound();
             if (!CanOpen)
             {
                 Debugger.Log("积分宝箱不能开启");
@@ -265,7 +265,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
         public void OnClick()
         {
             if (Data.id == 0) return;
-            UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+            UIPage.PlayClickSound();
             var guide = GuideMgr.GetInstance();
             if (guide.GuideID is GuideType.Guide03 or GuideType.Guide05) guide.CloseUIGuide();
             if (!isOpen) PageMgr.ShowPage<UICardUnclockDialog>(Data);
@@ -441,7 +441,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
 
     public void OnMatchBtnClick()
     {
-        UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+        UIPage.PlayClickSound();
         var guide = GuideMgr.GetInstance();
         if (guide.GuideID == GuideType.Guide10)
         {
@@ -467,7 +467,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
 
     void OnChampionBtnClick()
     {
-        UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+        UIPage.PlayClickSound();
         TipsMgr.GetInstance().ShowTips("championBoxHint", [BoxMgr.GetInstance().GetMaxChampionCount()]);
     }
 
@@ -478,8 +478,8 @@ public sealed class UIGameMainMatch : UIGameMainBase
         if (step is GuideType.Guide03 or GuideType.Guide05)
         {
             var slot = m_BottomBoxItemList.FirstOrDefault(s => s.Data.type == 99);
-            if (slot != null) MainMenuSeams.Pointer("DropNewHandBox", slot.m_BgImage?.RectTransform);
+            if (slot != null) GuideMgr.GetInstance().DropNewHandBox(slot.m_BgImage?.RectTransform);
         }
-        else if (step == GuideType.Guide10) MainMenuSeams.Pointer("Guide10", m_MatchBtn?.Transform as RectTransform);
+        else if (step == GuideType.Guide10) GuideMgr.GetInstance().Guide10(m_MatchBtn?.Transform as RectTransform);
     }
 }
