@@ -58,14 +58,15 @@ seconds 5
 stats
 EOF
 
-# run NAME DATA-DIR [game options...]: one run of the game with a script, its stats lines kept.
+# run NAME DATA-DIR [game options...]: one run of the game with a script, its stats lines kept. One seed for
+# every run, so that two builds (--bin) are measured on the same opponent and level.
 run() {
   local name=$1 data=$2; shift 2
-  "${XVFB[@]}" "$GAME" --data "$data" --guide off "$@" 2>/dev/null | grep '"command":"stats","args":\[\]' >> "$WORK/$name.jsonl" || true
+  "${XVFB[@]}" "$GAME" --data "$data" --guide off --seed 7 "$@" 2>/dev/null | grep '"command":"stats","args":\[\]' >> "$WORK/$name.jsonl" || true
 }
 run_headless() {
   local name=$1 data=$2; shift 2
-  "$GAME" --headless --data "$data" --guide off "$@" 2>/dev/null | grep '"command":"stats","args":\[\]' >> "$WORK/$name.jsonl" || true
+  "$GAME" --headless --data "$data" --guide off --seed 7 "$@" 2>/dev/null | grep '"command":"stats","args":\[\]' >> "$WORK/$name.jsonl" || true
 }
 
 for i in $(seq "$RUNS"); do
