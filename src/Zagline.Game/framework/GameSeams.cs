@@ -3,32 +3,19 @@ using Zagline.Engine;
 namespace Zagline.Game.Framework;
 
 /// <summary>
-/// The main scene's remaining calls into the race and the main menu, still filled when the game
-/// assembly loads (the race's installer and the race pages read them); the rest of start-up calls
-/// the classes that do the work directly.
+/// The main scene's remaining call into the main menu, still filled when the game assembly loads;
+/// the rest of start-up calls the classes that do the work directly.
 /// </summary>
 public static class GameSeams
 {
     /// <summary>Opens the main menu <c>UIGameNewMain</c>.</summary>
     public static Action? OpenMainMenu;
 
-    /// <summary>Adds the race object (<c>RaceMgr</c>) to the given new object named "RaceMgr".</summary>
-    public static Action<GameObject>? CreateRaceObject;
-    /// <summary>Creates the fog singleton (<c>FogMgr</c>).</summary>
-    public static Action? CreateFog;
-
     /// <summary>Runs a hook when it is set; false when it is not, so the caller can say so.</summary>
     internal static bool Run(Action? hook)
     {
         if (hook == null) return false;
         hook();
-        return true;
-    }
-
-    internal static bool Run<T>(Action<T>? hook, T arg)
-    {
-        if (hook == null) return false;
-        hook(arg);
         return true;
     }
 }
