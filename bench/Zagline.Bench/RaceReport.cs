@@ -74,7 +74,6 @@ public static class RaceReport
             IEnumerator task = mgr.LoadTables(null);
             while (task.MoveNext()) { }
             Zagline.Game.Framework.Debugger.useLog = false;
-            CarSeams.ReportRace = _ => { };
             var race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
             EngineObject.DontDestroyOnLoad(race.GameObject);
             var results = Enumerable.Range(1, seeds).Select(s => RaceTrial.Run(host, level, s)).ToList();

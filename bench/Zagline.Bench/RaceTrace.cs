@@ -27,12 +27,11 @@ public static class RaceTrace
         IEnumerator task = mgr.LoadTables(null);
         while (task.MoveNext()) { }
         Zagline.Game.Framework.Debugger.useLog = false;
-        CarSeams.ReportRace = _ => { };
         var race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
         EngineObject.DontDestroyOnLoad(race.GameObject);
         var history = new Dictionary<CarControl, Queue<string>>();
         var seen = new Dictionary<CarControl, int>();
-        RaceTrial.FrameWatch = () =>
+        void Watch()
         {
             foreach (var c in CarMgr.GetInstance().CurRaceCarList)
             {
@@ -54,16 +53,15 @@ public static class RaceTrace
                 }
                 seen[c] = u;
             }
-        };
+        }
         foreach (int seed in seeds)
         {
             Console.WriteLine($"=== level {level} seed {seed}");
             history.Clear();
             seen.Clear();
-            var r = RaceTrial.Run(host, level, seed);
+            var r = RaceTrial.Run(host, level, seed, eachFrame: Watch);
             foreach (var c in r.Cars) Console.WriteLine(c);
         }
-        RaceTrial.FrameWatch = null;
         host.Dispose();
         return 0;
     }

@@ -16,21 +16,9 @@ internal static class GuideSeams
     {
         static GuideMgr G() => GuideMgr.GetInstance();
 
-        CarSeams.IsGuide01 ??= () => G().GuideID == GuideType.Guide01;
-        // The player's car reached the finish of the scripted race: no report and no attribution milestone.
-        CarSeams.CompleteGuide01 ??= () => G().CompleteStep(GuideType.Guide01, GuideMgr.NoReport, closeOverlay: true, milestone: false);
-        CarSeams.ShowFightDriftGuide ??= right => G().ShowFightDriftGuide(right);
-        CarSeams.GuidePlayerCar ??= () => G().GuidePlayerCar();
-        CarSeams.GuideAiCar ??= () => G().GuideAiCar();
-        CarSeams.GuideRaceNum ??= () => G().RaceNum;
-
         // The result page: the pointer on its back button, and the step its back button completes.
         RacePageLinks.ShowEndFightGuide ??= () => G().EndFightBackMainPanel(WidgetOf(nameof(UIEndFight), "Content/BackBtn"));
         RacePageLinks.CompleteEndFightGuide ??= () => G().CompleteStep(GuideType.Guide02);
-
-        RaceLinks.IsFirstGuideRace ??= () => G().GuideID == GuideType.Guide01;
-        RaceLinks.GuideLevel ??= () => G().GetGuideLevel();
-        RaceLinks.RaceNum ??= () => G().RaceNum;
     }
 
     /// <summary>A widget of an opened page by its path below the layout root, or none.</summary>

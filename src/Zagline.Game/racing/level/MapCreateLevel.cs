@@ -56,7 +56,8 @@ public sealed class MapCreateLevel : MapCreatorBase
             FogMgr.GetInstance().CloseFog();
         else
             FogMgr.GetInstance().OpenFog((FogMode)desc.FogMode, desc.Density, ToVector(desc.FogColor), desc.FogStart, desc.FogEnd, false);
-        RaceLinks.SetMainCamera?.Invoke(CurLevelPrefab.m_Camera, CurLevelPrefab.m_CameraObj);
+        if (CurLevelPrefab.m_Camera != null && CurLevelPrefab.m_CameraObj != null)
+            CameraMgr.Inst?.SetMainCamera(CurLevelPrefab.m_Camera, CurLevelPrefab.m_CameraObj);
         RenderSettings.AmbientLight = desc.ambientLightColor;
         WeatherMgr.GetInstance().Lightintensity = CurLevelPrefab.CurLight?.Intensity ?? 0f;
     }

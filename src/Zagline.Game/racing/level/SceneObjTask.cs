@@ -180,7 +180,7 @@ public sealed class SceneObjTask : Behaviour
         var pos = new Vector3(0, 0, -1);
         var fwd = Vector3.Zero;
         var car = m_PlayerCar ?? RaceLinks.Player();
-        var cam = RaceLinks.RaceCamera?.Invoke();
+        var cam = CameraMgr.Inst?.m_MainCamera;
         if (car != null && cam != null)
         {
             var vp = cam.WorldToViewportPoint(car.Transform.Position);

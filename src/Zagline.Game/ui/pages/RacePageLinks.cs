@@ -73,11 +73,6 @@ public static class RacePageLinks
 #pragma warning restore CA2255
     internal static void Install()
     {
-        RaceLinks.ShowPage ??= ShowRacePage;
-        CameraMgr.StartRaceBanner ??= finish => PageMgr.ShowPage<UIStartRace1>(finish);
-        CarSeams.ShowStartRace1 ??= finish => PageMgr.ShowPage<UIStartRace1>(finish);
-        CarSeams.SelectCarId ??= () => SelectCarMgr.GetInstance().SelectCarId;
-        ProgressionSeams.OpenResultPage ??= () => PageMgr.ShowPage<UIEndFight>();
     }
 
     /// <summary>Opens a race screen by its class name (the race object names the start page).</summary>

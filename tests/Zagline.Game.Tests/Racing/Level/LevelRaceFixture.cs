@@ -46,6 +46,7 @@ internal sealed class LevelRaceFixture : IDisposable
         CarSeams.Clear();
         CarMgr.ResetInstance();
         CarControl.ResetClassValues();
+        RaceRecords.Reset();
         EngineRandom.Seed(11);
         TableRandom.Seed(11);
         Zagline.Game.Framework.Debugger.useLog = false;
@@ -55,6 +56,8 @@ internal sealed class LevelRaceFixture : IDisposable
     }
 
     public RaceMgr Race { get; }
+    /// <summary>The race reports the cars sent to the (fake) game server.</summary>
+    public RaceResults Results { get; } = new();
     public FakeCar? Player { get; set; }
     public EngineFixture Engine => _engine;
     public GameHost Host => _engine.Host;
@@ -62,13 +65,8 @@ internal sealed class LevelRaceFixture : IDisposable
 
     public LevelPrefab Level => Race.LevelMode.m_Creator.CurLevelPrefab;
 
-    /// <summary>Prepares a race on <paramref name="level"/> through the tutorial's level choice.</summary>
-    public void PrepareLevel(int level)
-    {
-        RaceLinks.IsFirstGuideRace = () => true;
-        RaceLinks.GuideLevel = () => level;
-        Race.PrepareGame();
-    }
+    /// <summary>Prepares a race on <paramref name="level"/>.</summary>
+    public void PrepareLevel(int level) => Race.PrepareGame(level);
 
     public FakeCar AddPlayer(Vector3 pos)
     {
@@ -82,6 +80,8 @@ internal sealed class LevelRaceFixture : IDisposable
         // The level's scene objects listen on the process-wide event bus until they are destroyed; a level left
         // standing would go on answering the next fixture's races.
         if (!Race.IsDestroyed) Race.LevelMode.m_Creator.CurLevelPrefab.Release();
+        Results.Dispose();
+        RaceRecords.Clear();
         RaceLinks.Reset();
         CarSeams.Clear();
         CarMgr.ResetInstance();

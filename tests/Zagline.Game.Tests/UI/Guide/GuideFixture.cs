@@ -22,7 +22,6 @@ internal sealed class GuideFixture : IDisposable
     public GuideFixture()
     {
         CarSeams.Clear();
-        RaceLinks.Reset();
         GuideSeams.Install();
         UIBind.Bind();
         PageMgr.delegateSyncLoadUI = PageMgr.LoadLayout;
@@ -93,7 +92,6 @@ internal sealed class GuideFixture : IDisposable
         UIPage.PlayUISound = _previousSound;
         UIInput.UseInputSystem();
         CarSeams.Clear();
-        RaceLinks.Reset();
         Progression.Dispose();
         GuideSeams.Install();
     }

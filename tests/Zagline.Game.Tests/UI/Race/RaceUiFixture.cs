@@ -62,12 +62,12 @@ internal sealed class RaceUiFixture : IDisposable
         UIEndFight.PlayerTime = () => PlayerTime;
         UIEndFight.OtherTime = () => OtherTime;
         UIEndFight.IsGuide02 = () => Guide02;
-        MatchMgr.PlayerRankScore = () => RankScore;
     }
 
     public List<string> Events { get; } = new();
     public int Level { get; set; } = 13;
-    public int RankScore { get; set; } = 300;
+    /// <summary>The player's rank score as the server client holds it (0 until a test sets it).</summary>
+    public int RankScore { get => CardServerMgr.GetInstance().BoxListData.score; set => Menu.MenuFixture.SetBoxList(score: value); }
     public Action? Click, Press, Release;
     public UIProgress.CarView? PlayerCar, OtherCar;
     public bool Debug;
