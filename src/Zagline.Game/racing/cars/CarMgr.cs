@@ -3,6 +3,8 @@ using Zagline.Engine;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
 using Zagline.Game.Progression;
+using Zagline.Game.Racing.Level;
+using Zagline.Game.Racing.Race;
 using Zagline.Game.UI;
 
 namespace Zagline.Game.Racing;
@@ -11,7 +13,7 @@ namespace Zagline.Game.Racing;
 /// The cars of a race: builds the player's car and one opponent per AI start slot, forwards touches,
 /// answers every car's rank, hides or keeps opponents for reuse, and counts lost races in a row.
 /// </summary>
-public sealed class CarMgr
+public sealed class CarMgr : IRaceCars
 {
     static CarMgr? g_Instance;
     GameObject? m_CarRoot;
@@ -326,6 +328,12 @@ public sealed class CarMgr
         m_CurCar?.EnableLight(on);
         foreach (var c in CarAIList) if (!c.IsDestroyed && !c.isInvailAI) c.EnableLight(on);
     }
+
+    // What the level's scene objects read of the cars.
+    IRaceCar? IRaceCars.PlayerCar => RaceCarAdapter.Of(m_CurCar);
+    int IRaceCars.RankToFirst => RankToFirst(GetSelfCarRanking());
+    int IRaceCars.RankToLast => RankToLast(GetSelfCarRanking());
+    IRaceCar? IRaceCars.GetInvailAICarFromCache(AICacheType type) => RaceCarAdapter.Of(GetInvailAICarFromCache(type));
 
     // ---- start slot ----
 

@@ -90,7 +90,7 @@ public sealed class MapCreateLevel : MapCreatorBase
         return marker == null ? CurLevelPrefab.vPlayerStartAngle : marker.Transform.EulerAngles;
     }
 
-    Vector3 PlayerTakeOff() => RaceLinks.Player()?.vLastFlyPos ?? CurLevelPrefab.vPlayerStartPos;
+    Vector3 PlayerTakeOff() => LevelCars.Player()?.vLastFlyPos ?? CurLevelPrefab.vPlayerStartPos;
 
     IEnumerable<RoadItem> AiSlots() => CurLevelPrefab.m_StartPoslist
         .Where(m => !m.isForPlayer && m.Transform.Position != CurLevelPrefab.vPlayerStartPos);

@@ -31,9 +31,6 @@ public sealed class RaceMgr : Behaviour, IRaceAccess
     /// <summary>The player's finish is reported to the game server; trial races turn it off.</summary>
     public bool ReportsResult { get; set; } = true;
 
-    /// <summary>Off in tests that point the car manager's hooks at their own doubles.</summary>
-    internal static bool InstallWiring = true;
-
     /// <summary>Adds the race object to its scene object (the start-up hook).</summary>
     public static void Create(GameObject raceObject) => raceObject.GetOrAddComponent<RaceMgr>();
 
@@ -42,7 +39,6 @@ public sealed class RaceMgr : Behaviour, IRaceAccess
         Inst = this;
         levelMode = new RaceLevel();
         IsPlaying = false;
-        if (InstallWiring) RaceWiring.Install();
         CarSeams.Race = this;
         GameObject.GetOrAddComponent<CameraMgr>();
     }
