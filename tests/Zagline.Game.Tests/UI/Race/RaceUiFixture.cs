@@ -55,7 +55,6 @@ internal sealed class RaceUiFixture : IDisposable
         _services = new ServiceRecorder();
         Debugger.useLog = true;
         GuideMgr.GetInstance().GuideID = GuideType.Complete;
-        RankScore = 300;
 
         new GameObject("PageTicker").AddComponent<PageTicker>();
         Main = new GameObject("Main").AddComponent<GameInit>();
