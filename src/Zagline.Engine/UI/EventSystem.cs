@@ -113,7 +113,8 @@ public class EventSystem : Behaviour
         else if (e.PointerEnter != current) HandleEnterExit(e, current);
         if (sample.Pressed && !pressed) Drag(e);
         if (sample.Scroll != Vector2.Zero) Scroll(e, current);
-        if (_selected != null) UpdateSelected();
+        // The selection stays on the last object clicked: its event is made only when something there takes it.
+        if (_selected != null && ExecuteEvents.CanHandle<IUpdateSelectedHandler>(_selected)) UpdateSelected();
     }
 
     // The handlers' closures live in methods of their own: a lambda capturing a local or parameter makes its
