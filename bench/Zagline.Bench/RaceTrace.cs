@@ -41,7 +41,7 @@ public static class RaceTrace
                 var p = c.position;
                 var f = c.m_Trans.Forward;
                 string ai = c is CarAIControl a ? a.m_eAIState.ToString() : "player";
-                q.Enqueue($"t={Time.TimeSinceStartAsDouble:0.000} pos=({p.X:0.00},{p.Y:0.00},{p.Z:0.00}) fwd=({f.X:0.00},{f.Z:0.00}) {c.CurState} {ai} down={c.m_IsMouseDown} crashes={c.CrashCount}");
+                q.Enqueue($"t={Time.TimeSinceStartAsDouble:0.000} pos=({p.X:0.00},{p.Y:0.00},{p.Z:0.00}) fwd=({f.X:0.00},{f.Z:0.00}) v={c.CurMoveSpeed:0.00} {c.CurState} {ai} down={c.m_IsMouseDown} crashes={c.CrashCount}");
                 if (q.Count > frames) q.Dequeue();
                 int u = c.UnexplainedFallCount;
                 seen.TryGetValue(c, out int was);

@@ -55,26 +55,39 @@ public partial class CarAIControl
                     StopOffsetMove();
                     return;
                 }
-                float delay = (zone.DelayTimeMax <= 0 ? 0 : zone.RandomDelay()) + SlowStartDelay();
-                if (delay <= 0) DoDriftByType(zone.eType);
-                else StartCoroutine(DelayedDrift(zone.eType, delay));
+                float delay = zone.DelayTimeMax <= 0 ? 0 : zone.RandomDelay();
+                bool slow = IsShortOfCruise();
+                if (delay <= 0 && !slow) DoDriftByType(zone.eType);
+                else StartCoroutine(DelayedDrift(zone.eType, delay, slow));
                 break;
         }
     }
 
     /// <summary>
-    /// Extra wait before a zone's turn for a car still short of its cruise speed (just revived or put back on
-    /// the road): its turning circle is smaller by the speed it lacks, and turning at once it would finish
-    /// the turn short of the next straight's lane, against the wall of the corner. It waits until the end
-    /// of its tighter turn lies where the cruising car's turn would end.
+    /// A car still short of its cruise speed (just revived or put back on the road): its turning circle is
+    /// smaller by the speed it lacks, and turning at a zone at once it would finish the turn short of the next
+    /// straight's lane, against the wall of the corner.
     /// </summary>
-    float SlowStartDelay()
-    {
-        float v = CurMoveSpeed, cruise = MoveSpeed;
-        if (cruise <= 0 || v >= cruise * 0.9f) return 0;
-        float k = (DriftControl + DriftControlChange) * 0.5f;
-        return (cruise - v) * k / MathF.Max(v, 1f);
-    }
+    bool IsShortOfCruise() => MoveSpeed > 0 && CurMoveSpeed < MoveSpeed * 0.9f;
+
+    /// <summary>
+    /// Whether a car short of its cruise speed should turn now: once the end of its turn from here (the ground
+    /// covered since it met the zone plus the reach of a turn at its present speed) lies as far on as a
+    /// cruising car's turn from the zone would end. Decided each frame from the speed the car has then, so
+    /// the speed it gains while it waits counts.
+    /// </summary>
+    public static bool SlowTurnDue(float covered, float speed, float cruise, float turnReachPerSpeed)
+        => covered + speed * turnReachPerSpeed >= cruise * turnReachPerSpeed;
+
+    /// <summary>
+    /// The longest a slow car waits: the wait of a car that keeps the speed it met the zone with. A car that
+    /// gains speed is due sooner; one that loses speed (a knock) turns then all the same.
+    /// </summary>
+    public static float SlowTurnLongestWait(float speed, float cruise, float turnReachPerSpeed)
+        => MathF.Max(cruise - speed, 0) * turnReachPerSpeed / MathF.Max(speed, 1f);
+
+    /// <summary>How far a turn reaches on along the old heading, per unit of speed (its mean radius per speed).</summary>
+    float TurnReachPerSpeed => (DriftControl + DriftControlChange) * 0.5f;
 
     /// <summary>The zone asks for the heading of the current touch command.</summary>
     bool AsksCurrentHeading(SceneObjDriftType type)
@@ -83,12 +96,28 @@ public partial class CarAIControl
     /// <summary>Delayed zone turns still waiting.</summary>
     int m_nPendingZoneTurns;
 
-    IEnumerator DelayedDrift(SceneObjDriftType type, float delay)
+    IEnumerator DelayedDrift(SceneObjDriftType type, float delay, bool slow)
     {
         m_nPendingZoneTurns++;
         try
         {
-            yield return new WaitForSeconds(delay);
+            var from = position;
+            // Along the heading the zone turns the car from.
+            var heading = type is SceneObjDriftType.Left or SceneObjDriftType.GuideLeft ? new Vector3(-1, 0, 0) : new Vector3(0, 0, -1);
+            float k = TurnReachPerSpeed, cruise = MoveSpeed;
+            float longest = delay + SlowTurnLongestWait(CurMoveSpeed, cruise, k);
+            if (delay > 0) yield return new WaitForSeconds(delay);
+            if (slow)
+            {
+                // The cruising car this one matches would also have waited the zone's delay before its turn.
+                float target = cruise * delay;
+                float waited = delay;
+                while (waited < longest && !SlowTurnDue(Vector3.Dot(position - from, heading) - target, CurMoveSpeed, cruise, k))
+                {
+                    yield return null;
+                    waited += Time.DeltaTime;
+                }
+            }
             StopOffsetMove();
             DoDriftByType(type);
         }

@@ -296,6 +296,8 @@ public partial class CarControl
             m_RigidBody.CollisionDetectionMode = CollisionDetectionMode.Discrete;
             m_nTeleportFrames = 2;
             m_RigidBody.Velocity = Vector3.Zero;
+            // A car taken off the road while it tumbled (a knock, a fall) would come back pitching into the road.
+            m_RigidBody.AngularVelocity = Vector3.Zero;
         }
         // A heading correction still running from the last corner would turn the car back to its old heading.
         m_DelayAnim?.Kill();

@@ -333,6 +333,10 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     protected virtual void EnterInvalidState()
     {
         CurMoveSpeed = 0;
+        // A speed change still running (a knock's dip, a strip's boost) belongs to the road the car left: kept,
+        // it would end on the car's next road by setting the speed it started from there, whatever the car
+        // drives at by then.
+        m_Buff?.StopBuff(CarBuffType.Invail);
         m_RigidBody?.Sleep();
         StopTurnFwd();
     }

@@ -48,7 +48,7 @@ public sealed class OpponentsFinishTests(ITestOutputHelper output)
     }
 
     /// <summary>The mark the race is meant to meet: no unexplained fall at all in ten races.</summary>
-    [Theory(Skip = "on some levels an opponent still leaves the road in a race or two of ten with nothing before it to explain it (docs/race-report.md: level 19 once)")]
+    [Theory]
     [MemberData(nameof(EveryLevelTests.Levels), MemberType = typeof(EveryLevelTests))]
     public void OpponentsFinishAndFallOnlyThroughACrash(int level) => RaceLevel(level, maxRacesWithUnexplainedFall: 0);
 
