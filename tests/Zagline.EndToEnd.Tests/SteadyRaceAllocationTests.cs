@@ -5,18 +5,27 @@ using Zagline.Game.UI;
 namespace Zagline.EndToEnd.Tests;
 
 /// <summary>
-/// A running race allocates nothing on the main thread in its ordinary frames, so that it never waits for the
-/// garbage collector. Counted in bytes of the frames themselves (the thread's own counter), not in time.
+/// The idle menu and a running race allocate nothing on the main thread in their ordinary frames, so that they
+/// never wait for the garbage collector. Counted in bytes of the frames themselves (the thread's own counter), not in time.
 /// </summary>
 [Collection(GameRunCollection.Name)]
 public sealed class SteadyRaceAllocationTests
 {
     [Fact]
-    public async Task Frames_of_a_race_driven_to_its_finish_allocate_nothing_but_for_its_events()
+    public async Task Idle_menu_frames_and_the_frames_of_a_race_allocate_nothing_but_for_their_events()
     {
         await using var run = await GameRun.StartAsync("--headless", "--guide", "off", "--seed", "7");
         run.WaitOpen<UIGameNewMain>(20);
         run.Seconds(1);
+
+        // The idle main menu (count-downs running, layouts rebuilt every frame) allocates nothing at all but
+        // for the odd frame in which a count-down's text changes.
+        run.Host.Stats.Reset();
+        run.Seconds(3);
+        var menu = run.Host.Stats.Snapshot();
+        Assert.True(menu.AllocationFreeFrames * 10 >= menu.Frames * 9,
+            $"{menu.Frames - menu.AllocationFreeFrames} of {menu.Frames} idle menu frames allocated (the largest {menu.LargestFrameAllocation} bytes)");
+
         run.Click<UIGameNewMain>("CenterNode/MatchBtn");
         run.WaitOpen<UISelectCar>(20);
         run.Seconds(0.5f);
