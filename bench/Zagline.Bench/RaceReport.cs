@@ -22,8 +22,9 @@ public static class RaceReport
     How to read it:
     - "opponents finished": opponents that reached the finish within the 30 s after the player's. On levels with
       car-spawning tasks (3 and up) an opponent that leaves the camera's view is parked until a task brings it back;
-      after the player's finish a parked opponent goes back on the road where it was taken off (or, when that lies
-      farther from the finish than about 15 s of driving, at the check marker about that far before it) and drives on.
+      after the player's finish a parked opponent goes back on the road where it was taken off (taken off in the middle
+      of a corner, where its turn would have ended; when that lies farther from the finish than about 15 s of driving,
+      at the check marker about that far before it) and drives on.
       An opponent that misses the 30 s is one that was parked far back or revived late.
     - "falls": times an opponent left the road and counted as fallen (the 2 s fall test, far below the lowest road, or
       more than 5 s in the air). "Unexplained falls" are those with no drawn crash outcome, knock or deadly contact in
@@ -65,32 +66,14 @@ public static class RaceReport
 
     static string RaceLevel(int level, int seeds)
     {
-        var host = new GameHost(new GameHostOptions { Pacing = FramePacing.FixedStep, RandomSeed = 3 });
-        try
-        {
-            TableMgr.ResetInstance();
-            var mgr = TableMgr.GetInstance();
-            mgr.LoadConfig(null);
-            IEnumerator task = mgr.LoadTables(null);
-            while (task.MoveNext()) { }
-            Zagline.Game.Framework.Debugger.useLog = false;
-            CarSeams.ReportRace = _ => { };
-            var race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
-            EngineObject.DontDestroyOnLoad(race.GameObject);
-            var results = Enumerable.Range(1, seeds).Select(s => RaceTrial.Run(host, level, s)).ToList();
-            var ai = results.SelectMany(r => r.Cars.Where(c => !c.Player)).ToList();
-            int allFinished = results.Count(r => r.Cars.Where(c => !c.Player).All(c => c.Finished));
-            double per(Func<RaceTrialCar, int> f) => results.Count == 0 ? 0 : ai.Sum(f) / (double)results.Count;
-            int opponents = results.Count == 0 ? 0 : results.Max(r => r.Cars.Count(c => !c.Player));
-            return $"| {level} | {opponents} | {allFinished} of {results.Count} | {ai.Count(c => c.Finished)} of {ai.Count} ({100.0 * ai.Count(c => c.Finished) / Math.Max(1, ai.Count):0}%) "
-                + $"| {per(c => c.Revivals):0.0} | {per(c => c.Falls):0.0} | {ai.Sum(c => c.UnexplainedFalls)} | {per(c => c.Crashes):0.0} "
-                + $"| {results.Sum(r => r.ObstaclesFired)} / {results.Sum(r => r.Obstacles)} |";
-        }
-        finally
-        {
-            // The level's scene objects listen on the process-wide event bus until they are destroyed.
-            RaceMgr.Inst?.LevelMode.m_Creator.CurLevelPrefab.Release();
-            host.Dispose();
-        }
+        using var bench = new RaceBenchHost();
+        var results = Enumerable.Range(1, seeds).Select(s => bench.Race(level, s)).ToList();
+        var ai = results.SelectMany(r => r.Cars.Where(c => !c.Player)).ToList();
+        int allFinished = results.Count(r => r.Cars.Where(c => !c.Player).All(c => c.Finished));
+        double per(Func<RaceTrialCar, int> f) => results.Count == 0 ? 0 : ai.Sum(f) / (double)results.Count;
+        int opponents = results.Count == 0 ? 0 : results.Max(r => r.Cars.Count(c => !c.Player));
+        return $"| {level} | {opponents} | {allFinished} of {results.Count} | {ai.Count(c => c.Finished)} of {ai.Count} ({100.0 * ai.Count(c => c.Finished) / Math.Max(1, ai.Count):0}%) "
+            + $"| {per(c => c.Revivals):0.0} | {per(c => c.Falls):0.0} | {ai.Sum(c => c.UnexplainedFalls)} | {per(c => c.Crashes):0.0} "
+            + $"| {results.Sum(r => r.ObstaclesFired)} / {results.Sum(r => r.Obstacles)} |";
     }
 }

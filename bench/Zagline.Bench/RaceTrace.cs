@@ -20,16 +20,7 @@ public static class RaceTrace
         var range = args[1].Split('-').Select(int.Parse).ToArray();
         var seeds = Enumerable.Range(range[0], range[^1] - range[0] + 1);
         int frames = args.Length > 2 ? int.Parse(args[2]) : 90;
-        var host = new GameHost(new GameHostOptions { Pacing = FramePacing.FixedStep, RandomSeed = 3 });
-        TableMgr.ResetInstance();
-        var mgr = TableMgr.GetInstance();
-        mgr.LoadConfig(null);
-        IEnumerator task = mgr.LoadTables(null);
-        while (task.MoveNext()) { }
-        Zagline.Game.Framework.Debugger.useLog = false;
-        CarSeams.ReportRace = _ => { };
-        var race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
-        EngineObject.DontDestroyOnLoad(race.GameObject);
+        using var bench = new RaceBenchHost();
         var history = new Dictionary<CarControl, Queue<string>>();
         var seen = new Dictionary<CarControl, int>();
         RaceTrial.FrameWatch = () =>
@@ -60,11 +51,10 @@ public static class RaceTrace
             Console.WriteLine($"=== level {level} seed {seed}");
             history.Clear();
             seen.Clear();
-            var r = RaceTrial.Run(host, level, seed);
+            var r = bench.Race(level, seed);
             foreach (var c in r.Cars) Console.WriteLine(c);
         }
         RaceTrial.FrameWatch = null;
-        host.Dispose();
         return 0;
     }
 }

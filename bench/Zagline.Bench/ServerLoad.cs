@@ -18,7 +18,7 @@ namespace Zagline.Bench;
 /// Prints requests/s, p50/p99 latency and the CPU time per request of the server processes, of the
 /// PostgreSQL backends and of this client.
 /// Run: dotnet run -c Release --project bench/Zagline.Bench -- server-load [--db sqlite|postgres]
-///      [--servers N] [--clients 50] [--requests 20000] [--connection TEXT]
+///      [--servers N] [--clients 50] [--requests 20000] [--warmup 10000] [--connection TEXT] [--server-dll PATH]
 /// PostgreSQL: --connection, else ZAGLINE_PG, else the file scripts/pg-test.sh writes ($ZAGLINE_PG_DIR/connection).
 /// </summary>
 public static class ServerLoad
@@ -29,7 +29,7 @@ public static class ServerLoad
         public int Servers = 1;
         public int Clients = 50;
         public int Requests = 20000;
-        public int Warmup = 3000;
+        public int Warmup = 10000;
         public string? Connection;
         public string? ServerDll;
     }
@@ -190,12 +190,16 @@ public static class ServerLoad
     {
         string run = Guid.NewGuid().ToString("N")[..8];
         DateTimeOffset start = DateTimeOffset.UtcNow;
-        int perClient = (s.Requests + s.Warmup + s.Clients - 1) / s.Clients;
-        if (perClient > 481)
-            throw new ArgumentException("At most 481 requests per client: their timestamps must differ within the window.");
-        string[] players = Enumerable.Range(0, s.Clients).Select(c => $"load-{run}-{c}").ToArray();
-        byte[][][] bodies = players.Select(p => Enumerable.Range(0, perClient).Select(i => Request(p, i, start)).ToArray()).ToArray();
+        int perClient = (s.Requests + s.Clients - 1) / s.Clients;
         int warmupPerClient = s.Warmup / s.Clients;
+        if (Math.Max(perClient, warmupPerClient) > 481)
+            throw new ArgumentException("At most 481 requests per client: their timestamps must differ within the window.");
+        // The warm-up runs on players of its own, so that the server's code is compiled to its last tier
+        // before the measured players send their first request; it has the same mix.
+        string[] players = Enumerable.Range(0, s.Clients).Select(c => $"load-{run}-{c}").ToArray();
+        string[] warmPlayers = Enumerable.Range(0, s.Clients).Select(c => $"warm-{run}-{c}").ToArray();
+        byte[][][] bodies = players.Select(p => Enumerable.Range(0, perClient).Select(i => Request(p, i, start)).ToArray()).ToArray();
+        byte[][][] warmBodies = warmPlayers.Select(p => Enumerable.Range(0, warmupPerClient).Select(i => Request(p, i, start)).ToArray()).ToArray();
 
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = s.Clients * 2, UseProxy = false })
         { Timeout = TimeSpan.FromSeconds(30) };
@@ -213,22 +217,28 @@ public static class ServerLoad
             latencies?.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
         }
 
-        Task.WhenAll(players.Select(p => Send(Login(p, start), null))).GetAwaiter().GetResult();
+        Task.WhenAll(players.Concat(warmPlayers).Select(p => Send(Login(p, start), null))).GetAwaiter().GetResult();
         Task.WhenAll(Enumerable.Range(0, s.Clients).Select(async c =>
         {
-            for (int i = 0; i < warmupPerClient; i++)
-                await Send(bodies[c][i], null);
+            foreach (byte[] body in warmBodies[c])
+                await Send(body, null);
         })).GetAwaiter().GetResult();
 
         int[] pg = PostgresBackends();
         double serverCpu0 = servers.Sum(p => CpuSeconds(p.Id)), pgCpu0 = pg.Sum(CpuSeconds), serverSys0 = servers.Sum(p => SystemSeconds(p.Id));
         TimeSpan clientCpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         var lists = Enumerable.Range(0, s.Clients).Select(_ => new List<double>()).ToArray();
+        // The reads of the mix (box list) apart from the writes, to see which path the latency comes from.
+        var readLists = Enumerable.Range(0, s.Clients).Select(_ => new List<double>()).ToArray();
         var wall = Stopwatch.StartNew();
         Task.WhenAll(Enumerable.Range(0, s.Clients).Select(async c =>
         {
-            for (int i = warmupPerClient; i < bodies[c].Length && lists[c].Count < s.Requests / s.Clients; i++)
+            for (int i = 0; i < bodies[c].Length && lists[c].Count < s.Requests / s.Clients; i++)
+            {
                 await Send(bodies[c][i], lists[c]);
+                if (i % 10 < 4)
+                    readLists[c].Add(lists[c][^1]);
+            }
         })).GetAwaiter().GetResult();
         wall.Stop();
         double serverCpu = servers.Sum(p => CpuSeconds(p.Id)) - serverCpu0, pgCpu = pg.Sum(CpuSeconds) - pgCpu0;
@@ -236,13 +246,15 @@ public static class ServerLoad
         double clientCpu = (Process.GetCurrentProcess().TotalProcessorTime - clientCpu0).TotalSeconds;
 
         double[] sorted = lists.SelectMany(l => l).Order().ToArray();
-        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
+        double[] reads = readLists.SelectMany(l => l).Order().ToArray();
+        double Q(double[] xs, double q) => xs.Length == 0 ? double.NaN : xs[Math.Min(xs.Length - 1, (int)Math.Ceiling(q * xs.Length) - 1)];
+        double P(double q) => Q(sorted, q);
         int n = sorted.Length;
         string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         string line =
             $"server-load {s.Db} x{s.Servers}: {n} signed requests, {n / wall.Elapsed.TotalSeconds:F0} requests/s, p50 {P(0.50):F2} ms, " +
-            $"p99 {P(0.99):F2} ms; CPU per request: server {serverCpu * 1000 / n:F3} ms ({serverSys * 1000 / n:F3} in the kernel), " +
+            $"p99 {P(0.99):F2} ms (reads p50 {Q(reads, 0.5):F2}, p99 {Q(reads, 0.99):F2} ms); CPU per request: server {serverCpu * 1000 / n:F3} ms ({serverSys * 1000 / n:F3} in the kernel), " +
             (s.Db == "postgres" ? $"PostgreSQL {pgCpu * 1000 / n:F3} ms, " : "") +
             $"client {clientCpu * 1000 / n:F3} ms ({s.Clients} clients, loopback, load average {load}, {Environment.ProcessorCount} cores)";
         Console.WriteLine(line);

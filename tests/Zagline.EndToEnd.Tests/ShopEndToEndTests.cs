@@ -31,7 +31,6 @@ public sealed class ShopEndToEndTests : IAsyncLifetime
         _host = new GameHost(new GameHostOptions { Platform = new HeadlessPlatformBackend(_data) });
         TableMgr.GetInstance().LoadAll();
         new GameObject("Timers").AddComponent<TimerMgr>();
-        UIPage.PlayUISound = null;
     }
 
     public async Task DisposeAsync()

@@ -186,6 +186,55 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
+    public async Task Rolling_back_after_a_spend_went_out_undoes_the_spend_and_the_writes_beside_it()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string id = await NewPlayerAsync(coins: 100);
+        await Store.RunAsync(id, async tx =>
+        {
+            Assert.True(await tx.ClaimSignatureAsync("spent-" + id, 1));
+            await tx.SavepointAsync();
+            await tx.AddBalancesAsync(5, 0);
+            Assert.True(await tx.TrySpendAsync(30, 0)); // its answer is read: it goes to the database at once
+            await tx.UpsertBoxAsync(new BoxRow { Pos = 2, BoxId = 7, State = 1 });
+            await tx.RollbackToSavepointAsync();
+            await tx.SaveReplyAsync("spent-" + id, 200, "refused");
+            return 0;
+        });
+        await Store.RunAsync(id, async tx =>
+        {
+            Assert.Equal(100, (await tx.GetPlayerAsync())!.Coins);
+            Assert.Empty(await tx.GetBoxesAsync());
+            Assert.Equal(new StoredReply(200, "refused"), await tx.FindReplyAsync("spent-" + id));
+            return 0;
+        });
+    }
+
+    [SkippableFact]
+    public async Task A_transaction_reads_its_own_writes_and_writes_the_values_it_was_given()
+    {
+        Skip.If(Unavailable != null, Unavailable);
+        string id = await NewPlayerAsync(coins: 100);
+        (long Coins, int Boxes, long Races) seen = await Store.RunAsync(id, async tx =>
+        {
+            Assert.True(await tx.ClaimSignatureAsync("own-" + id, 1));
+            PlayerRow player = (await tx.GetPlayerAsync())!;
+            Assert.Empty(await tx.GetBoxesAsync());
+            player.RaceNum = 5;
+            await tx.UpdatePlayerAsync(player);
+            player.RaceNum = 99; // changed after the write: not written
+            await tx.AddBalancesAsync(50, 0);
+            await tx.UpsertBoxAsync(new BoxRow { Pos = 1, BoxId = 7, State = 1 });
+            PlayerRow again = (await tx.GetPlayerAsync())!;
+            int boxes = (await tx.GetBoxesAsync()).Count;
+            await tx.SaveReplyAsync("own-" + id, 200, "ok");
+            return (again.Coins, boxes, again.RaceNum);
+        });
+        Assert.Equal((150, 1, 5), seen);
+        Assert.Equal(5, await Store.ReadAsync(id, async tx => (await tx.GetPlayerAsync())!.RaceNum));
+    }
+
+    [SkippableFact]
     public async Task Cards_boxes_and_replies_round_trip_and_the_reset_removes_the_player()
     {
         Skip.If(Unavailable != null, Unavailable);
@@ -259,6 +308,19 @@ public sealed class SqliteStoreTests : StoreContractTests
         using var cmd = c.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", cmd.ExecuteScalar());
+    }
+
+    [Fact]
+    public async Task A_database_that_cannot_be_opened_fails_the_work_instead_of_holding_it()
+    {
+        string file = Path.Combine(_dir, "not-a-folder");
+        Directory.CreateDirectory(_dir);
+        await File.WriteAllTextAsync(file, "");
+        await using var store = new SqliteGameStore($"Data Source={Path.Combine(file, "zagline.db")}");
+        Task migrate = store.MigrateAsync();
+        Assert.Same(migrate, await Task.WhenAny(migrate, Task.Delay(TimeSpan.FromSeconds(20))));
+        await Assert.ThrowsAsync<Microsoft.Data.Sqlite.SqliteException>(() => migrate);
+        await Assert.ThrowsAsync<Microsoft.Data.Sqlite.SqliteException>(() => store.RunAsync("p", _ => Task.FromResult(0)));
     }
 }
 

@@ -413,6 +413,9 @@ public sealed partial class PhysicsWorld
             if (flat.LengthSquared() < 1e-12f) return;
             flat = Vector3.Normalize(flat);
             var middle = (pointA.ToVector3() + pointB.ToVector3()) * 0.5f;
+            // At the height of the bodies' centres the horizontal push turns neither body about a level axis: from
+            // higher up it would tip the body over, and a body tipped onto one edge rises off the ground.
+            middle.Y = (ra.Jitter.Position.Y + rb.Jitter.Position.Y) * 0.5f;
             // The solver reads the depth from the points along the normal (A minus B): keep the detected depth.
             var half = flat * (penetration * 0.5f);
             pointA = (middle + half).ToJ();

@@ -49,7 +49,10 @@ public sealed class GameInit : Behaviour
             LoadingMgr.StartUpLog(22, "scripted first race");
         }
         else
-            LoadingMgr.StartUpLog(22, "main menu", GameSeams.Run(GameSeams.OpenMainMenu));
+        {
+            UIGameNewMain.Open();
+            LoadingMgr.StartUpLog(22, "main menu");
+        }
     }
 
     protected override void Update()

@@ -3,15 +3,12 @@ using Zagline.Engine;
 namespace Zagline.Game.Framework;
 
 /// <summary>
-/// The main scene's remaining calls into the race and the main menu, still filled when the game
-/// assembly loads (the race's installer and the race pages read them); the rest of start-up calls
-/// the classes that do the work directly.
+/// The main scene's remaining calls into the race, still filled when the game assembly loads (the
+/// race's installer); the rest of start-up, the main menu included, calls the classes that do the
+/// work directly.
 /// </summary>
 public static class GameSeams
 {
-    /// <summary>Opens the main menu <c>UIGameNewMain</c>.</summary>
-    public static Action? OpenMainMenu;
-
     /// <summary>Adds the race object (<c>RaceMgr</c>) to the given new object named "RaceMgr".</summary>
     public static Action<GameObject>? CreateRaceObject;
     /// <summary>Creates the fog singleton (<c>FogMgr</c>).</summary>

@@ -47,7 +47,6 @@ public sealed class ThirdPartNotifacation : Behaviour
             return;
         }
         if (trans == null) return;
-        InstallFrameworkHooks();
         g_Notice = trans.GameObject.GetOrAddComponent<ThirdPartNotifacation>();
     }
 
@@ -55,12 +54,6 @@ public sealed class ThirdPartNotifacation : Behaviour
 
     // A new engine world starts without the component: the one of an earlier world in this process does not count.
     static ThirdPartNotifacation() => FrameLoop.WorldReset += Reset;
-
-    /// <summary>The login-failure page's retry sends the login.</summary>
-    private static void InstallFrameworkHooks()
-    {
-        UIMessage.SendLogin = SendLogin;
-    }
 
     protected override void Start() => SendAndroidLogin();
 

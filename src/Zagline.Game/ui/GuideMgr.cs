@@ -37,9 +37,6 @@ public sealed class GuideMgr
 
     private bool m_TuningRead;
 
-    /// <summary>Shows or hides the main menu's car stand (<c>CarRotationMgr.SetNewMainUICarRootActive</c>); set by the menu car display.</summary>
-    public static Action<bool>? SetMenuCarStandActive;
-
     public static GuideMgr GetInstance()
     {
         if (m_Instance == null)
@@ -116,20 +113,20 @@ public sealed class GuideMgr
     public void Guide01()
     {
         ReadTuning();
-        SetMenuCarStandActive?.Invoke(false);
+        CarRotationMgr.GetInstance().SetNewMainUICarRootActive(false);
         BoxMgr.GetInstance().ShowHideBoxRoot(false);
         RaceMgr? race = RaceMgr.Inst;
         if (race == null || race.IsDestroyed)
         {
             Debugger.LogError("Guide01: no race object; opening the main menu");
-            GameSeams.OpenMainMenu?.Invoke();
+            UIGameNewMain.Open();
             return;
         }
         race.PrepareGame();
         if (!race.IsPlaying)
         {
             Debugger.LogError("Guide01: the tutorial level {0} could not be prepared; opening the main menu", GuideLevel);
-            GameSeams.OpenMainMenu?.Invoke();
+            UIGameNewMain.Open();
             return;
         }
         SoundMgr.GetInstance().PlayBgMusicRandom();

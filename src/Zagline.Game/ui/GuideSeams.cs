@@ -24,10 +24,6 @@ internal static class GuideSeams
         CarSeams.GuideAiCar ??= () => G().GuideAiCar();
         CarSeams.GuideRaceNum ??= () => G().RaceNum;
 
-        // The result page: the pointer on its back button, and the step its back button completes.
-        RacePageLinks.ShowEndFightGuide ??= () => G().EndFightBackMainPanel(WidgetOf(nameof(UIEndFight), "Content/BackBtn"));
-        RacePageLinks.CompleteEndFightGuide ??= () => G().CompleteStep(GuideType.Guide02);
-
         RaceLinks.IsFirstGuideRace ??= () => G().GuideID == GuideType.Guide01;
         RaceLinks.GuideLevel ??= () => G().GetGuideLevel();
         RaceLinks.RaceNum ??= () => G().RaceNum;

@@ -14,10 +14,16 @@ public static class PageMgr
     static Dictionary<string, UIPage>? m_allPages;
     static List<UIPage>? m_currentPageNodes;
 
-    /// <summary>Loads a layout template by resource path; set by <see cref="UIBind.Bind"/>.</summary>
+    /// <summary>
+    /// The page framework's synchronous layout loader, kept as data: <see cref="UIBind.Bind"/> sets it once a run
+    /// to <see cref="LoadLayout"/>; a show without one loads through the engine directly.
+    /// </summary>
     public static Func<string, GameObject?>? delegateSyncLoadUI;
 
-    /// <summary>Loads a layout template and calls back with it; nothing in the game sets it.</summary>
+    /// <summary>
+    /// The page framework's asynchronous layout loader, kept as data: nothing in the game sets it, and an
+    /// asynchronous show without one uses <see cref="DefaultAsyncLoad"/>.
+    /// </summary>
     public static Action<string, Action<GameObject?>>? delegateAsyncLoadUI;
 
     static PageMgr() => FrameLoop.WorldReset += Reset;

@@ -23,9 +23,6 @@ public sealed class UIGuideFight : UIPage
     public Color m_Color = new(1, 1, 1, 0);
     PageTween? m_Fade;
 
-    /// <summary>Starts the prepared race (<c>RaceMgr.StartGame</c>); replaceable in tests.</summary>
-    public static Action? StartRace = () => RaceMgr.Inst?.StartGame();
-
     public UIGuideFight() : base(UIPageCatalog.Of(nameof(UIGuideFight))) { }
 
     public override void Awake(GameObject go)
@@ -63,7 +60,7 @@ public sealed class UIGuideFight : UIPage
     {
         if (m_FightBtn is { Interactable: false }) return;
         PageMgr.ClosePage<UIGuideFight>();
-        StartRace?.Invoke();
+        RaceMgr.Inst?.StartGame();
         ProgressionSeams.Track("StartGuide", (int)GuideType.Guide01);
         ProgressionSeams.Milestone("guide0");
     }

@@ -1,15 +1,13 @@
 using Zagline.Engine;
 using Zagline.Engine.UI;
 using Zagline.Game.Framework;
+using Zagline.Game.Progression;
 
 namespace Zagline.Game.UI;
 
 /// <summary>The login-failure box: its button sends the login again.</summary>
 public sealed class UIMessage : UIPage
 {
-    /// <summary>Sends the login request again (the account component installs it).</summary>
-    public static Action? SendLogin;
-
     Text? m_NameText, m_MessageText;
     Button? m_RetryBtn;
 
@@ -28,7 +26,7 @@ public sealed class UIMessage : UIPage
 
     void OnRetry(string _)
     {
-        SendLogin?.Invoke();
+        ThirdPartNotifacation.SendLogin();
         PageMgr.ClosePage<UIMessage>();
         EventManager.Trigger(EventEnum.RetryConnect);
     }

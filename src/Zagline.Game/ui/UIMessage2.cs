@@ -1,6 +1,7 @@
 using Zagline.Engine;
 using Zagline.Engine.UI;
 using Zagline.Game.Framework;
+using Zagline.Game.Racing;
 
 namespace Zagline.Game.UI;
 
@@ -27,9 +28,9 @@ public sealed class UIMessage2 : UIPage
     {
         PageMgr.ClosePage<UIMessage2>();
         // The same way out of a race as the result page's back button.
-        RacePageLinks.StopMusic();
-        RacePageLinks.ResetCarAndScene();
-        RacePageLinks.ResetAICar();
-        RacePageLinks.OpenMainMenu();
+        SoundMgr.GetInstance().StopBGMusic();
+        CarMgr.GetInstance().PlayerCar?.ResetCarAndScene();
+        CarMgr.GetInstance().ResetAICar();
+        UIGameNewMain.Open();
     }
 }

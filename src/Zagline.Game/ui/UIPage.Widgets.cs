@@ -29,7 +29,7 @@ public abstract partial class UIPage
     internal static void OnBoundClick(GameObject clicked, Action<string> onClick)
     {
         onClick(clicked.Name);
-        if (clicked.Name != NoClickSoundName) PlayUISound?.Invoke(ClickSound);
+        if (clicked.Name != NoClickSoundName) PlayClickSound();
     }
 
     /// <summary>The component <typeparamref name="T"/> of the child at the slash path, or null.</summary>

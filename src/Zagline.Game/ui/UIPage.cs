@@ -34,11 +34,8 @@ public abstract partial class UIPage
 
     PageTween? _showFade, _hideFade, _showScale1, _showScale2, _hideScale1, _hideScale2;
 
-    /// <summary>Plays a UI sound by name (no loop, pitch 1); replaceable in tests.</summary>
-    public static Action<string>? PlayUISound = name =>
-    {
-        if (Enum.TryParse<AudioType>(name, out var type)) SoundMgr.GetInstance().Play2DSound(type, false, 1f);
-    };
+    /// <summary>Plays the click sound <see cref="ClickSound"/> (no loop, pitch 1).</summary>
+    public static void PlayClickSound() => SoundMgr.GetInstance().Play2DSound(AudioType.umenucl01, false, 1f);
 
     public const string ClickSound = "umenucl01";
     public const string NoClickSoundName = "btnOneKeyBuy";

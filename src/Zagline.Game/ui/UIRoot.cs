@@ -4,6 +4,7 @@ using Zagline.Engine;
 using Zagline.Engine.Rendering;
 using Zagline.Engine.UI;
 using Zagline.Game.Framework;
+using Zagline.Game.Racing;
 
 namespace Zagline.Game.UI;
 
@@ -18,9 +19,6 @@ public sealed class UIRoot : Behaviour
     public Transform? root, fixedRoot, normalRoot, popupRoot, maskRoot, carHeadTextRoot;
     public Camera? uiCamera;
     public EventSystem? m_Sys;
-
-    /// <summary>Clears the race camera's render texture when the UI camera is switched off (set by the race camera).</summary>
-    public static Action? ClearRaceCameraTexture;
 
     static UIRoot() => FrameLoop.WorldReset += () => m_Instance = null;
 
@@ -128,7 +126,8 @@ public sealed class UIRoot : Behaviour
             GameObject.SetActive(true);
             return;
         }
-        ClearRaceCameraTexture?.Invoke();
+        // Outside a race there is no race camera to clear.
+        CameraMgr.Inst?.ClearCameraTexture();
         StartCoroutine(DisableLater());
     }
 

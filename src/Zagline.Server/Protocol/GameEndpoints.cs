@@ -5,43 +5,69 @@ using Zagline.Server.Storage;
 
 namespace Zagline.Server.Protocol;
 
-/// <summary>Maps "option.do" and, in debug mode only, "gm.do" and "clear.do" under the base path, behind the signature filter.</summary>
+/// <summary>Maps "option.do" and, in debug mode only, "gm.do" and "clear.do" under the base path, each behind the signature filter.</summary>
 public static class GameEndpoints
 {
-    public static RouteGroupBuilder MapGameEndpoints(this IEndpointRouteBuilder app)
+    public static IEndpointRouteBuilder MapGameEndpoints(this IEndpointRouteBuilder app)
     {
-        ServerOptions options = app.ServiceProvider.GetRequiredService<IOptions<ServerOptions>>().Value;
-        RouteGroupBuilder group = app.MapGroup(options.BasePath.TrimEnd('/'));
-        group.AddEndpointFilter<SignatureFilter>();
+        IServiceProvider services = app.ServiceProvider;
+        ServerOptions options = services.GetRequiredService<IOptions<ServerOptions>>().Value;
+        var handler = new Handler(services.GetRequiredService<SignatureFilter>(), services.GetRequiredService<GameService>(),
+            services.GetRequiredService<ILoggerFactory>().CreateLogger("Zagline.Server"));
+        string basePath = options.BasePath.TrimEnd('/');
 
-        group.MapPost("/option.do", (HttpContext http, GameService game, ILoggerFactory logs) => Run(http, game, GameEndpoint.Option, logs));
+        // Plain request delegates: no parameter binding, no result objects, the reply written as it is.
+        app.MapPost(basePath + "/option.do", http => handler.RunAsync(http, GameEndpoint.Option, unsigned: null, noOpType: false));
         if (options.Debug)
         {
-            group.MapPost("/gm.do", (HttpContext http, GameService game, ILoggerFactory logs) => Run(http, game, GameEndpoint.Gm, logs))
-                .WithMetadata(new UnsignedOperations("*"));
-            group.MapPost("/clear.do", (HttpContext http, GameService game, ILoggerFactory logs) => Run(http, game, GameEndpoint.Clear, logs))
-                .WithMetadata(new NoOpType());
+            var all = new UnsignedOperations("*");
+            app.MapPost(basePath + "/gm.do", http => handler.RunAsync(http, GameEndpoint.Gm, all, noOpType: false));
+            app.MapPost(basePath + "/clear.do", http => handler.RunAsync(http, GameEndpoint.Clear, unsigned: null, noOpType: true));
         }
-        return group;
+        return app;
     }
 
-    private static async Task<IResult> Run(HttpContext http, GameService game, GameEndpoint endpoint, ILoggerFactory logs)
+    private sealed class Handler(SignatureFilter filter, GameService game, ILogger log)
     {
-        var request = (GameRequest)http.Items[SignatureFilter.RequestKey]!;
-        try
+        public async Task RunAsync(HttpContext http, GameEndpoint endpoint, UnsignedOperations? unsigned, bool noOpType)
         {
-            StoredReply answer = await game.ExecuteAsync(endpoint, request, http.RequestAborted);
-            return Replies.Text(answer.Reply, answer.Status);
-        }
-        catch (ProtocolException e)
-        {
-            return Replies.Text(Replies.Write(Replies.Failure(e.Message)), e.StatusCode);
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            // Nothing was committed; the game sees a failure and may send the same body again.
-            logs.CreateLogger("Zagline.Server").LogError(e, "{OpType} of a player failed", request.OpType);
-            return Replies.Text(Replies.Write(Replies.Failure("The server could not complete the request.")), StatusCodes.Status500InternalServerError);
+            GameRequest request;
+            try
+            {
+                request = await filter.ReadAsync(http, unsigned, noOpType);
+            }
+            catch (ProtocolException e)
+            {
+                await Replies.WriteAsync(http, filter.Refusal(http, e.StatusCode, e.Message), e.StatusCode);
+                return;
+            }
+            catch (BadHttpRequestException e)
+            {
+                // A body the connection could not deliver (wrong length, cut off): the client's fault.
+                await Replies.WriteAsync(http, filter.Refusal(http, e.StatusCode, "The request body could not be read."), e.StatusCode);
+                return;
+            }
+
+            using (request)
+            {
+                StoredReply answer;
+                try
+                {
+                    answer = await game.ExecuteAsync(endpoint, request, http.RequestAborted);
+                }
+                catch (ProtocolException e)
+                {
+                    answer = new StoredReply(e.StatusCode, Replies.Write(Replies.Failure(e.Message)));
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    // Nothing was committed; the game sees a failure and may send the same body again.
+                    log.LogError(e, "{OpType} of a player failed", request.OpType);
+                    answer = new StoredReply(StatusCodes.Status500InternalServerError,
+                        Replies.Write(Replies.Failure("The server could not complete the request.")));
+                }
+                await Replies.WriteAsync(http, answer.Reply, answer.Status);
+            }
         }
     }
 }

@@ -5,8 +5,11 @@ namespace Zagline.Server.Protocol;
 
 /// <summary>One parsed request body. Members are read leniently, as the game writes them: numbers may
 /// arrive as JSON numbers or as digit strings; a JSON null counts as absent.</summary>
-public sealed class GameRequest(JsonDocument document, string opType, string playerId, string? signature)
+public sealed class GameRequest(JsonDocument document, string opType, string playerId, string? signature) : IDisposable
 {
+    /// <summary>Returns the parsed body's buffers; the request is not read after its answer.</summary>
+    public void Dispose() => document.Dispose();
+
     public JsonElement Root => document.RootElement;
     public string OpType { get; } = opType;
     public string PlayerId { get; } = playerId;

@@ -44,6 +44,16 @@ public static class Replies
 
     public static string Write(JsonNode node) => node.ToJsonString(Json);
 
-    public static IResult Text(string json, int status = StatusCodes.Status200OK) =>
-        Results.Text(json, "application/json; charset=utf-8", System.Text.Encoding.UTF8, status);
+    /// <summary>Writes a reply body as UTF-8 with its length, straight into the response.</summary>
+    public static Task WriteAsync(HttpContext http, string json, int status = StatusCodes.Status200OK)
+    {
+        HttpResponse response = http.Response;
+        response.StatusCode = status;
+        response.ContentType = "application/json; charset=utf-8";
+        int length = System.Text.Encoding.UTF8.GetByteCount(json);
+        response.ContentLength = length;
+        System.IO.Pipelines.PipeWriter writer = response.BodyWriter;
+        System.Text.EncodingExtensions.GetBytes(System.Text.Encoding.UTF8, json.AsSpan(), writer);
+        return writer.FlushAsync(http.RequestAborted).AsTask();
+    }
 }

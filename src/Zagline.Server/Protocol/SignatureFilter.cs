@@ -20,40 +20,32 @@ public sealed record NoOpType;
 /// timestamp and signature of every signed operation, before the handler runs. Refusals are answered
 /// in the protocol's own shape and change nothing.
 /// </summary>
-public sealed class SignatureFilter(IOptions<ServerOptions> options, TimeProvider clock, ILogger<SignatureFilter> log) : IEndpointFilter
+public sealed class SignatureFilter(IOptions<ServerOptions> options, TimeProvider clock, ILogger<SignatureFilter> log)
 {
-    public const string RequestKey = "Zagline.GameRequest";
-
-    public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    /// <summary>The checked request, to be disposed by the caller once answered.</summary>
+    /// <exception cref="ProtocolException">The body is refused: answer with its status and message.</exception>
+    /// <exception cref="BadHttpRequestException">The connection did not deliver the body.</exception>
+    public async Task<GameRequest> ReadAsync(HttpContext http, UnsignedOperations? unsigned, bool noOpType)
     {
-        HttpContext http = context.HttpContext;
+        byte[] body = await ReadBodyAsync(http.Request, options.Value.MaxBodyBytes, http.RequestAborted);
+        JsonDocument doc = Parse(body);
         try
         {
-            byte[] body = await ReadBodyAsync(http.Request, options.Value.MaxBodyBytes, http.RequestAborted);
-            JsonDocument doc = Parse(body);
-            http.Response.RegisterForDispose(doc);
-            Endpoint? endpoint = http.GetEndpoint();
-            http.Items[RequestKey] = Check(doc,
-                endpoint?.Metadata.GetMetadata<UnsignedOperations>(),
-                endpoint?.Metadata.GetMetadata<NoOpType>() != null);
+            return Check(doc, unsigned, noOpType);
         }
-        catch (ProtocolException e)
+        catch
         {
-            return Refuse(http, e.StatusCode, e.Message);
+            doc.Dispose();
+            throw;
         }
-        catch (BadHttpRequestException e)
-        {
-            // A body the connection could not deliver (wrong length, cut off): the client's fault.
-            return Refuse(http, e.StatusCode, "The request body could not be read.");
-        }
-        return await next(context);
     }
 
-    private IResult Refuse(HttpContext http, int status, string reason)
+    /// <summary>The reply to a refused body.</summary>
+    public string Refusal(HttpContext http, int status, string reason)
     {
         // A refused body is the client's fault and may come in floods: kept out of the default log.
-        log.LogDebug("Refused {Path}: {Reason}", http.Request.Path, reason);
-        return Replies.Text(Replies.Write(Replies.Failure(reason)), status);
+        log.LogDebug("Refused {Path} ({Status}): {Reason}", http.Request.Path, status, reason);
+        return Replies.Write(Replies.Failure(reason));
     }
 
     private static async Task<byte[]> ReadBodyAsync(HttpRequest request, int limit, CancellationToken ct)

@@ -41,20 +41,35 @@ public sealed class PostgresGameStore(string connectionString) : IGameStore
     {
         using IDisposable held = await _players.AcquireAsync(playerId, ct);
         await using NpgsqlConnection connection = await _dataSource.OpenConnectionAsync(ct);
-        await using DbTransaction tx = await connection.BeginTransactionAsync(ct);
-        // The player's advisory lock goes out with the transaction's first statement (see SqlPlayerTransaction).
-        T result = await work(new SqlPlayerTransaction(connection, tx, playerId, lockPlayer: true));
-        await tx.CommitAsync(CancellationToken.None);
+        // The transaction begins, and takes the player's advisory lock, with its first statement; what needs
+        // no answer goes out with the next statement or the commit (see SqlPlayerTransaction).
+        var tx = new SqlPlayerTransaction(connection, null, playerId, batched: true);
+        T result;
+        try
+        {
+            result = await work(tx);
+            await tx.CommitAsync();
+        }
+        catch
+        {
+            try
+            {
+                await tx.RollbackAsync();
+            }
+            catch (Exception e) when (e is NpgsqlException or InvalidOperationException)
+            {
+                // A broken connection leaves the pool; the database rolls its transaction back itself.
+            }
+            throw;
+        }
         return result;
     }
 
     public async Task<T> ReadAsync<T>(string playerId, Func<IPlayerTransaction, Task<T>> work, CancellationToken ct = default)
     {
         await using NpgsqlConnection connection = await _dataSource.OpenConnectionAsync(ct);
-        await using NpgsqlTransaction tx = await connection.BeginTransactionAsync(System.Data.IsolationLevel.RepeatableRead, ct);
-        T result = await work(new SqlPlayerTransaction(connection, tx, playerId, readOnly: true));
-        await tx.CommitAsync(CancellationToken.None);
-        return result;
+        // One round trip: the player's rows are fetched together, in one repeatable-read transaction.
+        return await work(new SnapshotRead(connection, playerId));
     }
 
     public async Task<int> PruneRepliesAsync(long before, CancellationToken ct = default)

@@ -14,10 +14,12 @@ namespace Zagline.Server.Storage;
 /// <para>SQLite has one writer at a time, so writes are queued to one writer loop on one connection,
 /// which also serialises the writes of each player. The loop commits them in groups: it takes every
 /// write queued (up to a limit), runs each in a savepoint of one transaction (a write that fails is
-/// undone alone), and commits once, with synchronous=FULL, for all of them. Nobody gets an answer
-/// before the commit that holds their change is on disk, so every acknowledged change survives a
-/// crash of the process or of the machine, at the price of one disk sync per group rather than per
-/// request.</para>
+/// undone alone), and commits once for all of them. The commit only appends to the log; a syncer beside
+/// the writer then flushes the log to disk, once for every group committed since its last flush, while
+/// the writer goes on with the next group. Nobody gets an answer before the flush that holds their
+/// change (and everything committed before it) is done, so every acknowledged change survives a crash
+/// of the process or of the machine. A read that saw its player's change of a group not yet flushed
+/// waits for that flush before it answers.</para>
 /// </summary>
 public sealed class SqliteGameStore : IGameStore
 {
@@ -35,6 +37,21 @@ public sealed class SqliteGameStore : IGameStore
     private Task? _checkpointer;
     private readonly CancellationTokenSource _stopping = new();
     private bool _disposed;
+
+    /// <summary>Groups committed, in order, waiting for the syncer.</summary>
+    private readonly Channel<Committed> _committed = Channel.CreateUnbounded<Committed>(new UnboundedChannelOptions { SingleReader = true, SingleWriter = true });
+    private Task? _syncer;
+    /// <summary>The write-ahead log the syncer flushes; null when the commits sync themselves (no log file).</summary>
+    private string? _logPath;
+    private FileStream? _log;
+    /// <summary>Commits begun (each group's number) and the last one the syncer has on disk.</summary>
+    private long _commits, _synced;
+    private TaskCompletionSource _syncAdvanced = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    /// <summary>Players written by a group not yet on disk, with that group's number.</summary>
+    private readonly ConcurrentDictionary<string, long> _unsynced = new(StringComparer.Ordinal);
+
+    /// <summary>A group the writer is done with: its jobs, the error that undid it (if any), its number.</summary>
+    private readonly record struct Committed(List<Job> Jobs, Exception? Error, long Number);
 
     public SqliteGameStore(string connectionString)
     {
@@ -60,6 +77,8 @@ public sealed class SqliteGameStore : IGameStore
     /// <summary>One queued piece of work for the writer.</summary>
     private abstract class Job
     {
+        /// <summary>The player the work writes ("" for work on no player).</summary>
+        public string PlayerId { get; init; } = "";
         /// <summary>Runs outside any group (the schema migrations).</summary>
         public virtual bool Alone => false;
         /// <summary>Runs the work; false when it threw (the error is kept for the answer).</summary>
@@ -109,13 +128,17 @@ public sealed class SqliteGameStore : IGameStore
         return job.Task;
     }
 
+    private static readonly object NoArguments = new();
+
     private async Task WriteLoopAsync()
     {
         ChannelReader<Job> queue = _queue.Reader;
-        var group = new List<Job>(MaxGroup);
+        _syncer = Task.Run(SyncLoopAsync);
         while (await queue.WaitToReadAsync())
         {
-            group.Clear();
+            var group = new List<Job>();
+            Exception? error = null;
+            long number = 0;
             try
             {
                 SqliteConnection connection = await ConnectionAsync();
@@ -123,30 +146,108 @@ public sealed class SqliteGameStore : IGameStore
                 {
                     queue.TryRead(out _);
                     group.Add(first);
+                    number = Interlocked.Increment(ref _commits);
                     await first.RunAsync(connection, null);
-                    first.Finish(null);
-                    continue;
                 }
-                // BEGIN IMMEDIATE: the write lock is taken at the start, never upgraded half-way.
-                await using DbTransaction tx = connection.BeginTransaction(deferred: false);
-                while (group.Count < MaxGroup && queue.TryPeek(out Job? next) && !next.Alone && queue.TryRead(out next))
+                else
                 {
-                    group.Add(next);
-                    await tx.SaveAsync("request");
-                    if (!await next.RunAsync(connection, tx))
-                        await tx.RollbackAsync("request");
-                    await tx.ReleaseAsync("request");
+                    // BEGIN IMMEDIATE: the write lock is taken at the start, never upgraded half-way.
+                    await using DbTransaction tx = connection.BeginTransaction(deferred: false);
+                    while (group.Count < MaxGroup && queue.TryPeek(out Job? next) && !next.Alone && queue.TryRead(out next))
+                    {
+                        group.Add(next);
+                        // Savepoints are prepared statements too: parsed once, not twice for every write.
+                        _statements!.Execute("SAVEPOINT request", NoArguments, tx);
+                        if (!await next.RunAsync(connection, tx))
+                            _statements.Execute("ROLLBACK TO SAVEPOINT request", NoArguments, tx);
+                        _statements.Execute("RELEASE SAVEPOINT request", NoArguments, tx);
+                    }
+                    // Readers learn which players wait for this group's flush before they can see its changes.
+                    number = Interlocked.Increment(ref _commits);
+                    foreach (Job job in group)
+                        _unsynced[job.PlayerId] = number;
+                    await tx.CommitAsync();
                 }
-                await tx.CommitAsync();
-                foreach (Job job in group)
-                    job.Finish(null);
             }
             catch (Exception e)
             {
-                // Nothing of the group is on disk: every write in it fails, none is acknowledged.
-                foreach (Job job in group)
-                    job.Finish(e);
+                // Nothing of the group is in the database: every write in it fails, none is acknowledged.
+                error = e;
+                // The connection could not be opened: the work waiting fails with it rather than waiting for ever.
+                if (group.Count == 0)
+                    while (queue.TryRead(out Job? waiting))
+                        group.Add(waiting);
             }
+            _committed.Writer.TryWrite(new Committed(group, error, number));
+        }
+        _committed.Writer.TryComplete();
+        await _syncer;
+    }
+
+    /// <summary>
+    /// Flushes the log once for every group committed since the last flush, then answers their jobs.
+    /// A flush covers the whole file, so a group is on disk together with everything committed before it.
+    /// </summary>
+    private async Task SyncLoopAsync()
+    {
+        ChannelReader<Committed> committed = _committed.Reader;
+        var batch = new List<Committed>();
+        while (await committed.WaitToReadAsync())
+        {
+            batch.Clear();
+            while (committed.TryRead(out Committed group))
+                batch.Add(group);
+            Exception? syncError = null;
+            try
+            {
+                FlushLog();
+            }
+            catch (Exception e)
+            {
+                // Not known to be on disk: not acknowledged (the commit stands; a replay gets its answer).
+                syncError = e;
+            }
+            long last = 0;
+            foreach (Committed group in batch)
+            {
+                last = Math.Max(last, group.Number);
+                foreach (Job job in group.Jobs)
+                    job.Finish(group.Error ?? syncError);
+            }
+            if (last > 0)
+            {
+                Volatile.Write(ref _synced, last);
+                foreach (Committed group in batch)
+                    foreach (Job job in group.Jobs)
+                        _unsynced.TryRemove(new KeyValuePair<string, long>(job.PlayerId, group.Number));
+                Interlocked.Exchange(ref _syncAdvanced, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).TrySetResult();
+            }
+        }
+    }
+
+    /// <summary>fsync of the log file: the same file the writer appends to, through a handle of its own.</summary>
+    private void FlushLog()
+    {
+        if (_logPath == null)
+            return;
+        if (_log == null)
+        {
+            if (!File.Exists(_logPath))
+                return; // nothing written yet
+            _log = new FileStream(_logPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.None);
+        }
+        _log.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Waits until the group numbered <paramref name="number"/> is on disk.</summary>
+    private async Task WaitSyncedAsync(long number)
+    {
+        while (true)
+        {
+            Task advanced = Volatile.Read(ref _syncAdvanced).Task;
+            if (Volatile.Read(ref _synced) >= number)
+                return;
+            await advanced;
         }
     }
 
@@ -157,9 +258,13 @@ public sealed class SqliteGameStore : IGameStore
             return _connection;
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync();
-        // FULL syncs the log at every commit: a group's answers go out only once it is on disk. The log is
-        // copied back into the database by the checkpointer beside the writer, not inside its commits.
-        await connection.ExecuteAsync("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 30000; PRAGMA wal_autocheckpoint = 0;");
+        // The log is flushed by the syncer, not inside the commits (NORMAL), when there is a log file to
+        // flush; otherwise every commit syncs itself (FULL). The log is copied back into the database by
+        // the checkpointer beside the writer, not inside its commits.
+        string mode = await connection.ExecuteScalarAsync<string>("PRAGMA journal_mode = WAL;") ?? "";
+        string file = await connection.ExecuteScalarAsync<string>("SELECT file FROM pragma_database_list WHERE name = 'main'") ?? "";
+        _logPath = mode.Equals("wal", StringComparison.OrdinalIgnoreCase) && file.Length > 0 ? file + "-wal" : null;
+        await connection.ExecuteAsync($"PRAGMA synchronous = {(_logPath != null ? "NORMAL" : "FULL")}; PRAGMA busy_timeout = 30000; PRAGMA wal_autocheckpoint = 0;");
         _checkpointer = Task.Run(CheckpointLoopAsync);
         _statements = new StatementCache(connection);
         return _connection = connection;
@@ -202,7 +307,10 @@ public sealed class SqliteGameStore : IGameStore
         }, alone: true));
 
     public Task<T> RunAsync<T>(string playerId, Func<IPlayerTransaction, Task<T>> work, CancellationToken ct = default) =>
-        Enqueue(new Job<T>((connection, tx) => work(new SqlPlayerTransaction(connection, tx!, playerId, statements: _statements))));
+        Enqueue(new Job<T>((connection, tx) => work(new SqlPlayerTransaction(connection, tx!, playerId, statements: _statements, serialWriter: true)))
+        {
+            PlayerId = playerId,
+        });
 
     /// <summary>An open read-only connection with its prepared statements, used by one read at a time.</summary>
     private sealed class Reader(SqliteConnection connection) : IDisposable
@@ -232,14 +340,16 @@ public sealed class SqliteGameStore : IGameStore
             reader = new Reader(connection);
         }
         bool reuse = false;
+        T result;
+        SqlPlayerTransaction player;
         try
         {
             // One read transaction: every statement sees the same committed state.
             await using (DbTransaction tx = reader.Connection.BeginTransaction(deferred: true))
             {
-                T result = await work(new SqlPlayerTransaction(reader.Connection, tx, playerId, readOnly: true, statements: reader.Statements));
+                player = new SqlPlayerTransaction(reader.Connection, tx, playerId, readOnly: true, statements: reader.Statements);
+                result = await work(player);
                 reuse = true;
-                return result;
             }
         }
         finally
@@ -249,6 +359,12 @@ public sealed class SqliteGameStore : IGameStore
             else
                 reader.Dispose();
         }
+        // What this read saw of its player's last writes (or of a stored answer) goes out only once it is on disk.
+        long wait = player.FoundReply ? Volatile.Read(ref _commits)
+            : _unsynced.TryGetValue(playerId, out long number) ? number : 0;
+        if (wait > Volatile.Read(ref _synced))
+            await WaitSyncedAsync(wait);
+        return result;
     }
 
     public Task<int> PruneRepliesAsync(long before, CancellationToken ct = default) =>
@@ -262,6 +378,7 @@ public sealed class SqliteGameStore : IGameStore
         _queue.Writer.TryComplete();
         if (_writer.IsValueCreated)
             await _writer.Value;
+        _log?.Dispose();
         _stopping.Cancel();
         if (_checkpointer != null)
             await _checkpointer;

@@ -277,6 +277,51 @@ public class BodyTests : PhysicsTest
         else Assert.True(highest > 0.2f, $"the plain contact lifted a body only {highest} m: the case shows nothing");
     }
 
+    /// <summary>
+    /// Bodies whose pivot sits at the bottom of their box, as the cars' do: one driven by its transform into
+    /// the other's side as both drive on. A push from the contact's height would tip both about their pivots
+    /// onto an edge, and a body on its edge stands higher.
+    /// </summary>
+    [Theory]
+    [InlineData(6f)]
+    [InlineData(12f)]
+    [InlineData(20f)]
+    public void Bodies_pushed_apart_sideways_neither_tip_nor_rise_when_their_pivot_is_low(float closing)
+    {
+        Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
+        GameObject LowPivot(string name, Vector3 position)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = position;
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1.9f, 1f, 4.4f);
+            box.Center = new Vector3(0, 0.5f, 0);
+            box.Friction = 0;
+            var body = go.AddComponent<Rigidbody>();
+            body.Mass = 1300;
+            body.Constraints = RigidbodyConstraints.FreezeRotationY;
+            body.HorizontalBodyPush = true;
+            return go;
+        }
+        var hit = LowPivot("Hit", new Vector3(0, 0, 0));
+        var driven = LowPivot("Driven", new Vector3(3, 0, 1));
+        Host.RunFrames(10);
+        driven.AddComponent<TransformDriver>().Velocity = new Vector3(-closing, 0, -20);
+        hit.AddComponent<TransformDriver>().Velocity = new Vector3(0, 0, -20);
+        float highest = 0, tilt = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            Host.RunFrames(1);
+            foreach (var go in new[] { hit, driven })
+            {
+                highest = MathF.Max(highest, go.Transform.Position.Y);
+                tilt = MathF.Max(tilt, 1 - go.Transform.Up.Y);
+            }
+        }
+        Assert.True(hit.Transform.Position.X < -0.1f, "the driven body pushed the other aside");
+        Assert.True(highest < 0.03f && tilt < 0.002f, $"rose {highest:0.000} m, tipped by {tilt:0.0000}");
+    }
+
     [Fact]
     public void A_kinematic_body_follows_its_transform_and_pushes_dynamic_bodies()
     {

@@ -65,9 +65,8 @@ public sealed class GameInitTests : IDisposable
     public void FirstFrameOpensTheMenuUnlessTheTutorialIsAtItsFirstStep(GuideType step, string expected)
     {
         GuideMgr.GetInstance().GuideID = step;
-        GameSeams.OpenMainMenu = () => _calls.Add("main menu");
         var init = CreateMainSceneObject();
-        Assert.Empty(_calls);
+        Assert.False(MainMenuOpen());
         _engine.Host.Step();
         Assert.Contains("start-up 22: " + expected, _engine.Lines);
         if (step == GuideType.Guide01)
@@ -75,8 +74,10 @@ public sealed class GameInitTests : IDisposable
             // The scripted race ran for real: with no level prepared here it falls back to the menu.
             Assert.Contains(_engine.Log.Entries, e => e.Message.Contains("Guide01: ", StringComparison.Ordinal) && e.Message.EndsWith("opening the main menu", StringComparison.Ordinal));
         }
-        Assert.Equal(["main menu"], _calls);
+        Assert.True(MainMenuOpen());
         Assert.True(init.GameObject.Scene!.IsKeptAcrossLoads);
+
+        static bool MainMenuOpen() => PageMgr.allPages?.TryGetValue(nameof(UIGameNewMain), out var menu) == true && menu.isActive();
     }
 
     [Fact]

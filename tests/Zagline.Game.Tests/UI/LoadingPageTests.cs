@@ -14,7 +14,6 @@ namespace Zagline.Game.Tests.UI;
 [Collection(StaticStateCollection.Name)]
 public sealed class LoadingPageTests : IDisposable
 {
-    readonly SeamScope _seams = new();
     readonly UiGameFixture _ui;
     readonly ITableTextSource _previousTables = TableReader.TextSource;
     // A scratch folder for the damaged-table cases: they read copied tables from there, the rest of the
@@ -43,7 +42,6 @@ public sealed class LoadingPageTests : IDisposable
     public void Dispose()
     {
         _ui.Dispose();
-        _seams.Dispose();
         Debugger.useLog = true;
         TableMgr.ResetInstance();
         TableReader.TextSource = _previousTables;
@@ -99,9 +97,17 @@ public sealed class LoadingPageTests : IDisposable
         EventManager.Trigger(EventEnum.RetryLogin);
         _ui.Run(0.3f);
         Assert.True(1 == SceneLoads, string.Join("\n", _ui.Lines.Where(l => l.Contains("Scene") || l.Contains("场景"))));
-        _ui.Engine.Host.RunUntil(() => page.m_CurCount == 77, 200);
-        _ui.Run(0.2f);
-        Assert.Equal(77, page.m_CurCount);
+        Assert.True(PageMgr.allPages!.TryGetValue(nameof(UIGameNewMain), out var menu) && menu.isActive());
+        Assert.False(page.isActive());
+
+        // The preload goes on behind the menu to its end. The menu may have loaded an effect first (the
+        // currency bar's money effect): the preload skips those, so the bar can stop short of its 77 steps.
+        _ui.Engine.Host.RunFrames(200);
+        int settled = page.m_CurCount;
+        _ui.Run(0.5f);
+        Assert.Equal(settled, page.m_CurCount);
+        Assert.InRange(settled, page.TableCount + page.SoundCount, page.m_MaxCount);
+        Assert.DoesNotContain(_ui.Lines, l => l.Contains("特效不存在"));
         Assert.Equal(1, SceneLoads);
     }
 

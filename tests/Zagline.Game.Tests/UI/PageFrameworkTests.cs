@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zagline.Engine;
 using Zagline.Engine.UI;
+using Zagline.Game.Config;
 using Zagline.Game.Tests.Framework;
 using Zagline.Game.UI;
 
@@ -14,11 +15,11 @@ public sealed class TestDialogA : UIPage
     public override void Awake(GameObject go)
     {
         Awakes++;
-        RegistBtnAndClick("Content/OkBtn", n => { Clicks.Add(n); Assert.DoesNotContain("umenucl01", Sounds!); });
+        RegistBtnAndClick("Content/OkBtn", n => { Clicks.Add(n); Assert.DoesNotContain("umenucl01", Sounds!()); });
         RegistBtnAndClick("Content/btnOneKeyBuy", Clicks.Add);
     }
     public override void Refresh() => Refreshes++;
-    public static List<string>? Sounds;
+    public static Func<List<string>>? Sounds;
 }
 
 public sealed class TestDialogB : UIPage
@@ -49,18 +50,26 @@ public sealed class TestMissing : UIPage
 [Collection(StaticStateCollection.Name)]
 public sealed class PageFrameworkTests : IDisposable
 {
-    readonly UiGameFixture _ui = new();
+    readonly UiGameFixture _ui;
 
     public PageFrameworkTests()
     {
+        // The click sound is a row of the shipped sound table.
+        TableMgr.ResetInstance();
+        TableMgr.GetInstance().LoadAll();
+        _ui = new UiGameFixture();
         _ui.AddDialogLayout("Test/DialogA", "DialogA");
         _ui.AddDialogLayout("Test/DialogB", "DialogB");
         _ui.AddDialogLayout("Test/Popup", "Popup");
         _ui.AddDialogLayout("Test/Fixed", "Fixed");
-        TestDialogA.Sounds = _ui.Sounds;
+        TestDialogA.Sounds = () => _ui.Sounds;
     }
 
-    public void Dispose() => _ui.Dispose();
+    public void Dispose()
+    {
+        _ui.Dispose();
+        TableMgr.ResetInstance();
+    }
 
     static T Page<T>() where T : UIPage => (T)PageMgr.allPages![typeof(T).Name];
 
@@ -228,6 +237,26 @@ public sealed class PageFrameworkTests : IDisposable
         EngineObject.Destroy(root.GameObject);
         _ui.Frame();
         Assert.NotSame(root, UIRoot.Instance);
+    }
+
+    [Fact]
+    public void SwitchingTheUICameraOffClearsTheRaceCameraTextureAndHidesTheRootAfterATenthOfASecond()
+    {
+        var root = UIRoot.Instance;
+        root.EnableUICamera(false);                  // no race: nothing to clear
+        _ui.Run(0.1f);
+        Assert.False(root.GameObject.ActiveSelf);
+        root.EnableUICamera(true);
+        Assert.True(root.GameObject.ActiveSelf);
+
+        var race = new GameObject("RaceCamera").AddComponent<Zagline.Game.Racing.CameraMgr>();
+        race.m_MainCamera = race.GameObject.AddComponent<Zagline.Engine.Rendering.Camera>();
+        race.m_MainCamera.TargetTexture = new Zagline.Engine.Rendering.RenderTexture(64, 64);
+        root.EnableUICamera(false);
+        Assert.Null(race.m_MainCamera.TargetTexture);
+        Assert.True(root.GameObject.ActiveSelf);
+        _ui.Run(0.1f);
+        Assert.False(root.GameObject.ActiveSelf);
     }
 
     [Fact]

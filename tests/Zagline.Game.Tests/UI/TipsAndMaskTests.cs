@@ -12,12 +12,13 @@ namespace Zagline.Game.Tests.UI;
 [Collection(StaticStateCollection.Name)]
 public sealed class TipsAndMaskTests : IDisposable
 {
-    readonly UiGameFixture _ui = new(Resources.FindContentRoot());
+    readonly UiGameFixture _ui;
 
     public TipsAndMaskTests()
     {
         TableMgr.ResetInstance();
         TableMgr.GetInstance().LoadAll();
+        _ui = new(Resources.FindContentRoot());
     }
 
     public void Dispose()
@@ -85,9 +86,11 @@ public sealed class TipsAndMaskTests : IDisposable
     [Fact]
     public void TheRetryButtonSendsTheLoginClosesAndRaisesRetryConnect()
     {
+        var server = new Zagline.Game.Tests.Progression.FakeServer();
+        Zagline.Game.Tools.HttpTool.HandlerFactory = () => server;
+        Util.UseServer(new Uri("http://127.0.0.1:9/"));
         var order = new List<string>();
-        UIMessage.SendLogin = () => order.Add("login");
-        Action onRetry = () => order.Add("event:" + PageMgr.allPages![nameof(UIMessage)].isActive());
+        Action onRetry = () => order.Add("event, page open: " + PageMgr.allPages![nameof(UIMessage)].isActive());
         EventManager.Add(EventEnum.RetryConnect, onRetry);
         try
         {
@@ -96,13 +99,15 @@ public sealed class TipsAndMaskTests : IDisposable
             var button = page.transform!.Find("Content/RetryBtn")!;
             Assert.NotEmpty(page.transform!.Find("Content/RetryBtn/Text")!.GameObject.GetComponent<Text>()!.Content);
             _ui.Click(_ui.Screen(button, Vector2.Zero));
-            Assert.Equal(["login", "event:False"], order);
+            Assert.Equal(["event, page open: False"], order);
             Assert.Equal(["umenucl01"], _ui.Sounds);
+            Assert.True(Zagline.Game.Tools.HttpTool.WaitForExchanges(TimeSpan.FromSeconds(10)));
+            Assert.Single(server.Of("LOGIN"));
         }
         finally
         {
-            UIMessage.SendLogin = null;
             EventManager.Remove(EventEnum.RetryConnect, onRetry);
+            Zagline.Game.Tools.HttpTool.HandlerFactory = null;
         }
     }
 }

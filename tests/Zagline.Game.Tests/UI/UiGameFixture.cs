@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zagline.Engine;
 using Zagline.Engine.Assets.Templates;
+using Zagline.Engine.Audio;
 using Zagline.Engine.Platform;
 using Zagline.Engine.UI;
 using Zagline.Game.Framework;
@@ -18,7 +19,6 @@ internal sealed class UiGameFixture : IDisposable
     readonly EngineFixture _engine;
     readonly Dictionary<string, string> _layouts = new();
     readonly Func<string, GameObject?>? _previousLoader;
-    readonly Action<string>? _previousSound = UIPage.PlayUISound;
 
     public UiGameFixture(string? contentRoot = null, HeadlessPlatformBackend? platform = null)
     {
@@ -31,12 +31,22 @@ internal sealed class UiGameFixture : IDisposable
         new GameObject("Timers").AddComponent<TimerMgr>();
         _ = UIRoot.Instance;
         UIInput.SetPointer(new Vector2(-1, -1), false);
-        Sounds.Clear();
-        UIPage.PlayUISound = Sounds.Add;
+        // The loader's sound set-up: the effect channels and the clips of the sound table when it is loaded.
+        SoundMgr.ResetForTests();
+        var sound = SoundMgr.GetInstance();
+        sound.Init(new GameObject("Audio").Transform);
+        var clips = sound.LoadMusic(null);
+        while (clips.MoveNext()) { }
     }
 
     public EngineFixture Engine => _engine;
-    public List<string> Sounds { get; } = new();
+    /// <summary>The one-shot sounds played since the host started (or <see cref="ClearSounds"/>), by clip name.</summary>
+    public List<string> Sounds =>
+        Audio.Requests.Where(r => r.Kind == AudioRequestKind.Play && !r.Loop).Select(r => r.Clip ?? "").ToList();
+
+    public void ClearSounds() => Audio.ClearRequests();
+
+    SilentAudioBackend Audio => (SilentAudioBackend)_engine.Host.Audio;
     public IEnumerable<string> Lines => _engine.Lines;
 
     /// <summary>A layout served at <paramref name="path"/>: a stretched root with a "Content" panel and a button.</summary>
@@ -79,7 +89,7 @@ internal sealed class UiGameFixture : IDisposable
     public void Dispose()
     {
         PageMgr.delegateSyncLoadUI = _previousLoader;
-        UIPage.PlayUISound = _previousSound;
+        SoundMgr.ResetForTests();
         UIInput.UseInputSystem();
         _engine.Dispose();
     }

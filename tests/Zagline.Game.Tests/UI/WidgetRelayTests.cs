@@ -46,27 +46,4 @@ public sealed class WidgetRelayTests : IDisposable
         sys.Process(new PointerSample(true, new Vector2(300, 480), false));
         Assert.Equal(["down Pad", "up Pad", "click Pad", "down Pad", "begin", "drag 30", "up Pad", "end"], log);
     }
-
-    [Fact]
-    public void TheResultErrorBoxLeavesTheRaceInOrder()
-    {
-        var order = new List<string>();
-        var saved = (RacePageLinks.StopMusic, RacePageLinks.ResetCarAndScene, RacePageLinks.ResetAICar, RacePageLinks.OpenMainMenu);
-        RacePageLinks.StopMusic = () => order.Add("music");
-        RacePageLinks.ResetCarAndScene = () => order.Add("car");
-        RacePageLinks.ResetAICar = () => order.Add("ai");
-        RacePageLinks.OpenMainMenu = () => order.Add("menu");
-        try
-        {
-            PageMgr.ShowPage<UIMessage2>();
-            var page = PageMgr.allPages![nameof(UIMessage2)];
-            RacePageLinks.StopMusic += () => order.Insert(0, "closed:" + !page.isActive());
-            _ui.Click(_ui.Screen(page.transform!.Find("Content/RetryBtn")!, Vector2.Zero));
-            Assert.Equal(["closed:True", "music", "car", "ai", "menu"], order);
-        }
-        finally
-        {
-            (RacePageLinks.StopMusic, RacePageLinks.ResetCarAndScene, RacePageLinks.ResetAICar, RacePageLinks.OpenMainMenu) = saved;
-        }
-    }
 }

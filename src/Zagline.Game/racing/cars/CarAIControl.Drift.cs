@@ -76,14 +76,14 @@ public partial class CarAIControl
     /// cruising car's turn from the zone would end. Decided each frame from the speed the car has then, so
     /// the speed it gains while it waits counts.
     /// </summary>
-    public static bool SlowTurnDue(float covered, float speed, float cruise, float turnReachPerSpeed)
+    static bool SlowTurnDue(float covered, float speed, float cruise, float turnReachPerSpeed)
         => covered + speed * turnReachPerSpeed >= cruise * turnReachPerSpeed;
 
     /// <summary>
     /// The longest a slow car waits: the wait of a car that keeps the speed it met the zone with. A car that
     /// gains speed is due sooner; one that loses speed (a knock) turns then all the same.
     /// </summary>
-    public static float SlowTurnLongestWait(float speed, float cruise, float turnReachPerSpeed)
+    static float SlowTurnLongestWait(float speed, float cruise, float turnReachPerSpeed)
         => MathF.Max(cruise - speed, 0) * turnReachPerSpeed / MathF.Max(speed, 1f);
 
     /// <summary>How far a turn reaches on along the old heading, per unit of speed (its mean radius per speed).</summary>

@@ -297,6 +297,18 @@ public partial class CarAIControl : CarControl
             m_vParkedFromAngles = m_Trans.EulerAngles;
             m_fParkedFromSpeed = CurMoveSpeed;
             m_bParkedFromMouseDown = m_IsMouseDown;
+            if (m_eAIState == CarAIState.Offset)
+            {
+                // A lane change half made: the car comes back on the heading of the straight it was changing lane on.
+                m_bParkedFromMouseDown = m_bOffsetWasDown;
+            }
+            else if (isDrifting)
+            {
+                // Taken off in the middle of a corner, the car comes back where its turn would have ended: at the
+                // point it had reached it would face the new straight from the edge of the corner, across the
+                // next straight's lane.
+                m_vParkedFromPos = TurnEnd(position, m_CurMoveDir, m_IsMouseDown, CurMoveSpeed * m_fCurDriftControl);
+            }
             m_eAIState = CarAIState.Invail;
             SetState(CarState.Invalid);
             ResetCachePos();
@@ -311,6 +323,22 @@ public partial class CarAIControl : CarControl
     public float m_fParkedFromSpeed;
     /// <summary>The touch command the car followed then: the heading it was on or turning into.</summary>
     public bool m_bParkedFromMouseDown;
+
+    /// <summary>
+    /// Where a corner turn under way ends: the rest of a quarter circle of radius <paramref name="radius"/> from
+    /// <paramref name="pos"/>, the car travelling along <paramref name="dir"/> from the heading it turns away
+    /// from towards the one its touch command asks for (-X when <paramref name="down"/>, else -Z).
+    /// </summary>
+    public static Vector3 TurnEnd(Vector3 pos, Vector3 dir, bool down, float radius)
+    {
+        var to = down ? new Vector3(-1, 0, 0) : new Vector3(0, 0, -1);
+        var from = down ? new Vector3(0, 0, -1) : new Vector3(-1, 0, 0);
+        var flat = new Vector3(dir.X, 0, dir.Z);
+        if (flat.LengthSquared() < 1e-6f) return pos;
+        flat = Vector3.Normalize(flat);
+        float cos = Math.Clamp(Vector3.Dot(flat, from), 0f, 1f), sin = Math.Clamp(Vector3.Dot(flat, to), 0f, 1f);
+        return pos + to * (radius * cos) + from * (radius * (1 - sin));
+    }
 
     static bool PlayerHasFinished() => CarMgr.GetInstance().PlayerCar is { IsDestroyed: false } p && p.RaceFinishSeconds >= 0;
 

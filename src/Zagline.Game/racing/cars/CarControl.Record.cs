@@ -4,7 +4,7 @@ namespace Zagline.Game.Racing;
 
 /// <summary>
 /// What a car went through in the race: revivals, falls, crashes, and the time from its start to the finish.
-/// The race tools read it ("print race", the race report); nothing in the race depends on it.
+/// The race tools read it ("print race", the race report), and the result page its finish time; nothing in the race depends on it.
 /// </summary>
 public partial class CarControl
 {

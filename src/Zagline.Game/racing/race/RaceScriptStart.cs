@@ -34,9 +34,9 @@ public static class RaceScriptStart
         }
         if (!race.IsPlaying) return $"level {level} has no level row";
         PageMgr.ClosePage(RacePageLinks.MainMenuPage);
-        RacePageLinks.CreateCars();
-        RacePageLinks.CameraRunState();
-        RacePageLinks.StartGame();
+        CarMgr.GetInstance().CreateCar();
+        CameraMgr.Inst?.ChangeRunState();
+        race.StartGame();
         return CarMgr.GetInstance().PlayerCar == null ? "no player's car" : null;
     }
 }

@@ -81,6 +81,6 @@ public sealed class UICountDown : UIPage
         PageMgr.ClosePage(this);
         PageMgr.ShowPage<UIFight>();
         PageMgr.ShowPage<UIProgress>();
-        RacePageLinks.StartCars();
+        Racing.CarMgr.GetInstance().StartPlay();
     }
 }

@@ -23,9 +23,6 @@ public sealed class UIDebugContent : UIPage
     public static readonly Color wrongColor = new(1, 0, 0, 1);
     public const int MaxCardValue = 999999999, MaxCardLevel = 10;
 
-    /// <summary>Quits the application after the account reset; replaceable in tests.</summary>
-    public static Action Quit = Application.Quit;
-
     public int MaxCarCount;
     public readonly UIDebugField[] Fields;
     public readonly InputField?[] Inputs;
@@ -162,7 +159,7 @@ public sealed class UIDebugContent : UIPage
         ThirdPartNotifacation.SendClearServerData(null, null);
         CleanDataTips?.SetActive(false);
         Close();
-        Quit();
+        Application.Quit();
     }
 
     static void Close() => PageMgr.ClosePage<UIDebugContent>();

@@ -6,6 +6,7 @@ using Zagline.Game.Config;
 using Zagline.Game.Framework;
 using Zagline.Game.Progression;
 using Zagline.Game.Racing;
+using Zagline.Game.Racing.Race;
 
 namespace Zagline.Game.UI;
 
@@ -21,16 +22,14 @@ public sealed class UIEndFight : UIPage
     Button? m_BackBtn;
     bool m_IsSuccess;
 
-    /// <summary>The finish times of the player's car and of the first opponent (null: no such car; NaN: not finished).</summary>
-    public static Func<float?> PlayerTime = () => CarMgr.GetInstance().PlayerCar?.CurCarRaceTime?.FinishTime;
-    public static Func<float?> OtherTime = () =>
-    {
-        var ai = CarMgr.GetInstance().GetCarAIControl();
-        if (ai == null) return null;
-        return ai.CurState == CarState.Finish ? ai.CurCarRaceTime?.FinishTime ?? 0f : float.NaN;
-    };
+    /// <summary>
+    /// The race times of the player's car and of the rival (null: no such car; NaN: not finished), both from the
+    /// start of the race to the finish, so that they read in the order the cars finished.
+    /// </summary>
+    static float? PlayerTime() => RaceResultTimes.Player();
+    static float? OtherTime() => RaceResultTimes.Rival();
     /// <summary>Whether the tutorial stands at the result page's step.</summary>
-    public static Func<bool> IsGuide02 = () => GuideMgr.GetInstance().GuideID == GuideType.Guide02;
+    static bool IsGuide02() => GuideMgr.GetInstance().GuideID == GuideType.Guide02;
 
     public UIEndFight() : base(UIPageCatalog.Of(nameof(UIEndFight)))
     {
@@ -113,31 +112,22 @@ public sealed class UIEndFight : UIPage
 
     void OnOpenAnimComplete()
     {
-        if (IsGuide02()) RacePageLinks.ShowEndFightGuide?.Invoke();
+        if (IsGuide02()) GuideMgr.GetInstance().EndFightBackMainPanel(m_BackBtn?.Transform as RectTransform);
     }
 
     void OnClose(string _)
     {
-        RacePageLinks.StopMusic();
-        RacePageLinks.ResetCarAndScene();
+        SoundMgr.GetInstance().StopBGMusic();
+        CarMgr.GetInstance().PlayerCar?.ResetCarAndScene();
         PageMgr.ClosePage(this);
-        RacePageLinks.OpenMainMenu();
-        if (IsGuide02())
-        {
-            if (RacePageLinks.CompleteEndFightGuide != null) RacePageLinks.CompleteEndFightGuide();
-            else
-            {
-                var guide = GuideMgr.GetInstance();
-                guide.CloseUIGuide();
-                guide.GuideID = GuideType.Guide03;
-                guide.SendGuideID((int)GuideType.Guide03);
-            }
-        }
+        UIGameNewMain.Open();
+        // Leaves the tutorial's result step: overlay closed, the next step set and reported.
+        if (IsGuide02()) GuideMgr.GetInstance().CompleteStep(GuideType.Guide02);
     }
 
     public override void Hide()
     {
         base.Hide();
-        RacePageLinks.ResetAICar();
+        CarMgr.GetInstance().ResetAICar();
     }
 }

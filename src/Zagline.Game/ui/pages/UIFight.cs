@@ -8,12 +8,11 @@ public sealed class UIFight : UIPage
 {
     public UIFight() : base(UIPageCatalog.Of(nameof(UIFight))) { }
 
-    /// <summary>The touch routing (the car manager's press and release); replaceable in tests.</summary>
-    public static Action OnPress = () => Racing.CarMgr.GetInstance().OnDown();
-    public static Action OnRelease = () => Racing.CarMgr.GetInstance().OnUp();
+    static void OnPress() => Racing.CarMgr.GetInstance().OnDown();
+    static void OnRelease() => Racing.CarMgr.GetInstance().OnUp();
 
     /// <summary>Sets the whole-screen click, press and release callbacks (the main scene's touch input).</summary>
-    public static Action<Action?, Action?, Action?> BindTouch = (click, press, release) =>
+    static void BindTouch(Action? click, Action? press, Action? release)
     {
         if (GameInit.Live == null)
         {
@@ -21,12 +20,12 @@ public sealed class UIFight : UIPage
             return;
         }
         TouchTool.GetInstance().SetDelegete(click, press, release);
-    };
+    }
 
     public override void Active()
     {
         base.Active();
-        BindTouch(null, () => OnPress(), () => OnRelease());
+        BindTouch(null, OnPress, OnRelease);
     }
 
     public override void Hide()

@@ -18,9 +18,6 @@ public sealed class UILoading : UIPage
     public const int SoundCountFixed = 13;
     public const int EffectCountFixed = 27;
 
-    /// <summary>The sound clip loader (one clip a frame, a callback after each); replaceable in tests.</summary>
-    public static Func<Action?, IEnumerator> SoundLoader = cb => SoundMgr.GetInstance().LoadMusic(cb);
-
     public Slider? m_Slider;
     public Text? m_AlertText;
     public Text? m_ValueText;
@@ -112,7 +109,7 @@ public sealed class UILoading : UIPage
             return;
         }
         Debugger.Log("加载声音。。。");
-        Host?.StartCoroutine(SoundLoader(OnSoundLoaded));
+        Host?.StartCoroutine(SoundMgr.GetInstance().LoadMusic(OnSoundLoaded));
     }
 
     void OnSoundLoaded()

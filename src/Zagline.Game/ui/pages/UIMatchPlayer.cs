@@ -2,6 +2,7 @@ using Zagline.Engine;
 using Zagline.Engine.UI;
 using Zagline.Game.Framework;
 using Zagline.Game.Racing;
+using Zagline.Game.Racing.Race;
 
 namespace Zagline.Game.UI;
 
@@ -64,8 +65,8 @@ public sealed class UIMatchPlayer : UIPage
         {
             m_CloseTask = null;
             PageMgr.ClosePage(this);
-            RacePageLinks.CloseMainMenu();
-            RacePageLinks.PrepareGame();
+            PageMgr.ClosePage<UIGameNewMain>();
+            RaceMgr.Inst?.PrepareGame();
             PageMgr.ShowPage<UISelectCar>();
         }));
     }

@@ -29,12 +29,12 @@ public sealed class UIProgress : UIPage
     public bool isOpenMacthCarRace;
     int m_AllCarNum;
 
-    /// <summary>The player's car, the first opponent and a position's progress (0 to 1); replaceable in tests.</summary>
-    public static Func<CarView?> PlayerCar = () => CarView.Of(CarMgr.GetInstance().PlayerCar);
-    public static Func<CarView?> OtherCar = () => CarView.Of(CarMgr.GetInstance().GetCarAIControl());
-    public static Func<System.Numerics.Vector3, float> Progress = pos => RaceMgr.Inst?.GetCurProgress(pos) ?? 0f;
-    public static Func<int> SelfRanking = () => CarMgr.GetInstance().GetSelfCarRanking();
-    public static Func<int> AllCarNumber = () => CarMgr.GetInstance().GetAllCarNum;
+    /// <summary>The player's car, the first opponent and a position's progress (0 to 1).</summary>
+    static CarView? PlayerCar() => CarView.Of(CarMgr.GetInstance().PlayerCar);
+    static CarView? OtherCar() => CarView.Of(CarMgr.GetInstance().GetCarAIControl());
+    static float Progress(System.Numerics.Vector3 pos) => RaceMgr.Inst?.GetCurProgress(pos) ?? 0f;
+    static int SelfRanking() => CarMgr.GetInstance().GetSelfCarRanking();
+    static int AllCarNumber() => CarMgr.GetInstance().GetAllCarNum;
 
     /// <summary>What the display reads of a race car.</summary>
     public readonly record struct CarView(System.Numerics.Vector3 Position, bool Finished, float Speed)
@@ -42,7 +42,7 @@ public sealed class UIProgress : UIPage
         public static CarView? Of(CarControl? car) =>
             car == null || car.IsDestroyed ? null : new CarView(car.position, car.CurState == CarState.Finish, car.CurMoveSpeed);
     }
-    public static Func<bool> IsDebug = () => LoadingMgr.InstOrNull?.isDebug ?? false;
+    static bool IsDebug() => LoadingMgr.InstOrNull?.isDebug ?? false;
 
     public UIProgress() : base(UIPageCatalog.Of(nameof(UIProgress))) { }
 

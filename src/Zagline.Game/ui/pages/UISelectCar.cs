@@ -6,6 +6,8 @@ using Zagline.Game.Config;
 using Zagline.Game.Framework;
 using Zagline.Game.Progression;
 using Zagline.Game.Racing;
+using Zagline.Game.Platform;
+using Zagline.Game.Racing.Race;
 
 namespace Zagline.Game.UI;
 
@@ -86,8 +88,8 @@ public sealed partial class UISelectCar : UIPage
     public override void Active()
     {
         base.Active();
-        Debugger.Log("wtf...={0}", RacePageLinks.CurLevel());
-        RacePageLinks.PlayRandomMusic();
+        Debugger.Log("wtf...={0}", RacePageLinks.CurLevel);
+        SoundMgr.GetInstance().PlayBgMusicRandom();
     }
 
     public override void Refresh()
@@ -129,7 +131,7 @@ public sealed partial class UISelectCar : UIPage
 
     void RefreshLevel()
     {
-        var level = TableMgr.GetInstance().GetLevelByLevel(RacePageLinks.CurLevel(), true);
+        var level = TableMgr.GetInstance().GetLevelByLevel(RacePageLinks.CurLevel, true);
         if (m_MapImage != null) m_MapImage.Sprite = ResourceMgr.LoadSprite("NewUIAtlas/Map/" + level.TextureName);
         ExtendTool.SetText(m_MapNameText, level.LevelName);
         ExtendTool.SetText(m_MapWeatherText, level.LevelWeather);
@@ -243,12 +245,12 @@ public sealed partial class UISelectCar : UIPage
     void StartRace()
     {
         int cardId = m_SelectIndex < m_CardDataList.Count ? m_CardDataList[m_SelectIndex].id : SelectCarMgr.GetInstance().SelectCarId;
-        RacePageLinks.SendUseCard(cardId);
+        CardServerMgr.GetInstance().SendUseCardID(cardId);
         PageMgr.ClosePage(this);
-        RacePageLinks.CreateCars();
-        RacePageLinks.CameraRunState();
-        RacePageLinks.StartGame();
-        RacePageLinks.StartRaceEvent(RacePageLinks.CurLevel(), RankMgr.getInstance().CurServerRankLevel,
+        CarMgr.GetInstance().CreateCar();
+        CameraMgr.Inst?.ChangeRunState();
+        RaceMgr.Inst?.StartGame();
+        ThirdPartAnalytics.StartRace(RacePageLinks.CurLevel, RankMgr.getInstance().CurServerRankLevel,
             PlayerDataMgr.GetInstance().GetAISpeedDesc().id);
     }
 

@@ -60,7 +60,7 @@ public sealed class UIStartRace1 : UIPage
             if (m_WeatherText != null) m_WeatherText.Content = "";
             return;
         }
-        var level = TableMgr.GetInstance().GetLevelByLevel(RacePageLinks.CurLevel(), true);
+        var level = TableMgr.GetInstance().GetLevelByLevel(RacePageLinks.CurLevel, true);
         ExtendTool.SetText(m_MapNameText, level.LevelName);
         ExtendTool.SetText(m_WeatherText, level.LevelWeather);
     }

@@ -29,7 +29,7 @@ public sealed class UIStartRace2 : UIPage
             PageMgr.ClosePage(this);
             PageMgr.ShowPage<UIFight>();
             PageMgr.ShowPage<UIProgress>();
-            RacePageLinks.StartCars();
+            Racing.CarMgr.GetInstance().StartPlay();
         }));
     }
 }

@@ -82,6 +82,44 @@ public sealed class CrashAndBuffTests : IDisposable
         Assert.Equal(CarState.Move, car.CurState);
     }
 
+    /// <summary>
+    /// The player's car turns across an opponent driving beside it: the touch knocks the opponent (out of
+    /// control, a crash counted) and pushes it aside along the road, but neither car leaves the ground.
+    /// </summary>
+    [Theory]
+    [InlineData(2.2f)]
+    [InlineData(3.0f)]
+    public void ACarTurningIntoAnOpponentKnocksItAsideWithoutLiftingIt(float apart)
+    {
+        var player = m_Race.MakeCar<CarControl>(new Vector3(0, 0, 0), 180);
+        var ai = m_Race.MakeCar<CarAIControl>(new Vector3(-apart, 0, -1), 180);
+        ((TestRace)Zagline.Game.Racing.CarSeams.Race!).Playing = true;
+        foreach (var car in new CarControl[] { player, ai })
+        {
+            car.StartPlay();
+            car.m_Buff!.StopBuff(CarBuffType.Invail);
+            car.MoveSpeed = car.CurMoveSpeed = 22;
+        }
+        m_Race.Host.RunFrames(5);
+        player.OnDown();
+        bool knocked = false, flew = false;
+        float highest = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            m_Race.Host.Step();
+            knocked |= ai.CurState == CarState.OutControl;
+            foreach (var car in new CarControl[] { player, ai })
+            {
+                flew |= car.CurState == CarState.Fly;
+                highest = MathF.Max(highest, car.position.Y);
+            }
+        }
+        Assert.True(knocked && ai.CrashCount > 0, "the opponent was knocked");
+        Assert.True(ai.position.X < -apart - 0.5f, $"pushed aside: x {ai.position.X:0.00}");
+        Assert.False(flew, "a car left the ground");
+        Assert.True(highest < 0.05f, $"a car rose {highest:0.000}");
+    }
+
     [Theory]
     // strip centre, stored length, drift end along the approach (travel towards smaller values): passed?
     [InlineData(-180f, 3f, -181.4f, false)]

@@ -64,6 +64,28 @@ public sealed class PlacedCarTests : IDisposable
     }
 
     /// <summary>
+    /// A car parked by the view test in the middle of a corner comes back where its turn would have ended:
+    /// foreseen from any point of a real turn, that end lies within a unit of where the turn does end.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(10)]
+    [InlineData(18)]
+    public void TheEndOfATurnUnderWayIsForeseen(int framesIntoTurn)
+    {
+        var car = Cruising(Vector3.Zero, 29f);
+        m_Race.Host.Step();
+        car.OnDown();
+        for (int i = 0; i < framesIntoTurn; i++) m_Race.Host.Step();
+        Assert.Equal(CarState.DriftLeft, car.CurState);
+        var foreseen = CarAIControl.TurnEnd(car.position, car.m_CurMoveDir, car.m_IsMouseDown, car.CurMoveSpeed * car.m_fCurDriftControl);
+        for (int i = 0; i < 300 && car.CurState != CarState.Move; i++) m_Race.Host.Step();
+        Assert.Equal(CarState.Move, car.CurState);
+        var end = car.position;
+        Assert.True(Vector2.Distance(new Vector2(foreseen.X, foreseen.Z), new Vector2(end.X, end.Z)) < 1f, $"foreseen {foreseen}, ended at {end}");
+    }
+
+    /// <summary>
     /// The car meets a corner's zone at a share of its cruise speed and speeds up as it drives: the turn ends
     /// across the next straight within a unit of where a cruising car's turn from the same zone ends.
     /// </summary>

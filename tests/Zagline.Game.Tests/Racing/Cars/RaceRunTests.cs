@@ -8,20 +8,11 @@ namespace Zagline.Game.Tests.Racing.Cars;
 public sealed class RaceRunTests(ITestOutputHelper output)
 {
     /// <summary>Forty seeded races: none may see a car off the road except by a crash an opponent drew.</summary>
-    public static TheoryData<int> Seeds => new(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39, 40);
+    public static TheoryData<int> Seeds => new(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39, 40);
 
     [Theory]
     [MemberData(nameof(Seeds))]
     public void ADozenCornersToTheFinish(int seed) => RaceSeed(seed);
-
-    /// <summary>
-    /// Seed 18 fails on its own as well: the player's car drifts across an opponent's lane just before a corner,
-    /// the opponent rides up on it and is still in the air when it crosses the corner's drift zone, so it turns
-    /// only when it lands, about five units late, and leaves the road on the outside of the corner.
-    /// </summary>
-    [Theory(Skip = "an opponent knocked into the air just before a corner turns only when it lands and misses the corner; not mended yet")]
-    [InlineData(18)]
-    public void ADozenCornersToTheFinish_KnockedIntoTheAirBeforeACorner(int seed) => RaceSeed(seed);
 
     void RaceSeed(int seed)
     {

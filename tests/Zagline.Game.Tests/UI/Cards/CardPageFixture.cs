@@ -23,7 +23,6 @@ namespace Zagline.Game.Tests.UI.Cards;
 internal sealed class CardPageFixture : IAsyncDisposable
 {
     readonly string _data = Path.Combine(Path.GetTempPath(), "zagline-cards-" + Guid.NewGuid().ToString("N"));
-    readonly Action<string>? _previousSound = UIPage.PlayUISound;
     EmbeddedServer _server = null!;
     public EngineFixture Engine = null!;
     public readonly List<string> Sent = new();
@@ -60,7 +59,6 @@ internal sealed class CardPageFixture : IAsyncDisposable
         new GameObject("Pages").AddComponent<PageTicker>();
         _ = UIRoot.Instance;
         UIInput.SetPointer(new Vector2(-1, -1), false);
-        UIPage.PlayUISound = _ => { };
         ThirdPartEventTool.Init(null);
         _services = new ServiceRecorder();
 
@@ -144,7 +142,6 @@ internal sealed class CardPageFixture : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        UIPage.PlayUISound = _previousSound;
         UIInput.UseInputSystem();
         HttpTool.HandlerFactory = null;
         Engine.Dispose();

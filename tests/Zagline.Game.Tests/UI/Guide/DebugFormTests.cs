@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Zagline.Engine.Platform;
 using Zagline.Engine.UI;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
@@ -12,14 +13,12 @@ namespace Zagline.Game.Tests.UI.Guide;
 public sealed class DebugFormTests : IDisposable
 {
     readonly GuideFixture _f = new();
-    readonly Action _previousQuit = UIDebugContent.Quit;
     readonly int _previousCarNum = CarMgr.TestCarNum;
-    int _quits, _moneyEvents;
+    int _moneyEvents;
     readonly Action _countMoney;
 
     public DebugFormTests()
     {
-        UIDebugContent.Quit = () => _quits++;
         _countMoney = () => _moneyEvents++;
         EventManager.Add(EventEnum.RefreshMoneyDiamondText, _countMoney);
         PageMgr.ShowPage<UIDebug>();
@@ -29,7 +28,6 @@ public sealed class DebugFormTests : IDisposable
     public void Dispose()
     {
         EventManager.Remove(EventEnum.RefreshMoneyDiamondText, _countMoney);
-        UIDebugContent.Quit = _previousQuit;
         CarMgr.TestCarNum = _previousCarNum;
         _f.Dispose();
     }
@@ -157,11 +155,11 @@ public sealed class DebugFormTests : IDisposable
         Assert.True(tips.ActiveSelf);
         Click("CleanDataTips/CleanDataTips/CancelBtn");
         Assert.False(tips.ActiveSelf);
-        Assert.Equal(0, _quits);
+        Assert.False(Application.QuitRequested);
         Click("btns/clearBtn");
         Click("CleanDataTips/CleanDataTips/yesBtn");
         _f.Progression.Pump();
-        Assert.Equal(1, _quits);
+        Assert.True(Application.QuitRequested);
         Assert.False(Form.isActive());
         Assert.False(tips.ActiveSelf);
         Assert.Single(_f.Server.Requests, r => r.Message.RequestUri!.AbsolutePath.EndsWith("clear.do", StringComparison.Ordinal));

@@ -21,8 +21,6 @@ public sealed class FirstRaceTests : IDisposable
 
     List<(string Name, int Step)> GuideEvents => _services.Analytics.Where(a => a.Name is "FinishGuide" or "StartGuide").Select(a => (a.Name, (int)a.Args[0])).ToList();
     readonly List<string> _pages = new();
-    readonly Action<string>? _previousSound = UIPage.PlayUISound;
-    int _menus;
 
     public FirstRaceTests()
     {
@@ -33,7 +31,6 @@ public sealed class FirstRaceTests : IDisposable
         PageMgr.delegateSyncLoadUI = PageMgr.LoadLayout;
         new GameObject("Timers").AddComponent<TimerMgr>();
         _ = UIRoot.Instance;
-        UIPage.PlayUISound = _ => { };
         // the race pages are other screens: the start page lets the cars go, the rest are only noted
         RaceLinks.ShowPage = name =>
         {
@@ -42,13 +39,10 @@ public sealed class FirstRaceTests : IDisposable
         };
         CarSeams.ShowStartRace1 = _ => _pages.Add("UIStartRace1");
         CarSeams.ReportRace = _ => _pages.Add("report");
-        GameSeams.OpenMainMenu = () => _menus++;
     }
 
     public void Dispose()
     {
-        UIPage.PlayUISound = _previousSound;
-        GameSeams.OpenMainMenu = null;
         _f.Dispose();
         GuideMgr.Reset();
         GuideSeams.Install();
@@ -69,7 +63,7 @@ public sealed class FirstRaceTests : IDisposable
         Assert.All(cars.CurRaceCarList.Where(c => c != player), c => Assert.Equal(guide.GuideAiCarId, c.CurDesc.ItemID));
         var fight = (UIGuideFight)PageMgr.allPages![nameof(UIGuideFight)];
         Assert.True(fight.isActive());
-        Assert.Equal(0, _menus);
+        Assert.False(PageMgr.allPages.TryGetValue(nameof(UIGameNewMain), out var menu) && menu.isActive());
 
         // the play button appears after 5 s and starts the race
         _f.Host.RunFrames(60 * 6);
@@ -111,7 +105,7 @@ public sealed class FirstRaceTests : IDisposable
         EngineObject.Destroy(_f.Race.GameObject);
         _f.Host.Step();
         GuideMgr.GetInstance().Guide01();
-        Assert.Equal(1, _menus);
-        Assert.True(PageMgr.allPages == null || !PageMgr.allPages.ContainsKey(nameof(UIGuideFight)));
+        Assert.True(PageMgr.allPages!.TryGetValue(nameof(UIGameNewMain), out var menu) && menu.isActive());
+        Assert.False(PageMgr.allPages.ContainsKey(nameof(UIGuideFight)));
     }
 }

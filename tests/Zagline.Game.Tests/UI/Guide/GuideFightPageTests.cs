@@ -9,16 +9,8 @@ namespace Zagline.Game.Tests.UI.Guide;
 public sealed class GuideFightPageTests : IDisposable
 {
     readonly GuideFixture _f = new();
-    readonly Action? _previousStart = UIGuideFight.StartRace;
-    int _starts;
 
-    public GuideFightPageTests() => UIGuideFight.StartRace = () => _starts++;
-
-    public void Dispose()
-    {
-        UIGuideFight.StartRace = _previousStart;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     static UIGuideFight Page => (UIGuideFight)PageMgr.allPages![nameof(UIGuideFight)];
 
@@ -38,7 +30,8 @@ public sealed class GuideFightPageTests : IDisposable
         var button = GuideFixture.ScreenOf(page.m_FightBtn.GameObject.Transform as RectTransform ?? throw new InvalidOperationException());
         _f.Run(4.8f);
         _f.Click(button);
-        Assert.Equal(0, _starts);
+        Assert.True(page.isActive());              // too early: the press does nothing
+        Assert.Empty(_f.Analytics);
         Assert.Equal(0, page.m_FightImage.Color.A);
 
         _f.Run(0.45f);   // the timer fired; the fade runs
@@ -49,8 +42,8 @@ public sealed class GuideFightPageTests : IDisposable
         Assert.Equal(1, page.m_FightImage.Color.A, 3);
         Assert.True(page.m_FightBtn.Interactable);
 
+        // The press starts the race object's race; the first-race tests play that race through.
         _f.Click(button);
-        Assert.Equal(1, _starts);
         Assert.False(page.isActive());
         Assert.True(labels.ActiveSelf);
         Assert.Equal([("StartGuide", 0)], _f.Analytics.Select(a => (a.Name, (int)a.Args[0])));

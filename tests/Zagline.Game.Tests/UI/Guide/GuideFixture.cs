@@ -17,7 +17,6 @@ namespace Zagline.Game.Tests.UI.Guide;
 internal sealed class GuideFixture : IDisposable
 {
     public readonly ProgressionFixture Progression = new();
-    readonly Action<string>? _previousSound = UIPage.PlayUISound;
 
     public GuideFixture()
     {
@@ -29,7 +28,6 @@ internal sealed class GuideFixture : IDisposable
         new GameObject("Timers").AddComponent<TimerMgr>();
         _ = UIRoot.Instance;
         UIInput.SetPointer(new Vector2(-1, -1), false);
-        UIPage.PlayUISound = _ => { };
     }
 
     public FakeServer Server => Progression.Server;
@@ -90,7 +88,6 @@ internal sealed class GuideFixture : IDisposable
 
     public void Dispose()
     {
-        UIPage.PlayUISound = _previousSound;
         UIInput.UseInputSystem();
         CarSeams.Clear();
         RaceLinks.Reset();

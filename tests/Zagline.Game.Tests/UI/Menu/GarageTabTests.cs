@@ -93,7 +93,7 @@ public sealed class GarageTabTests : IDisposable
         var tile = garage.m_CardItemList.Single(t => t.Data.id == 3101);
         Assert.True(tile.m_NewImage!.ActiveSelf);
         menu.Item(GameNewMainBottomBtnType.Refit)!.SetRedPoint(true);
-        _f.Ui.Sounds.Clear();
+        _f.Ui.ClearSounds();
         tile.gameObject.GetComponent<Button>()!.Press();
         Assert.False(tile.m_NewImage.ActiveSelf);
         Assert.False(CardMgr.GetInstance().GetCardDataByID(3101).isNew);

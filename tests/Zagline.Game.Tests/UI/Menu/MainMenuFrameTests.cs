@@ -145,14 +145,13 @@ public sealed class MainMenuFrameTests : IDisposable
         MenuFixture.Press(menu, "Bottom/btnGroup/refitBtn");
         _f.Ui.Run(1.5f);
         GuideMgr.GetInstance().GuideID = GuideType.Guide09;
-        _f.Pointers.Clear();
         MenuFixture.Press(menu, "Bottom/btnGroup/matchBtn");
         Assert.Equal(GuideType.Guide10, GuideMgr.GetInstance().GuideID);
         Assert.Equal(new[] { "FinishGuide(8)", "StartGuide(9)", "UnitEvent:guide8" }, _f.Analytics);
-        Assert.DoesNotContain(_f.Pointers, p => p.Step == "Guide10");
+        var matchButton = MenuFixture.At(menu, "ScrollView/Viewport/Content/UIMatch/CenterNode/MatchBtn");
+        Assert.NotSame(matchButton, MenuFixture.Pointer);
         _f.Ui.Run(1.5f);
-        var pointer = Assert.Single(_f.Pointers, p => p.Step == "Guide10");
-        Assert.Same(MenuFixture.At(menu, "ScrollView/Viewport/Content/UIMatch/CenterNode/MatchBtn"), pointer.Target);
+        Assert.Same(matchButton, MenuFixture.Pointer);
     }
 
     /// <summary>Presses at the list's centre, moves by <paramref name="step"/> each frame, then releases.</summary>

@@ -149,7 +149,7 @@ public sealed class MatchTabTests : IDisposable
         Assert.Equal(MenuFixture.Tr("matchBoxEmpty"), empty.m_EmptyText!.Content);
         Assert.False(empty.m_BoxImage!.GameObject.ActiveSelf);
         Assert.Equal("baoxiangwei", empty.m_BgImage!.Sprite!.Name);
-        _f.Ui.Sounds.Clear();
+        _f.Ui.ClearSounds();
         empty.m_BgImage.GetComponent<Button>()!.Press();
         Assert.Empty(_f.Ui.Sounds);
         // A box that is not ready opens the slot dialog with its record.

@@ -14,18 +14,22 @@ namespace Zagline.Game.Tests.UI.Menu;
 
 /// <summary>
 /// A headless host with the shipped tables, layouts and car models, a fresh player record and the scripted server
-/// under the HTTP client. Guide pointers, analytics and opened pages by name are recorded.
+/// under the HTTP client. Analytics and opened pages by name are recorded.
 /// </summary>
 internal sealed class MenuFixture : IDisposable
 {
     public readonly FakeServer Server = new();
     public readonly UiGameFixture Ui;
-    public readonly List<(string Step, RectTransform? Target)> Pointers = new();
     private readonly ServiceRecorder _services;
 
     /// <summary>Analytics calls and attribution milestones in the order sent: "FinishGuide(8)", "UnitEvent:guide8".</summary>
     public List<string> Analytics => _services.InOrder;
-    readonly Action<string, RectTransform?>? _previousPointer = MainMenuSeams.ShowGuidePointer;
+
+    /// <summary>The widget the tutorial overlay points at while it is open, or none.</summary>
+    public static RectTransform? Pointer =>
+        PageMgr.allPages != null && PageMgr.allPages.TryGetValue(nameof(UIGuide), out var guide) && guide.isActive()
+            ? guide.m_data as RectTransform
+            : null;
 
     public MenuFixture()
     {
@@ -37,7 +41,6 @@ internal sealed class MenuFixture : IDisposable
         Ui = new UiGameFixture();
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
         GuideMgr.GetInstance().GuideID = GuideType.Complete;
-        MainMenuSeams.ShowGuidePointer = (step, target) => Pointers.Add((step, target));
         ThirdPartEventTool.Init(null);
         _services = new ServiceRecorder();
     }
@@ -83,7 +86,6 @@ internal sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
-        MainMenuSeams.ShowGuidePointer = _previousPointer;
         Ui.Dispose();
         HttpTool.HandlerFactory = null;
         ProgressionFixture.ResetState();

@@ -1,4 +1,5 @@
 using Zagline.Engine;
+using Zagline.Engine.Audio;
 using Zagline.Engine.UI;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
@@ -14,13 +15,10 @@ namespace Zagline.Game.Tests.UI.Menu;
 public sealed class RankAndSettingsTabTests : IDisposable
 {
     readonly MenuFixture _f = new();
-    readonly Action _previousStop = UIGameMainActivity.StopMusic;
-    readonly Func<LocalSaveData?> _previousSettings = UIGameMainActivity.SettingsSource;
 
     public void Dispose()
     {
-        UIGameMainActivity.StopMusic = _previousStop;
-        UIGameMainActivity.SettingsSource = _previousSettings;
+        SoundMgr.ResetForTests();
         StorageTool.BasePathOverride = null;
         _f.Dispose();
     }
@@ -109,10 +107,16 @@ public sealed class RankAndSettingsTabTests : IDisposable
         string dir = Path.Combine(Path.GetTempPath(), "zagline-menu-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         StorageTool.BasePathOverride = dir;
-        var settings = new LocalSaveData();
-        UIGameMainActivity.SettingsSource = () => settings;
-        int stops = 0;
-        UIGameMainActivity.StopMusic = () => stops++;
+        // The start scene's loader holds the settings record and the music channel; it stays switched off
+        // here, so that it neither opens its loading page nor logs in.
+        var loader = new GameObject("Loader").AddComponent<LoadingMgr>();
+        loader.Enabled = false;
+        Debugger.useLog = true;
+        var settings = loader.localSaveData;
+        var music = SoundMgr.GetInstance().BGMusic!;
+        music.Clip = AudioClip.Create("tune", new float[4410], 1, 44100);
+        music.Play();
+        Assert.True(music.IsPlaying);
         MenuFixture.Player.PlayerName = "Ada";
         MenuFixture.Player.ContextID = "100000042";
         var menu = _f.OpenMenu();
@@ -122,10 +126,10 @@ public sealed class RankAndSettingsTabTests : IDisposable
         Assert.Equal((MenuFixture.Tr("Opened"), MenuFixture.Tr("Close")), (tab.m_MusicText!.Content, tab.m_MusicBtnText!.Content));
         Assert.NotNull(tab.m_MusicBtn!.GetComponent<Image>()!.Material); // grey while the music plays
 
-        _f.Ui.Sounds.Clear();
+        _f.Ui.ClearSounds();
         tab.m_MusicBtn.Press();
         Assert.True(settings.IsPlayBgSound);
-        Assert.Equal(1, stops);
+        Assert.False(music.IsPlaying);
         Assert.Equal((MenuFixture.Tr("Closed"), MenuFixture.Tr("Open"), MenuFixture.Tr("Open")),
             (tab.m_MusicText.Content, tab.m_MusicBtnText!.Content, tab.m_MusicBtnTextR!.Content));
         Assert.Null(tab.m_MusicBtn.GetComponent<Image>()!.Material);
@@ -137,7 +141,7 @@ public sealed class RankAndSettingsTabTests : IDisposable
         // Unmuting music starts nothing; the record is what the main scene writes on focus loss.
         tab.m_MusicBtn.Press();
         Assert.False(settings.IsPlayBgSound);
-        Assert.Equal(1, stops);
+        Assert.False(music.IsPlaying);
         settings.SaveData();
         Assert.True(StorageTool.WaitForPendingSaves(TimeSpan.FromSeconds(10)));
         var read = new LocalSaveData();

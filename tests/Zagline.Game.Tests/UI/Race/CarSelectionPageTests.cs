@@ -1,5 +1,6 @@
 using Zagline.Engine.UI;
 using Zagline.Game.Config;
+using Zagline.Game.Framework;
 using Zagline.Game.Progression;
 using Zagline.Game.Racing;
 using Zagline.Game.Tests.Framework;
@@ -18,6 +19,8 @@ public sealed class CarSelectionPageTests : IDisposable
 
     UISelectCar Open(int countdown, int opponentSeconds)
     {
+        // The match page has the race object prepare the race before this page opens.
+        if (!RaceUiFixture.RacePrepared) RaceUiFixture.Prepare();
         SelectCarMgr.GetInstance().DelayHidePanelTime = countdown;
         TableRandom.Source = (min, max) => opponentSeconds;
         PageMgr.ShowPage<UISelectCar>();
@@ -27,7 +30,22 @@ public sealed class CarSelectionPageTests : IDisposable
 
     static string State(UISelectCar page) => RaceUiFixture.TextAt(page, "Content/otherPlayerStateText");
 
-    static readonly string[] StartSequence = ["useCard 3101", "cars", "camera", "start", "start_race 13 0 2"];
+    /// <summary>No card sent, no car built, no race-start event.</summary>
+    void AssertNotStarted()
+    {
+        Assert.Empty(_f.CardsSent());
+        Assert.Null(RaceUiFixture.Cars.PlayerCar);
+        Assert.Empty(_f.RaceStarts);
+    }
+
+    /// <summary>The card sent once, the player's car built from it with the level's opponents, one race-start event.</summary>
+    void AssertStartedOnceWith(int card)
+    {
+        Assert.Equal([card], _f.CardsSent());
+        Assert.Equal(card, RaceUiFixture.Player.CurDesc.ItemID);
+        Assert.True(RaceUiFixture.Cars.CarAIList.Count >= 1);
+        Assert.Equal([(RacePageLinks.CurLevel, 0, 2)], _f.RaceStarts);
+    }
 
     [Theory]
     [InlineData(10, 2, 0.1f, 2.5f)] // start pressed first: the race follows the opponent by 0.5 s
@@ -50,13 +68,13 @@ public sealed class CarSelectionPageTests : IDisposable
             Assert.False(RaceUiFixture.ButtonAt(page, "Content/goBtn").Interactable);
         }
         _f.Run(startAt - Math.Max(pressAt, 0) - 0.05f);
-        Assert.DoesNotContain("start", _f.Events);
+        AssertNotStarted();
         Assert.True(page.SelfComplete && page.OtherPlayerComplete);
 
         _f.Run(0.1f);
-        Assert.Equal(StartSequence, _f.Events.Where(e => e != "music"));
+        AssertStartedOnceWith(3101);
         _f.Run(countdown + opponent);
-        Assert.Single(_f.Events, "start");
+        AssertStartedOnceWith(3101);
         Assert.False(RaceUiFixture.IsOpen<UISelectCar>());
     }
 
@@ -77,9 +95,11 @@ public sealed class CarSelectionPageTests : IDisposable
     {
         SelectCarMgr.GetInstance().SelectCarId = 0;
         var page = Open(10, 3);
-        Assert.Equal("Frozen Lake", RaceUiFixture.TextAt(page, "Content/MapNameText"));
-        Assert.Equal("Snow", RaceUiFixture.TextAt(page, "Content/MapWeatherText"));
-        Assert.Equal("ground_snow", page.transform!.Find("Content/mapImage")!.GameObject.GetComponent<Image>()!.Sprite?.Name);
+        var level = RaceUiFixture.Level;
+        Assert.Equal(Util.GetTranslationStr(level.LevelName), RaceUiFixture.TextAt(page, "Content/MapNameText"));
+        Assert.Equal(Util.GetTranslationStr(level.LevelWeather), RaceUiFixture.TextAt(page, "Content/MapWeatherText"));
+        Assert.NotEqual("", RaceUiFixture.TextAt(page, "Content/MapNameText"));
+        Assert.Equal(level.TextureName, page.transform!.Find("Content/mapImage")!.GameObject.GetComponent<Image>()!.Sprite?.Name);
         Assert.Equal("10s", RaceUiFixture.TextAt(page, "Content/TimeText"));
         Assert.Equal(new[] { 3101, 3201, 3302 }, page.CardDataList.Select(c => c.id));
         // With nothing selected the first card becomes the selected one.
@@ -125,7 +145,8 @@ public sealed class CarSelectionPageTests : IDisposable
         // The race uses the picked card.
         RaceUiFixture.ButtonAt(page, "Content/goBtn").Press();
         _f.Run(3.6f);
-        Assert.Equal("useCard 3302", _f.Events.First(e => e.StartsWith("useCard")));
+        Assert.Equal([3302], _f.CardsSent());
+        Assert.Equal(3302, RaceUiFixture.Player.CurDesc.ItemID);
     }
 
     [Fact]
@@ -154,7 +175,7 @@ public sealed class CarSelectionPageTests : IDisposable
         RaceUiFixture.ButtonAt(page, "Content/goBtn").Press();
         PageMgr.ClosePage<UISelectCar>();
         _f.Run(12f);
-        Assert.DoesNotContain("start", _f.Events);
+        AssertNotStarted();
         Assert.False(page.OtherPlayerComplete);
     }
 }

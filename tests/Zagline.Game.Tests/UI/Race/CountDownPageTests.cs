@@ -1,3 +1,4 @@
+using Zagline.Game.Racing;
 using Zagline.Game.Tests.Framework;
 using Zagline.Game.UI;
 
@@ -17,6 +18,12 @@ public sealed class CountDownPageTests : IDisposable
     [Fact]
     public void ThreeTwoOneThenTheRaceStartsWithTheMenusLockedMeanwhile()
     {
+        RaceUiFixture.Prepare();
+        RaceUiFixture.Cars.CreateCar();
+        var player = RaceUiFixture.Player;
+        var before = player.CurState;
+        Assert.NotEqual(CarState.Move, before);
+        PageMgr.ClosePage<UIGameNewMain>();
         PageMgr.ShowPage<UICountDown>();
         var page = RaceUiFixture.Page<UICountDown>();
         var root = UIRoot.Instance;
@@ -30,14 +37,14 @@ public sealed class CountDownPageTests : IDisposable
             shown.Add(RaceUiFixture.TextAt(page, "TimeText"));
         }
         Assert.Equal(new[] { "3", "2", "1" }, shown);
-        Assert.Empty(_f.Events);
+        Assert.Equal(before, player.CurState);
 
         _f.Run(1.02f);
         Assert.Equal(0, page.CurTime);
         Assert.False(RaceUiFixture.IsOpen<UICountDown>());
         Assert.True(RaceUiFixture.IsOpen<UIFight>());
         Assert.True(RaceUiFixture.IsOpen<UIProgress>());
-        Assert.Equal(new[] { "startCars" }, _f.Events);
+        Assert.Equal(CarState.Move, player.CurState);
     }
 
     [Fact]

@@ -65,13 +65,29 @@ public sealed class MatchingPageTests : IDisposable
         Assert.False(page.transform.Find("Content/cancelBtn")!.GameObject.ActiveSelf);
 
         _f.Run(1.8f);
-        Assert.Empty(_f.Events);
+        AssertNothingPrepared();
         Assert.True(RaceUiFixture.IsOpen<UIMatchPlayer>());
 
         _f.Run(0.6f);
-        Assert.Equal(new[] { "closeMainMenu", "prepare", "music" }, _f.Events);
+        AssertPrepared();
         Assert.False(RaceUiFixture.IsOpen<UIMatchPlayer>());
         Assert.True(RaceUiFixture.IsOpen<UISelectCar>());
+    }
+
+    /// <summary>The menu stays, no level is loaded and no music plays.</summary>
+    static void AssertNothingPrepared()
+    {
+        Assert.True(RaceUiFixture.MenuOpen);
+        Assert.False(RaceUiFixture.RacePrepared);
+        Assert.False(RaceUiFixture.MusicPlays);
+    }
+
+    /// <summary>The menu closed, the race object loaded the level and the car selection plays its music.</summary>
+    static void AssertPrepared()
+    {
+        Assert.False(RaceUiFixture.MenuOpen);
+        Assert.True(RaceUiFixture.RacePrepared);
+        Assert.True(RaceUiFixture.MusicPlays);
     }
 
     static string PlayerNameOr(string name)
@@ -112,7 +128,7 @@ public sealed class MatchingPageTests : IDisposable
 
         Assert.Equal(y, page.OtherPlayerItem.IconStrip.AnchoredPosition.Y);
         Assert.False(RaceUiFixture.IsOpen<UIMatchPlayer>());
-        Assert.Empty(_f.Events);
+        AssertNothingPrepared();
         Assert.Equal(0, MatchMgr.GetInstance().OtherPlayerName);
         Assert.Empty(MatchMgr.GetInstance().RecentNameIds);
         Assert.Contains("umenucl01", _f.Ui.Sounds);
@@ -124,6 +140,6 @@ public sealed class MatchingPageTests : IDisposable
         Assert.Equal(2, MatchMgr.GetInstance().RecentIconIds.Count);
         Assert.True(page.transform!.Find("Content/cancelBtn")!.GameObject.ActiveSelf);
         _f.Run(5.5f);
-        Assert.Equal(new[] { "closeMainMenu", "prepare", "music" }, _f.Events);
+        AssertPrepared();
     }
 }

@@ -1,15 +1,12 @@
 using Zagline.Game.Config;
+using Zagline.Game.Framework;
 using Zagline.Game.Racing;
 using Zagline.Game.Tests.Framework;
 using Zagline.Game.UI;
 
 namespace Zagline.Game.Tests.UI.Race;
 
-/// <summary>
-/// A race from the match button to the result. The race object, the cars and the server client reach these pages
-/// through one-line hooks; the test calls what those hooks call, so it leaves the hooks that races running beside
-/// it use alone.
-/// </summary>
+/// <summary>A race from the match button to the result, on the real race object, cars, camera and menu.</summary>
 [Collection(StaticStateCollection.Name)]
 public sealed class RaceFlowTests : IDisposable
 {
@@ -24,38 +21,47 @@ public sealed class RaceFlowTests : IDisposable
     [Fact]
     public void PagesOpenAndCloseInTheOrderOfARace()
     {
-        // The race object opens the start page once the camera's start animation has played.
-        RacePageLinks.StartGame = () => { _f.Events.Add("start"); RacePageLinks.ShowRacePage("UIStartRace2"); };
         TableRandom.Source = (min, max) => min;
         SelectCarMgr.GetInstance().DelayHidePanelTime = 5;
         _f.Own((3201, 2));
+        Assert.True(RaceUiFixture.MenuOpen);
 
         PageMgr.ShowPage<UIMatchPlayer>();
         Assert.Equal(new[] { "UIMatchPlayer" }, Open());
         _f.Run(3.05f + 2.05f);             // the 3 s search, then the 2 s wait
         _f.Run(0.3f);                      // the close animation
         Assert.Equal(new[] { "UISelectCar" }, Open());
-        Assert.Equal(new[] { "closeMainMenu", "prepare", "music" }, _f.Events);
+        Assert.False(RaceUiFixture.MenuOpen);
+        Assert.True(RaceUiFixture.RacePrepared);
+        Assert.True(RaceUiFixture.MusicPlays);
         Assert.Equal(3201, SelectCarMgr.GetInstance().SelectCarId);
         Assert.NotEqual(0, MatchMgr.GetInstance().OtherPlayerName);
 
-        _f.Events.Clear();
         RaceUiFixture.ButtonAt(RaceUiFixture.Page<UISelectCar>(), "Content/goBtn").Press();
         _f.Run(2.6f);                      // the opponent is ready after 2 s, the race 0.5 s later
-        Assert.Equal(new[] { "useCard 3201", "cars", "camera", "start" }, _f.Events.Take(4));
-        Assert.Equal(new[] { "UIStartRace2" }, Open());
+        Assert.Equal([3201], _f.CardsSent());
+        var player = RaceUiFixture.Player;
+        Assert.Equal(3201, player.CurDesc.ItemID);
+        Assert.NotEmpty(RaceUiFixture.Cars.CarAIList);
 
-        _f.Run(3.3f);
+        // The camera plays its start shot; then the start page runs and hands over to the race.
+        _f.RunUntil(RaceUiFixture.IsOpen<UIStartRace2>, 10, "the start page");
+        Assert.Equal(new[] { "UIStartRace2" }, Open());
+        _f.RunUntil(RaceUiFixture.IsOpen<UIFight>, 4, "the touch page");
         Assert.Equal(new[] { "UIFight", "UIProgress" }, Open());
-        Assert.Equal("startCars", _f.Events[^1]);
-        Assert.NotNull(_f.Press);
+        Assert.Equal(CarState.Move, player.CurState);
+        var touch = TouchTool.GetInstance();
+        touch.ExcuteOnPress();
+        Assert.Equal(CarState.DriftLeft, player.CurState);
 
         // The player's car reaches the finish: the finish banner, then the race pages close.
         PageMgr.ShowPage<UIStartRace1>(true);
         PageMgr.ClosePage("UIFight");
         PageMgr.ClosePage("UIProgress");
         Assert.Equal(new[] { "UIStartRace1" }, Open());
-        Assert.Null(_f.Press);
+        var state = player.CurState;
+        touch.ExcuteOnRelease();           // touches no longer steer
+        Assert.Equal(state, player.CurState);
         _f.Run(2.5f);
         Assert.Empty(Open());
 
@@ -66,6 +72,9 @@ public sealed class RaceFlowTests : IDisposable
         RaceUiFixture.ButtonAt(RaceUiFixture.Page<UIEndFight>(), "Content/BackBtn").Press();
         _f.Run(0.3f);
         Assert.Empty(Open());
-        Assert.Equal(new[] { "stopMusic", "resetScene", "resetAI", "mainMenu" }, _f.Events.TakeLast(4));
+        Assert.True(RaceUiFixture.MenuOpen);
+        Assert.False(RaceUiFixture.RacePrepared);
+        Assert.False(RaceUiFixture.MusicPlays);
+        Assert.Empty(RaceUiFixture.Cars.CarAIList);
     }
 }

@@ -13,7 +13,17 @@ public sealed class ResultPageTests : IDisposable
 {
     readonly RaceUiFixture _f = new();
 
+    /// <summary>A race with its cars built, the player's car having driven 42.5 s; the opponents still stand.</summary>
+    public ResultPageTests()
+    {
+        RaceUiFixture.Prepare();
+        RaceUiFixture.Cars.CreateCar();
+        RaceUiFixture.Player.CurCarRaceTime!.Simulate(42.5f, CarState.Move);
+    }
+
     public void Dispose() => _f.Dispose();
+
+    static UIGuide? OpenGuide => RaceUiFixture.IsOpen<UIGuide>() ? RaceUiFixture.Page<UIGuide>() : null;
 
     static void LastRace(bool won, int opponentScore)
     {
@@ -61,10 +71,13 @@ public sealed class ResultPageTests : IDisposable
         LastRace(true, 500);
         PageMgr.ShowPage<UIEndFight>();
         var other = RaceUiFixture.Page<UIEndFight>().OtherRow!;
-        _f.OtherTime = 40.25f;
+        var opponent = RaceUiFixture.Cars.GetCarAIControl()!;
+        RaceUiFixture.Cars.StartPlay();         // a waiting opponent takes no finish
+        _f.Run(2f);                             // the race clock starts with the car's first frame
+        opponent.SetState(CarState.Finish);
         MatchMgr.GetInstance().AiCoin = 75;
         EventManager.Trigger(EventEnum.RefreshScore);
-        Assert.Equal(("00:40:25", "75"), (other.TimeText, other.CoinText));
+        Assert.Equal(("00:01:98", "75"), (other.TimeText, other.CoinText));
     }
 
     [Theory]
@@ -81,21 +94,37 @@ public sealed class ResultPageTests : IDisposable
     [Fact]
     public void BackLeavesForTheMainMenuAndResetsTheRace()
     {
-        _f.Guide02 = true;
+        var guide = GuideMgr.GetInstance();
+        guide.GuideID = GuideType.Guide02;
+        PageMgr.ClosePage<UIGameNewMain>();
+        SoundMgr.GetInstance().PlayBgMusicRandom();
+        Assert.True(RaceUiFixture.MusicPlays);
         LastRace(false, 500);
         PageMgr.ShowPage<UIEndFight>();
+        var page = RaceUiFixture.Page<UIEndFight>();
+        var back = page.transform!.Find("Content/BackBtn")!;
+        Assert.Null(OpenGuide);
         _f.Run(0.35f);
-        Assert.Equal(new[] { "guideOverlay" }, _f.Events);
-        Assert.Equal("Back to menu", RaceUiFixture.TextAt(RaceUiFixture.Page<UIEndFight>(), "Content/BackBtn/Text"));
+        // Once the page has opened, the tutorial points at its back button.
+        Assert.Same(back, OpenGuide?.m_data);
+        Assert.Equal("Back to menu", RaceUiFixture.TextAt(page, "Content/BackBtn/Text"));
 
-        RaceUiFixture.ButtonAt(RaceUiFixture.Page<UIEndFight>(), "Content/BackBtn").Press();
-        Assert.Equal(new[] { "guideOverlay", "stopMusic", "resetScene", "resetAI", "mainMenu", "guideDone" }, _f.Events);
+        RaceUiFixture.ButtonAt(page, "Content/BackBtn").Press();
+        Assert.False(RaceUiFixture.MusicPlays);
+        Assert.False(RaceUiFixture.RacePrepared);
+        Assert.False(RaceUiFixture.Player.GameObject.ActiveSelf);
+        Assert.Empty(RaceUiFixture.Cars.CarAIList);
+        Assert.True(RaceUiFixture.MenuOpen);
+        Assert.Equal(GuideType.Guide03, guide.GuideID);
+        Assert.Null(OpenGuide);
+        Assert.Contains(_f.Sent("GUIDE"), r => (int)r.Json["guideID"]! == (int)GuideType.Guide03);
         _f.Run(0.3f);
         Assert.False(RaceUiFixture.IsOpen<UIEndFight>());
 
-        // The tutorial hook runs on the first opening only.
+        // The tutorial's pointer comes with the first opening only.
+        guide.GuideID = GuideType.Guide02;
         PageMgr.ShowPage<UIEndFight>();
         _f.Run(0.35f);
-        Assert.Single(_f.Events, "guideOverlay");
+        Assert.Null(OpenGuide);
     }
 }

@@ -4,6 +4,7 @@ using Zagline.Game.Config;
 using Zagline.Game.Framework;
 using Zagline.Game.Progression;
 using Zagline.Game.Tests.Framework;
+using Zagline.Game.Tools;
 using Zagline.Game.UI;
 
 namespace Zagline.Game.Tests.UI.Shop;
@@ -12,23 +13,14 @@ namespace Zagline.Game.Tests.UI.Shop;
 public sealed class RenameAndSettingsTests : IDisposable
 {
     readonly ShopFixture _f = new();
-    readonly List<string> _sent = new();
-    readonly Action<string, Action<string>?, Action<string>?> _previousSender = UIRename.Sender;
-    Action<string>? _ok, _fail;
 
-    public RenameAndSettingsTests()
-    {
-        UIRename.Sender = (name, ok, fail) =>
-        {
-            _sent.Add(name);
-            (_ok, _fail) = (ok, fail);
-        };
-    }
+    public void Dispose() => _f.Dispose();
 
-    public void Dispose()
+    /// <summary>The names of the rename requests the server received.</summary>
+    List<string> Sent()
     {
-        UIRename.Sender = _previousSender;
-        _f.Dispose();
+        Assert.True(HttpTool.WaitForExchanges(TimeSpan.FromSeconds(10)));
+        return _f.Server.Of("RENAME").Select(r => (string)r.Json["playerName"]!).ToList();
     }
 
     static UIRename OpenRename(string name)
@@ -62,13 +54,13 @@ public sealed class RenameAndSettingsTests : IDisposable
         ShopFixture.Press(page, "Content/yesBtn");
         if (failure == null)
         {
-            Assert.Equal([name], _sent);
+            Assert.Equal([name], Sent());
             Assert.True(ShopFixture.IsOpen<UIMask>());
             Assert.Equal("", Message(page));
         }
         else
         {
-            Assert.Empty(_sent);
+            Assert.Empty(Sent());
             Assert.Equal(ShopFixture.Tr(failure), Message(page));
         }
     }
@@ -87,9 +79,10 @@ public sealed class RenameAndSettingsTests : IDisposable
     [MemberData(nameof(Replies))]
     public void A_refused_rename_leaves_the_page_open_with_its_reason(string reply, string? expected)
     {
+        _f.Server.Reply("RENAME", reply);
         var page = OpenRename("Drifter");
         ShopFixture.Press(page, "Content/yesBtn");
-        _ok!(reply);
+        _f.Pump();
         Assert.False(ShopFixture.IsOpen<UIMask>());
         Assert.True(page.isActive());
         string want = expected!.StartsWith('=') ? expected[1..] : expected.Length == 0 ? "" : ShopFixture.Tr(expected);
@@ -108,8 +101,9 @@ public sealed class RenameAndSettingsTests : IDisposable
         var page = ShopFixture.Page<UIRename>();
         Assert.True(page.isActive());
         page.inputField!.Content = "Drifter";
+        _f.Server.Reply("RENAME", "{\"result\":{\"STATE\":0}}");
         ShopFixture.Press(page, "Content/yesBtn");
-        _ok!("{\"result\":{\"STATE\":0}}");
+        _f.Pump();
         Assert.Equal("Drifter", ShopFixture.Player.PlayerName);
         Assert.Equal([EventEnum.RefreshPlayerNameText], _f.Events);
         Assert.Equal(("Drifter", "1007"), (ShopFixture.TextOf(settings, "Content/nameValue"), ShopFixture.TextOf(settings, "Content/IdValue")));
@@ -128,12 +122,13 @@ public sealed class RenameAndSettingsTests : IDisposable
     [Fact]
     public void A_transport_failure_explains_and_closes_the_blocker()
     {
+        _f.Server.Fail("RENAME");
         var page = OpenRename("Drifter");
         ShopFixture.Press(page, "Content/yesBtn");
-        _fail!("timeout");
+        _f.Pump();
         Assert.Equal(ShopFixture.Tr("renameError"), Message(page));
         Assert.False(ShopFixture.IsOpen<UIMask>());
-        Assert.Contains(_f.Ui.Lines, l => l.Contains("玩家昵称修改失败  error=timeout"));
+        Assert.Contains(_f.Ui.Lines, l => l.Contains("玩家昵称修改失败  error=") && l.Contains("connection reset by the test"));
         PageMgr.ClosePage<UIRename>();
         _f.Ui.Run(0.5f);
         PageMgr.ShowPage<UIRename>();

@@ -90,7 +90,7 @@ public sealed partial class UIGameMainRefit
 
         public void OnClick()
         {
-            UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+            UIPage.PlayClickSound();
             if (m_Data.isLock)
             {
                 var guide = GuideMgr.GetInstance();

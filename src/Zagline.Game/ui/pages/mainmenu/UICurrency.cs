@@ -26,9 +26,6 @@ public sealed class UICurrency : Behaviour
     readonly Dictionary<Transform, PunchTweener> _punches = new();
     Tween? _moneyCount, _diamondCount;
 
-    /// <summary>Fires the money effect manager's close (it has nothing to close); replaceable.</summary>
-    public static Action? CloseMoneyEffect;
-
     protected override void Awake() => Instance = this;
 
     protected override void OnEnable()
@@ -40,7 +37,7 @@ public sealed class UICurrency : Behaviour
     protected override void OnDisable()
     {
         EventManager.Remove<MoneyType>("MoneyEffectPlayUpdate", MoneyEffectPlayUpdate);
-        CloseMoneyEffect?.Invoke();
+        MoneyEffectMgr.GetInstance().CloseMoneyEffect();
     }
 
     protected override void OnDestroy()

@@ -21,15 +21,10 @@ public sealed class UIGameMainActivity : UIGameMainBase
     public Button? m_VoiceBtn;
     public Text? m_VoiceBtnTextR, m_VoiceBtnText, m_VersionsText;
 
-    /// <summary>Stops the music; replaceable in tests.</summary>
-    public static Action StopMusic = () => SoundMgr.GetInstance().StopBGMusic();
-
     public UIGameMainActivity(Transform root) : base(root) { }
 
-    /// <summary>The settings record the switches change: the loader's; replaceable in tests.</summary>
-    public static Func<LocalSaveData?> SettingsSource = () => LoadingMgr.InstOrNull?.localSaveData;
-
-    static LocalSaveData Settings => SettingsSource() ?? Fallback;
+    /// <summary>The settings record the switches change: the loader's (a record of this page's own before the start scene exists).</summary>
+    static LocalSaveData Settings => LoadingMgr.InstOrNull?.localSaveData ?? Fallback;
     static readonly LocalSaveData Fallback = new();
 
     public override void OnInit()
@@ -105,28 +100,28 @@ public sealed class UIGameMainActivity : UIGameMainBase
     {
         bool m = Settings.IsPlayBgSound;
         ShowSwitch(m, m_MusicText, m_MusicBtnText, m_MusicBtnTextR, m_MusicBtn);
-        if (m) StopMusic();
+        if (m) SoundMgr.GetInstance().StopBGMusic();
     }
 
     void RefreshVoice() => ShowSwitch(Settings.IsPlaySound, m_VoiceText, m_VoiceBtnText, m_VoiceBtnTextR, m_VoiceBtn);
 
     public void OnMusicClick()
     {
-        UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+        UIPage.PlayClickSound();
         Settings.IsPlayBgSound = !Settings.IsPlayBgSound;
         RefreshMusic();
     }
 
     public void OnVoiceClick()
     {
-        UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+        UIPage.PlayClickSound();
         Settings.IsPlaySound = !Settings.IsPlaySound;
         RefreshVoice();
     }
 
     public void OnRenameClick()
     {
-        UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+        UIPage.PlayClickSound();
         PageMgr.ShowPage<UIRename>();
     }
 }

@@ -65,7 +65,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
 
         public void OnClick()
         {
-            UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+            UIPage.PlayClickSound();
             if (IsOpen) CardServerMgr.GetInstance().OpenBox(BoxID, -1);
         }
     }
@@ -154,7 +154,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
 
         public void OnClick()
         {
-            UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+            UIPage.PlayClickSound();
             if (!CanOpen)
             {
                 Debugger.Log("积分宝箱不能开启");
@@ -293,7 +293,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
         public void OnClick()
         {
             if (Data.id == 0) return;
-            UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+            UIPage.PlayClickSound();
             var guide = GuideMgr.GetInstance();
             if (guide.GuideID is GuideType.Guide03 or GuideType.Guide05) guide.CloseUIGuide();
             if (!isOpen) PageMgr.ShowPage<UICardUnclockDialog>(Data);
@@ -469,7 +469,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
 
     public void OnMatchBtnClick()
     {
-        UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+        UIPage.PlayClickSound();
         var guide = GuideMgr.GetInstance();
         if (guide.GuideID == GuideType.Guide10)
         {
@@ -495,7 +495,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
 
     void OnChampionBtnClick()
     {
-        UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+        UIPage.PlayClickSound();
         TipsMgr.GetInstance().ShowTips("championBoxHint", [BoxMgr.GetInstance().GetMaxChampionCount()]);
     }
 
@@ -506,8 +506,8 @@ public sealed class UIGameMainMatch : UIGameMainBase
         if (step is GuideType.Guide03 or GuideType.Guide05)
         {
             var slot = m_BottomBoxItemList.FirstOrDefault(s => s.Data.type == 99);
-            if (slot != null) MainMenuSeams.Pointer("DropNewHandBox", slot.m_BgImage?.RectTransform);
+            if (slot != null) GuideMgr.GetInstance().DropNewHandBox(slot.m_BgImage?.RectTransform);
         }
-        else if (step == GuideType.Guide10) MainMenuSeams.Pointer("Guide10", m_MatchBtn?.Transform as RectTransform);
+        else if (step == GuideType.Guide10) GuideMgr.GetInstance().Guide10(m_MatchBtn?.Transform as RectTransform);
     }
 }

@@ -247,7 +247,7 @@ public sealed class UIGameMainRecharge : UIGameMainBase
 
         public void OnClick()
         {
-            UIPage.PlayUISound?.Invoke(UIPage.ClickSound);
+            UIPage.PlayClickSound();
             int id;
             if (m_ActivityType == ActivityMgr.ActivityTypeEnum.Coin)
             {

@@ -63,7 +63,7 @@ public sealed partial class UIGameMainRefit : UIGameMainBase
     public override void OnFinished()
     {
         if (GuideMgr.GetInstance().GuideID == GuideType.Guide07 && m_CardItemList.Count > 0)
-            MainMenuSeams.Pointer("Guide07", m_CardItemList[0].rectTransform);
+            GuideMgr.GetInstance().Guide07(m_CardItemList[0].rectTransform);
     }
 
     /// <summary>Rebuilds the tiles in the collection's order; surplus tiles stay hidden.</summary>

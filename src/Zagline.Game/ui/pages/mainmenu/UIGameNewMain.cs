@@ -228,7 +228,7 @@ public sealed class UIGameNewMain : UIPage
 
     public void OnBottomBtnClick(int index)
     {
-        PlayUISound?.Invoke(ClickSound);
+        PlayClickSound();
         var guide = GuideMgr.GetInstance();
         switch (index)
         {
@@ -297,10 +297,10 @@ public sealed class UIGameNewMain : UIPage
         switch (GuideMgr.GetInstance().GuideID)
         {
             case GuideType.Guide06:
-                MainMenuSeams.Pointer("Guide06", Item(GameNewMainBottomBtnType.Refit)?.rectTransform);
+                GuideMgr.GetInstance().Guide06(Item(GameNewMainBottomBtnType.Refit)?.rectTransform);
                 break;
             case GuideType.Guide09:
-                MainMenuSeams.Pointer("Guide09", Item(GameNewMainBottomBtnType.Match)?.rectTransform);
+                GuideMgr.GetInstance().Guide09(Item(GameNewMainBottomBtnType.Match)?.rectTransform);
                 break;
         }
     }

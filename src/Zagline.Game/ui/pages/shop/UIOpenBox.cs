@@ -60,12 +60,12 @@ public sealed class UIOpenBox : UIPage
     int _sliderTicks;
     int _gridShownFrame = -1;
 
-    /// <summary>Installs the whole-screen tap handler (null removes it); replaceable in tests.</summary>
-    public static Action<Action?> SetTapHandler = handler =>
+    /// <summary>Installs the whole-screen tap handler (null removes it); without a main scene there is no touch tool.</summary>
+    static void SetTapHandler(Action? handler)
     {
         if (GameInit.Live == null) return;
         TouchTool.GetInstance().SetDelegete(handler, null, null);
-    };
+    }
 
     public UIOpenBox() : base(UIPageCatalog.Of(nameof(UIOpenBox))) { }
 

@@ -26,9 +26,6 @@ public sealed class UIRename : UIPage
     public Text? discriptionText;
     public Text? HintText;
 
-    /// <summary>Sends the rename request; replaceable in tests.</summary>
-    public static Action<string, Action<string>?, Action<string>?> Sender = ThirdPartNotifacation.SendRename;
-
     public UIRename() : base(UIPageCatalog.Of(nameof(UIRename))) { }
 
     public override void Awake(GameObject go)
@@ -84,7 +81,7 @@ public sealed class UIRename : UIPage
             ErrorDescText?.GameObject.SetActive(true);
             return;
         }
-        Sender(text, SuccessCallback, ErrorBack);
+        ThirdPartNotifacation.SendRename(text, SuccessCallback, ErrorBack);
         PageMgr.ShowPage<UIMask>();
         ErrorDescText?.GameObject.SetActive(false);
     }

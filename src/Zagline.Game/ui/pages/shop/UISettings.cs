@@ -110,7 +110,7 @@ public sealed class UISettings : UIPage
     /// <summary>The knob jumps to the off end and slides back to on; no setting changes.</summary>
     static void Slide(Image? knob, Text? state, ref PageTween? tween)
     {
-        PlayUISound?.Invoke(ClickSound);
+        PlayClickSound();
         tween?.Kill();
         tween = PageTween.To(KnobOff, KnobOn, 0.2f, Ease.Linear, x => SetKnobX(knob, x), () =>
         {

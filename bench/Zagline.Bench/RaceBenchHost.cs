@@ -1,0 +1,40 @@
+using System.Collections;
+using Zagline.Engine;
+using Zagline.Engine.Hosting;
+using Zagline.Game.Config;
+using Zagline.Game.Racing;
+using Zagline.Game.Racing.Race;
+
+namespace Zagline.Bench;
+
+/// <summary>
+/// A headless host on the fixed step, ready to race the shipped levels with <see cref="RaceTrial"/>: the tables
+/// loaded, the game's log off, race reports to the server dropped, and a race object that lives across level loads.
+/// Disposing it releases the loaded level (its scene objects stop listening on the event bus) and the host.
+/// </summary>
+public sealed class RaceBenchHost : IDisposable
+{
+    public RaceBenchHost()
+    {
+        Host = new GameHost(new GameHostOptions { Pacing = FramePacing.FixedStep, RandomSeed = 3 });
+        TableMgr.ResetInstance();
+        var mgr = TableMgr.GetInstance();
+        mgr.LoadConfig(null);
+        IEnumerator task = mgr.LoadTables(null);
+        while (task.MoveNext()) { }
+        Zagline.Game.Framework.Debugger.useLog = false;
+        CarSeams.ReportRace = _ => { };
+        var race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
+        EngineObject.DontDestroyOnLoad(race.GameObject);
+    }
+
+    public GameHost Host { get; }
+
+    public RaceTrialResult Race(int level, int seed) => RaceTrial.Run(Host, level, seed);
+
+    public void Dispose()
+    {
+        RaceMgr.Inst?.LevelMode.m_Creator.CurLevelPrefab.Release();
+        Host.Dispose();
+    }
+}
