@@ -91,6 +91,7 @@ public class LevelBench
         EngineRandom.Seed(3);
         var race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
         EngineObject.DontDestroyOnLoad(race.GameObject);
+        race.ReportsResult = false;
         Restart();
     }
 

@@ -9,7 +9,7 @@ namespace Zagline.Bench;
 
 /// <summary>
 /// A headless host on the fixed step, ready to race the shipped levels with <see cref="RaceTrial"/>: the tables
-/// loaded, the game's log off, race reports to the server dropped, and a race object that lives across level loads.
+/// loaded, the game's log off, and a race object (trial races report nothing to the server) that lives across level loads.
 /// Disposing it releases the loaded level (its scene objects stop listening on the event bus) and the host.
 /// </summary>
 public sealed class RaceBenchHost : IDisposable
@@ -23,14 +23,14 @@ public sealed class RaceBenchHost : IDisposable
         IEnumerator task = mgr.LoadTables(null);
         while (task.MoveNext()) { }
         Zagline.Game.Framework.Debugger.useLog = false;
-        CarSeams.ReportRace = _ => { };
         var race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
         EngineObject.DontDestroyOnLoad(race.GameObject);
     }
 
     public GameHost Host { get; }
 
-    public RaceTrialResult Race(int level, int seed) => RaceTrial.Run(Host, level, seed);
+    /// <param name="eachFrame">Runs after every frame of the race (a trace).</param>
+    public RaceTrialResult Race(int level, int seed, Action? eachFrame = null) => RaceTrial.Run(Host, level, seed, eachFrame: eachFrame);
 
     public void Dispose()
     {

@@ -23,7 +23,7 @@ public static class RaceTrace
         using var bench = new RaceBenchHost();
         var history = new Dictionary<CarControl, Queue<string>>();
         var seen = new Dictionary<CarControl, int>();
-        RaceTrial.FrameWatch = () =>
+        void Watch()
         {
             foreach (var c in CarMgr.GetInstance().CurRaceCarList)
             {
@@ -45,16 +45,15 @@ public static class RaceTrace
                 }
                 seen[c] = u;
             }
-        };
+        }
         foreach (int seed in seeds)
         {
             Console.WriteLine($"=== level {level} seed {seed}");
             history.Clear();
             seen.Clear();
-            var r = bench.Race(level, seed);
+            var r = bench.Race(level, seed, Watch);
             foreach (var c in r.Cars) Console.WriteLine(c);
         }
-        RaceTrial.FrameWatch = null;
         return 0;
     }
 }

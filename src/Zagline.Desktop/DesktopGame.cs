@@ -27,6 +27,7 @@ internal sealed class DesktopGame : IAsyncDisposable
     private readonly TextWriter _out;
     private readonly TextWriter _err;
     private EmbeddedServer? _server;
+    private Task? _serverStart;
     private WindowBackends? _window;
     private GameHost? _host;
     private long _heartbeats;
@@ -65,12 +66,11 @@ internal sealed class DesktopGame : IAsyncDisposable
     {
         ApplySwitches();
         Directory.CreateDirectory(DataDir);
-        // The embedded server starts on the thread pool while the window opens here; the window's thread runs
-        // every frame after, so it waits for the server without leaving this thread (the login goes out in the
-        // first frame).
-        Task<bool> server = Task.Run(ConnectServerAsync);
+        // The embedded server takes its port at once and starts on the thread pool while the window opens and
+        // the first frames run: the login of the first frame waits in the port's queue until the server answers.
+        if (!ConnectServer()) return false;
         var platform = CreatePlatform();
-        if (!server.GetAwaiter().GetResult() || platform == null) return false;
+        if (platform == null) return false;
         bool fixedStep = _options.ScriptFile != null || _options.Headless && _options.Frames != null;
         _host = new GameHost(new GameHostOptions
         {
@@ -84,6 +84,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         // Fixed-step runs (frame counts and scripts) settle the game server's exchanges between frames,
         // so replies arrive in a repeatable frame whatever the machine's speed.
         if (fixedStep) _host.BetweenFrames = SettleExchanges;
+        if (_serverFailed) _host.Quit(); // failed before the host existed to hear of it
 
         SceneManager.LoadScene(StartSceneName);
         if (_options.Headless) StartHeartbeat();
@@ -109,6 +110,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         if (!StorageTool.WaitForPendingSaves(TimeSpan.FromSeconds(1)))
             EngineLog.Warning("the settings were still being saved when the run ended");
         Report();
+        if (_serverFailed) status = 1;
         if (status == 0 && FrameLoop.UnhandledExceptionCount > 0)
         {
             _err.WriteLine($"{FrameLoop.UnhandledExceptionCount} unhandled exception(s) during the run; the last: {FrameLoop.LastUnhandledException?.Message}");
@@ -148,26 +150,46 @@ internal sealed class DesktopGame : IAsyncDisposable
         ProgressionSettings.Apply(Environment.GetEnvironmentVariable);
     }
 
-    private async Task<bool> ConnectServerAsync()
+    private bool ConnectServer()
     {
         if (_options.ServerUrl != null)
         {
             Util.UseServer(_options.ServerUrl);
             return true;
         }
+        Task<EmbeddedServer> start;
         try
         {
             var extra = _options.Debug == true ? new[] { "--debug" } : null;
-            _server = await EmbeddedServer.StartAsync(Path.Combine(DataDir, "server"), extra);
-            Util.UseServer(new Uri(_server.BaseUrl));
-            EngineLog.Info("embedded game server at " + _server.BaseUrl);
-            return true;
+            start = EmbeddedServer.StartListening(Path.Combine(DataDir, "server"), extra, out var origin);
+            Util.UseServer(origin);
+            EngineLog.Info("embedded game server at " + origin);
         }
         catch (Exception ex)
         {
-            _err.WriteLine("The embedded game server did not start: " + ex.Message);
+            ServerFailed(ex);
             return false;
         }
+        _serverStart = start.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully)
+            {
+                _server = t.Result;
+                return;
+            }
+            // The run ends after the current frame, with a failed status (see Finish).
+            ServerFailed(t.Exception?.GetBaseException() ?? new OperationCanceledException());
+            Application.Quit();
+        }, TaskScheduler.Default);
+        return true;
+    }
+
+    private volatile bool _serverFailed;
+
+    private void ServerFailed(Exception ex)
+    {
+        _serverFailed = true;
+        lock (_err) _err.WriteLine("The embedded game server did not start: " + ex.Message);
     }
 
     private (IPlatformBackend Platform, IRenderBackend? Render, Engine.Input.IInputBackend? Input, Engine.Audio.IAudioBackend? Audio)? CreatePlatform()
@@ -263,6 +285,7 @@ internal sealed class DesktopGame : IAsyncDisposable
         EventManager.Remove<int>(HeartbeatEvent, OnHeartbeat);
         _host?.Dispose();
         _window?.Dispose();
+        if (_serverStart != null) await _serverStart;
         if (_server != null) await _server.DisposeAsync();
     }
 }

@@ -60,6 +60,22 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [Fact]
+    public async Task AnEmbeddedServerThatCannotStartEndsTheRunWithItsReasonAndAFailedStatus()
+    {
+        // The server starts beside the first frames; its data folder is taken by a file, so it fails there.
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "server"), "not a folder");
+
+        var run = Run("--headless", "--frames", "100000");
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60))) == run, "the run did not end");
+
+        Assert.Equal(1, await run);
+        Assert.Contains("The embedded game server did not start: ", _err.ToString());
+        var report = Assert.Single(Lines, l => l.StartsWith("run: "));
+        Assert.DoesNotContain("run: 100000 frames", report);
+    }
+
+    [Fact]
     public async Task SwitchesAndLanguageReachTheLoader()
     {
         int status = await Run("--headless", "--frames", "2", "--debug", "on", "--guide", "off", "--use-data", "off", "--language", "ru");

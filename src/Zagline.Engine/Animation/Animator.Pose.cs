@@ -22,6 +22,8 @@ public sealed partial class Animator
     readonly Dictionary<(string Path, string Property), Binding> _bindings = new();
     readonly Dictionary<(string Path, string Property), float> _sampleA = new();
     readonly Dictionary<(string Path, string Property), float> _sampleB = new();
+    readonly Dictionary<(Transform, Channel), Vector3> _vectors = new();
+    readonly Dictionary<IColorAnimatable, Color> _colors = new();
 
     void Apply(StatePlayback current, StatePlayback? next, float weight)
     {
@@ -54,8 +56,10 @@ public sealed partial class Animator
     void Write(Dictionary<(string Path, string Property), float> values)
     {
         // Components of one vector or colour are gathered so that each target is written once.
-        Dictionary<(Transform, Channel), Vector3>? vectors = null;
-        Dictionary<IColorAnimatable, Color>? colors = null;
+        var vectors = _vectors;
+        var colors = _colors;
+        vectors.Clear();
+        colors.Clear();
         foreach (var (key, value) in values)
         {
             var binding = Resolve(key);
@@ -66,7 +70,6 @@ public sealed partial class Animator
                 case Channel.Euler:
                 case Channel.Scale:
                 {
-                    vectors ??= new();
                     var id = (binding.Target, binding.Channel);
                     if (!vectors.TryGetValue(id, out var v))
                         v = binding.Channel switch
@@ -81,7 +84,6 @@ public sealed partial class Animator
                 }
                 case Channel.Color when binding.Member is IColorAnimatable graphic:
                 {
-                    colors ??= new();
                     if (!colors.TryGetValue(graphic, out var c)) c = graphic.Color;
                     c = binding.Axis switch
                     {
@@ -104,15 +106,15 @@ public sealed partial class Animator
                     break;
             }
         }
-        if (vectors is not null)
-            foreach (var ((target, channel), v) in vectors)
-            {
-                if (channel == Channel.Position) target.LocalPosition = v;
-                else if (channel == Channel.Scale) target.LocalScale = v;
-                else target.LocalEulerAngles = v;
-            }
-        if (colors is not null)
-            foreach (var (graphic, c) in colors) graphic.Color = c;
+        foreach (var ((target, channel), v) in vectors)
+        {
+            if (channel == Channel.Position) target.LocalPosition = v;
+            else if (channel == Channel.Scale) target.LocalScale = v;
+            else target.LocalEulerAngles = v;
+        }
+        foreach (var (graphic, c) in colors) graphic.Color = c;
+        vectors.Clear();
+        colors.Clear();
     }
 
     Binding Resolve((string Path, string Property) key)

@@ -70,9 +70,21 @@ public sealed class AnimatorController
     /// <summary>The clips of this controller, each with its <see cref="AnimationClip.Length"/>.</summary>
     public IReadOnlyList<AnimationClip> AnimationClips => Clips;
 
-    public AnimationClip? FindClip(string? name) => name is null ? null : Clips.Find(c => c.Name == name);
+    // Plain loops: the animators look states up every frame, and a lambda capturing the name would allocate.
+    public AnimationClip? FindClip(string? name)
+    {
+        if (name is null) return null;
+        foreach (var clip in Clips)
+            if (clip.Name == name) return clip;
+        return null;
+    }
 
-    public AnimatorState? FindState(string name) => States.Find(s => s.Name == name);
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var state in States)
+            if (state.Name == name) return state;
+        return null;
+    }
 
     /// <summary>Reads a controller from JSON (the same members as in a template, names case-insensitive).</summary>
     public static AnimatorController FromJson(string json)

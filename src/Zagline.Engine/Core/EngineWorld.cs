@@ -151,23 +151,36 @@ internal sealed class EngineWorld
             return;
         }
         var now = Time.TimeSinceStartAsDouble + FrameLoop.TimeTolerance;
-        var due = new List<EngineObject>();
-        _delayedDestroys.RemoveAll(entry =>
+        // In place and into a reused list: objects waiting for their time cost nothing per frame.
+        var due = _dueDestroys;
+        var kept = 0;
+        for (var i = 0; i < _delayedDestroys.Count; i++)
         {
+            var entry = _delayedDestroys[i];
             if (entry.Target.IsDestroyed)
             {
-                return true;
+                continue;
             }
             if (entry.Due <= now)
             {
                 due.Add(entry.Target);
-                return true;
+                continue;
             }
-            return false;
-        });
-        foreach (var target in due)
+            _delayedDestroys[kept++] = entry;
+        }
+        _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
+        try
         {
-            EngineObject.Destroy(target);
+            foreach (var target in due)
+            {
+                EngineObject.Destroy(target);
+            }
+        }
+        finally
+        {
+            due.Clear();
         }
     }
+
+    private readonly List<EngineObject> _dueDestroys = new();
 }

@@ -206,7 +206,7 @@ public sealed partial class GameHost : IDisposable
         if (paused != Application.IsPaused)
         {
             Application.IsPaused = paused;
-            Broadcast(b => b.CallOnApplicationPause(paused), "OnApplicationPause");
+            BroadcastPause(paused);
         }
         if (focused && !Application.IsFocused)
         {
@@ -218,6 +218,9 @@ public sealed partial class GameHost : IDisposable
             Application.RequestQuitFromPlatform();
         }
     }
+
+    // Its own method: the lambda's captured flag would otherwise be allocated at every frame's entry above.
+    private void BroadcastPause(bool paused) => Broadcast(b => b.CallOnApplicationPause(paused), "OnApplicationPause");
 
     /// <summary>Calls a callback on every enabled behaviour of the active objects.</summary>
     internal static void Broadcast(Action<Behaviour> callback, string name)

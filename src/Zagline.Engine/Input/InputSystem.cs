@@ -132,10 +132,17 @@ public static class InputSystem
         Raw.Clear();
         _backend.Poll(Raw);
 
+        // Element by element: UnionWith takes the set as an enumerable and boxes its enumerator.
         KeysBefore.Clear();
-        KeysBefore.UnionWith(KeysHeld);
+        foreach (var key in KeysHeld)
+        {
+            KeysBefore.Add(key);
+        }
         KeysHeld.Clear();
-        KeysHeld.UnionWith(Raw.KeysHeld);
+        foreach (var key in Raw.KeysHeld)
+        {
+            KeysHeld.Add(key);
+        }
         Array.Copy(Buttons, ButtonsBefore, 3);
         Array.Copy(Raw.MouseButtons, Buttons, 3);
         MousePosition = Raw.MousePosition;

@@ -15,6 +15,7 @@ public sealed class SimulatedInput : IInputBackend
     private readonly bool[] _buttons = new bool[3];
     private readonly HashSet<KeyCode> _keys = new();
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly HashSet<string> _usedThisPoll = new();
     private Vector2 _mouse;
     private float _scroll;
 
@@ -86,7 +87,8 @@ public sealed class SimulatedInput : IInputBackend
     {
         lock (_gate)
         {
-            var used = new HashSet<string>();
+            var used = _usedThisPoll;
+            used.Clear();
             while (_pending.Count > 0 && used.Add(_pending.Peek().Key))
             {
                 _pending.Dequeue().Apply();
@@ -97,7 +99,10 @@ public sealed class SimulatedInput : IInputBackend
             }
             state.MousePosition = _mouse;
             Array.Copy(_buttons, state.MouseButtons, 3);
-            state.KeysHeld.UnionWith(_keys);
+            foreach (var key in _keys)
+            {
+                state.KeysHeld.Add(key);
+            }
             state.TypedText.Append(_typed);
             state.ScrollDelta = _scroll;
             _typed.Clear();

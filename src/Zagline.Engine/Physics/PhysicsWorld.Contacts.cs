@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     sealed class Pair
     {
         public Pair(Collider a, Collider b) { A = a; B = b; }
-        public readonly Collider A, B;
+        public Collider A, B;
         public readonly HashSet<Arbiter> Arbiters = new(ReferenceEqualityComparer.Instance);
         public bool Overlapping;     // trigger overlap found by this step's trigger pass
         public bool Reported;        // enter sent, exit not yet
@@ -33,6 +33,9 @@ public sealed partial class PhysicsWorld
     readonly HashSet<(int, int)> _overlapsNow = new();
     readonly HashSet<(int, int)> _overlapsBefore = new();
     readonly List<IDynamicTreeProxy> _queryBuffer = new();
+    // Pairs that ended, kept for the next contacts: a car rolling over a road meets new pieces all the time.
+    readonly Stack<Pair> _freePairs = new();
+    readonly List<Pair> _endedPairs = new();
 
     static (int, int) Key(Collider a, Collider b)
         => a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
@@ -42,7 +45,9 @@ public sealed partial class PhysicsWorld
         var key = Key(a, b);
         if (!_pairs.TryGetValue(key, out var pair))
         {
-            pair = a.InstanceId < b.InstanceId ? new Pair(a, b) : new Pair(b, a);
+            var (first, second) = a.InstanceId < b.InstanceId ? (a, b) : (b, a);
+            if (_freePairs.TryPop(out pair)) { pair.A = first; pair.B = second; }
+            else pair = new Pair(first, second);
             _pairs.Add(key, pair);
             _pairOrder.Add(pair);
         }
@@ -229,7 +234,11 @@ public sealed partial class PhysicsWorld
                 pair.ReportedTrigger = trigger;
                 _enters.Add(pair);
             }
-            if (!touching && !pair.Reported && _pairs.Remove(Key(pair.A, pair.B), out var gone)) _pairOrder.Remove(gone);
+            if (!touching && !pair.Reported && _pairs.Remove(Key(pair.A, pair.B), out var gone))
+            {
+                _pairOrder.Remove(gone);
+                _endedPairs.Add(gone);
+            }
         }
         _dirtyPairs.Clear();
         // Pairs turn dirty in the order the solver, the broad phase and the pair table hold them, and that order
@@ -250,6 +259,14 @@ public sealed partial class PhysicsWorld
         }
         _enters.Clear();
         _exits.Clear();
+        // Reused only now: an ended pair may still have been reported above.
+        foreach (var pair in _endedPairs)
+        {
+            if (pair.Dirty || pair.Arbiters.Count > 0 || pair.Overlapping || pair.Reported) continue;
+            pair.RelativeVelocity = default;
+            _freePairs.Push(pair);
+        }
+        _endedPairs.Clear();
     }
 
     void SendCollision(Pair pair, bool enter)
@@ -290,46 +307,68 @@ public sealed partial class PhysicsWorld
 
     static void Send(Collider own, Collision collision, bool enter)
     {
-        foreach (var handler in HandlersOf<ICollisionHandler>(own))
+        var handlers = HandlersOf(own, static c => c is ICollisionHandler);
+        try
         {
-            try
+            foreach (var component in handlers)
             {
-                if (enter) handler.OnCollisionEnter(collision);
-                else handler.OnCollisionExit(collision);
+                var handler = (ICollisionHandler)component;
+                try
+                {
+                    if (enter) handler.OnCollisionEnter(collision);
+                    else handler.OnCollisionExit(collision);
+                }
+                catch (Exception exception) { EngineLog.Exception(exception); }
             }
-            catch (Exception exception) { EngineLog.Exception(exception); }
         }
+        finally { ReturnHandlers(handlers); }
     }
 
     static void SendTrigger(Collider own, Collider other, bool enter)
     {
-        foreach (var handler in HandlersOf<ITriggerHandler>(own))
+        var handlers = HandlersOf(own, static c => c is ITriggerHandler);
+        try
         {
-            try
+            foreach (var component in handlers)
             {
-                if (enter) handler.OnTriggerEnter(other);
-                else handler.OnTriggerExit(other);
+                var handler = (ITriggerHandler)component;
+                try
+                {
+                    if (enter) handler.OnTriggerEnter(other);
+                    else handler.OnTriggerExit(other);
+                }
+                catch (Exception exception) { EngineLog.Exception(exception); }
             }
-            catch (Exception exception) { EngineLog.Exception(exception); }
         }
+        finally { ReturnHandlers(handlers); }
     }
 
+    // Handler lists are reused (a handler may start another dispatch, so there is one per nesting level).
+    static readonly Stack<List<Component>> FreeHandlerLists = new();
+
     /// <summary>The enabled behaviours of the collider's object and, when different, of its rigid body's object.</summary>
-    static List<T> HandlersOf<T>(Collider collider) where T : class
+    static List<Component> HandlersOf(Collider collider, Func<Component, bool> kind)
     {
-        var result = new List<T>();
+        var result = FreeHandlerLists.TryPop(out var list) ? list : new List<Component>();
         if (collider.IsDestroyed) return result;
-        Collect(collider.GameObject, result);
+        Collect(collider.GameObject, kind, result);
         var rigidbody = collider.AttachedRigidbody;
-        if (rigidbody is not null && !rigidbody.IsDestroyed && rigidbody.GameObject != collider.GameObject) Collect(rigidbody.GameObject, result);
+        if (rigidbody is not null && !rigidbody.IsDestroyed && rigidbody.GameObject != collider.GameObject) Collect(rigidbody.GameObject, kind, result);
         return result;
     }
 
-    static void Collect<T>(GameObject gameObject, List<T> result) where T : class
+    static void ReturnHandlers(List<Component> handlers)
+    {
+        handlers.Clear();
+        FreeHandlerLists.Push(handlers);
+    }
+
+    static void Collect(GameObject gameObject, Func<Component, bool> kind, List<Component> result)
     {
         if (gameObject.IsDestroyed) return;
-        foreach (var component in gameObject.GetComponents<Component>())
-            if (component is T handler && component is Behaviour { IsActiveAndEnabled: true }) result.Add(handler);
+        var components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (kind(components[i]) && components[i] is Behaviour { IsActiveAndEnabled: true }) result.Add(components[i]);
     }
 
     /// <summary>Jitter's broad and narrow phase filter: solid contacts only between allowed pairs.</summary>

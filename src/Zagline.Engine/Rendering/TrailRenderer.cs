@@ -64,7 +64,12 @@ public sealed class TrailRenderer : Behaviour
         if (!Emitting) return;
         Vector3 position = Transform.Position;
         if (_points.Count == 0 || Vector3.DistanceSquared(_points[^1].Position, position) >= MinVertexDistance * MinVertexDistance)
+        {
+            // Room at once for a trail's whole life at 60 points a second (at most one point a frame), so
+            // that a growing trail does not reallocate its list again and again; pooled trails keep it.
+            if (_points.Capacity == 0) _points.Capacity = Math.Clamp((int)MathF.Ceiling(Time * 60f) + 2, 4, 1024);
             _points.Add(new TrailPoint(position, now, Transform.Forward));
+        }
     }
 
     /// <summary>

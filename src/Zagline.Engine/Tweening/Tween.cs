@@ -122,7 +122,13 @@ public abstract partial class Tween
     internal void Advance(double dt)
     {
         if (!IsActive || IsPaused) return;
-        Guard(() => RenderTo(TotalTime + dt));
+        // Not through Guard: a lambda capturing dt would allocate every frame.
+        try { RenderTo(TotalTime + dt); }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+            KillInternal(invokeOnKill: false);
+        }
         if (IsActive && IsComplete) Finish();
     }
 

@@ -17,7 +17,9 @@ public class Canvas : Behaviour
     static readonly List<Canvas> _active = [];
     static readonly List<Canvas> _updating = [];
     static bool _inUpdate;
-    readonly List<Graphic> _graphics = [];
+    List<Graphic> _graphics = [];
+    List<Graphic> _previousGraphics = [];
+    static int _rebuildStamp;
 
     static Canvas() => FrameLoop.WorldReset += () => _active.Clear();
 
@@ -90,9 +92,20 @@ public class Canvas : Behaviour
             if (rt.Pivot != centre) rt.Pivot = centre;
             if (rt.SizeDelta != screen / s) rt.SizeDelta = screen / s;
         }
+        (_previousGraphics, _graphics) = (_graphics, _previousGraphics);
         _graphics.Clear();
+        int stamp = ++_rebuildStamp;
         Collect(Transform);
-        for (int i = 0; i < _graphics.Count; i++) _graphics[i].Depth = i;
+        for (int i = 0; i < _graphics.Count; i++)
+        {
+            _graphics[i].Depth = i;
+            _graphics[i].RebuildStamp = stamp;
+        }
+        // A graphic drawn last time and not now (its object was switched off, destroyed or moved away) is hidden.
+        // Only those: walking the switched-off parts of the tree every frame would cost as much as the rest.
+        foreach (var g in _previousGraphics)
+            if (g.RebuildStamp != stamp && ReferenceEquals(g.Canvas, this)) g.Depth = -1;
+        _previousGraphics.Clear();
     }
 
     static float Safe(float v) => MathF.Abs(v) < 1e-6f ? 1 : v;
@@ -100,7 +113,7 @@ public class Canvas : Behaviour
     void Collect(Transform t)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy) { MarkHidden(t); return; }
+        if (!go.ActiveInHierarchy) return;
         (t as RectTransform)?.Sync();
         // Fitters, then layout groups, then graphics, each in component order; read in place, as this runs every frame.
         var components = go.AllComponents;
@@ -117,14 +130,6 @@ public class Canvas : Behaviour
             else g.Depth = -1;
         }
         for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
-    }
-
-    static void MarkHidden(Transform t)
-    {
-        var components = t.GameObject.AllComponents;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Graphic g) g.Depth = -1;
-        for (int i = 0; i < t.ChildCount; i++) MarkHidden(t.GetChild(i));
     }
 
     /// <summary>Updates the scalers and rebuilds every enabled canvas; the UI module runs it each frame.</summary>

@@ -28,19 +28,41 @@ public class BaseEventData
 /// <summary>Finds and calls handlers: on the object itself, or the nearest ancestor that has one.</summary>
 public static class ExecuteEvents
 {
+    // Snapshots of the handlers being called, one per nesting level (a handler may raise another event):
+    // reused, so that dispatching allocates nothing once warm.
+    [ThreadStatic] static List<List<Component>>? s_Snapshots;
+    [ThreadStatic] static int s_Depth;
+
     /// <summary>Calls the handler on every enabled component of the object that implements it; true if any did.</summary>
     public static bool Execute<T>(GameObject? target, Action<T> call) where T : class, IEventSystemHandler
     {
         if (target == null || target.IsDestroyed) return false;
-        bool any = false;
-        foreach (var c in target.GetComponents<Component>().ToArray())
+        var components = target.Components;
+        int first = 0;
+        while (first < components.Count && components[first] is not T) first++;
+        if (first == components.Count) return false;
+        // A copy of the handlers: one may add or remove components of the object.
+        var snapshots = s_Snapshots ??= new List<List<Component>>();
+        if (s_Depth == snapshots.Count) snapshots.Add(new List<Component>());
+        var handlers = snapshots[s_Depth++];
+        try
         {
-            if (c is not T handler) continue;
-            if (c is Behaviour b && !b.IsActiveAndEnabled) continue;
-            call(handler);
-            any = true;
+            for (int i = first; i < components.Count; i++)
+                if (components[i] is T) handlers.Add(components[i]);
+            bool any = false;
+            foreach (var c in handlers)
+            {
+                if (c is Behaviour b && !b.IsActiveAndEnabled) continue;
+                call((T)(object)c);
+                any = true;
+            }
+            return any;
         }
-        return any;
+        finally
+        {
+            handlers.Clear();
+            s_Depth--;
+        }
     }
 
     /// <summary>The object, or nearest ancestor, with an enabled handler of the kind.</summary>
@@ -51,8 +73,13 @@ public static class ExecuteEvents
         return null;
     }
 
-    public static bool CanHandle<T>(GameObject go) where T : class, IEventSystemHandler =>
-        go.GetComponents<Component>().Any(c => c is T && (c is not Behaviour b || b.IsActiveAndEnabled));
+    public static bool CanHandle<T>(GameObject go) where T : class, IEventSystemHandler
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && (components[i] is not Behaviour b || b.IsActiveAndEnabled)) return true;
+        return false;
+    }
 
     /// <summary>Runs the handler on the first object from the root upwards that has one; returns that object.</summary>
     public static GameObject? ExecuteHierarchy<T>(GameObject? root, Action<T> call) where T : class, IEventSystemHandler

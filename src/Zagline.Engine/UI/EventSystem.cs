@@ -112,13 +112,20 @@ public class EventSystem : Behaviour
         if (!sample.Pressed || pressed) HandleEnterExit(e, current);
         else if (e.PointerEnter != current) HandleEnterExit(e, current);
         if (sample.Pressed && !pressed) Drag(e);
-        if (sample.Scroll != Vector2.Zero)
-            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(current, h => h.OnScroll(e));
-        if (_selected != null)
-        {
-            var data = new BaseEventData(this);
-            ExecuteEvents.Execute<IUpdateSelectedHandler>(_selected, h => h.OnUpdateSelected(data));
-        }
+        if (sample.Scroll != Vector2.Zero) Scroll(e, current);
+        // The selection stays on the last object clicked: its event is made only when something there takes it.
+        if (_selected != null && ExecuteEvents.CanHandle<IUpdateSelectedHandler>(_selected)) UpdateSelected();
+    }
+
+    // The handlers' closures live in methods of their own: a lambda capturing a local or parameter makes its
+    // closure object when the enclosing method starts, so in the per-frame methods it would cost every frame.
+    static void Scroll(PointerEventData e, GameObject? current) =>
+        ExecuteEvents.ExecuteHierarchy<IScrollHandler>(current, h => h.OnScroll(e));
+
+    void UpdateSelected()
+    {
+        var data = new BaseEventData(this);
+        ExecuteEvents.Execute<IUpdateSelectedHandler>(_selected, h => h.OnUpdateSelected(data));
     }
 
     void Press(PointerEventData e, GameObject? current)
@@ -163,7 +170,11 @@ public class EventSystem : Behaviour
 
     void Drag(PointerEventData e)
     {
-        if (e.PointerDrag == null) return;
+        if (e.PointerDrag != null) DragHeld(e);
+    }
+
+    void DragHeld(PointerEventData e)
+    {
         if (!e.Dragging)
         {
             bool moved = !e.UseDragThreshold || (e.PressPosition - e.Position).LengthSquared() >= PixelDragThreshold * PixelDragThreshold;
@@ -187,7 +198,11 @@ public class EventSystem : Behaviour
     /// it came into.</summary>
     void HandleEnterExit(PointerEventData e, GameObject? newEnter)
     {
-        if (e.PointerEnter == newEnter) return;
+        if (e.PointerEnter != newEnter) SwitchEnter(e, newEnter);
+    }
+
+    static void SwitchEnter(PointerEventData e, GameObject? newEnter)
+    {
         GameObject? common = CommonRoot(e.PointerEnter, newEnter);
         for (Transform? t = e.PointerEnter?.Transform; t != null && t.GameObject != common; t = t.Parent)
         {

@@ -19,6 +19,9 @@ public abstract class Graphic : Behaviour
     /// <summary>The drawing position within its canvas (0 is drawn first); -1 when not drawn.</summary>
     public int Depth { get; internal set; } = -1;
 
+    /// <summary>The canvas rebuild that last numbered this graphic.</summary>
+    internal int RebuildStamp;
+
     /// <summary>The canvas that drew it last.</summary>
     public Canvas? Canvas { get; internal set; }
 

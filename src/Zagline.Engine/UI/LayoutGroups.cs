@@ -20,10 +20,16 @@ public abstract class LayoutGroup : Behaviour
 
     public RectTransform? RectTransform => Transform as RectTransform;
 
-    /// <summary>The children that take part: active ones.</summary>
-    protected List<RectTransform> Children()
+    // Reused: layouts run in every frame's canvas rebuild. One list for placing and one for measuring, as a
+    // group may be measured (by a fitter) while it is not placing.
+    readonly List<RectTransform> _placing = new();
+    readonly List<RectTransform> _measuring = new();
+
+    /// <summary>The children that take part: active ones (a list of this group's, valid until the next call).</summary>
+    protected List<RectTransform> Children(bool measuring = false)
     {
-        var list = new List<RectTransform>();
+        var list = measuring ? _measuring : _placing;
+        list.Clear();
         for (int i = 0; i < Transform.ChildCount; i++)
             if (Transform.GetChild(i) is RectTransform rt && rt.GameObject.ActiveSelf
                 && rt.GameObject.GetComponent<LayoutElement>() is not { IgnoreLayout: true })
@@ -109,7 +115,7 @@ public class GridLayoutGroup : LayoutGroup
     {
         get
         {
-            var (cols, rows) = Grid(Children().Count);
+            var (cols, rows) = Grid(Children(measuring: true).Count);
             return new Vector2(
                 Padding.Horizontal + cols * CellSize.X + Math.Max(0, cols - 1) * Spacing.X,
                 Padding.Vertical + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y);
@@ -163,7 +169,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
         get
         {
-            var children = Children();
+            var children = Children(measuring: true);
             float along = 0, across = 0;
             foreach (var c in children)
             {
@@ -178,6 +184,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
     }
 
+    readonly List<Vector2> _sizes = new();
+
     public override void ApplyLayout()
     {
         var own = RectTransform;
@@ -185,16 +193,19 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var children = Children();
         Rect r = own.Rect;
         float innerW = r.Width - Padding.Horizontal, innerH = r.Height - Padding.Vertical;
-        var sizes = children.Select(ChildSize).ToList();
-        for (int i = 0; i < sizes.Count; i++)
+        var sizes = _sizes;
+        sizes.Clear();
+        float total = 0, across = 0;
+        foreach (var child in children)
         {
-            Vector2 s = sizes[i];
+            Vector2 s = ChildSize(child);
             if (IsVertical && ChildControlWidth && ChildForceExpandWidth) s.X = innerW;
             if (!IsVertical && ChildControlHeight && ChildForceExpandHeight) s.Y = innerH;
-            sizes[i] = s;
+            sizes.Add(s);
+            total += IsVertical ? s.Y : s.X;
+            across = MathF.Max(across, IsVertical ? s.X : s.Y);
         }
-        float total = sizes.Sum(s => IsVertical ? s.Y : s.X) + Math.Max(0, children.Count - 1) * Spacing;
-        float across = sizes.Count == 0 ? 0 : sizes.Max(s => IsVertical ? s.X : s.Y);
+        total += Math.Max(0, children.Count - 1) * Spacing;
         Vector2 offset = AlignmentOffset(IsVertical ? new Vector2(across, total) : new Vector2(total, across));
         float pos = IsVertical ? Padding.Top + offset.Y : Padding.Left + offset.X;
         int row = (int)ChildAlignment / 3, col = (int)ChildAlignment % 3;

@@ -74,8 +74,10 @@ public class GraphicRaycaster : BaseRaycaster
     /// <summary>Every hit graphic of the canvas under the point, deepest (top-most) first.</summary>
     protected virtual void FindGraphics(Canvas canvas, Vector2 point, List<Graphic> results)
     {
-        foreach (var g in canvas.Graphics)
-            if (IsCandidate(g, point, canvas.EventCamera)) results.Add(g);
+        // Indexed loops here and below: a foreach over an IReadOnlyList boxes its enumerator, every frame.
+        var graphics = canvas.Graphics;
+        for (int i = 0; i < graphics.Count; i++)
+            if (IsCandidate(graphics[i], point, canvas.EventCamera)) results.Add(graphics[i]);
         results.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
     }
 
@@ -87,8 +89,10 @@ public class GraphicRaycaster : BaseRaycaster
         if (!g.Raycast(point)) return false;
         for (Transform? t = g.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.AllComponents)
+            var components = t.GameObject.AllComponents;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is Behaviour { IsActiveAndEnabled: false }) continue;
                 if (c is ICanvasRaycastFilter filter && !filter.IsRaycastLocationValid(point, camera)) return false;
                 if (c is CanvasGroup { BlocksRaycasts: false }) return false;

@@ -2,6 +2,8 @@ using Zagline.Engine;
 using Zagline.Game.Platform;
 using Zagline.Game.Progression;
 using Zagline.Game.Racing;
+using Zagline.Game.Racing.Level;
+using Zagline.Game.Racing.Race;
 using Zagline.Game.UI;
 
 namespace Zagline.Game.Framework;
@@ -34,9 +36,9 @@ public sealed class GameInit : Behaviour
         _host = HostStamp.Current;
         g_Init = this;
         var raceObject = new GameObject("RaceMgr");
-        bool race = GameSeams.Run(GameSeams.CreateRaceObject, raceObject);
-        bool fog = GameSeams.Run(GameSeams.CreateFog);
-        LoadingMgr.StartUpLog(21, "race object and fog", race && fog);
+        RaceMgr.Create(raceObject);
+        FogMgr.Create();
+        LoadingMgr.StartUpLog(21, "race object and fog");
     }
 
     protected override void Start()

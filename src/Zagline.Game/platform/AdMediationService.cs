@@ -25,6 +25,7 @@ public static class AdMediationService
     private sealed record Pending(double Due, int AfterFrame, Action Run);
 
     private static readonly List<Pending> s_Queue = new();
+    private static readonly List<Pending> s_Due = new();
     private static readonly HashSet<string> s_BannerUnits = new();
     private static readonly HashSet<string> s_InterstitialUnits = new();
     private static readonly HashSet<string> s_RewardedUnits = new();
@@ -231,8 +232,11 @@ public static class AdMediationService
         double now = Time.UnscaledTimeSinceStartAsDouble + 1e-6;
         int frame = Time.FrameCount;
         // Due entries in scheduling order; entries added while running wait for a later frame.
-        var due = s_Queue.Where(p => p.Due <= now && p.AfterFrame < frame).ToList();
-        foreach (var p in due)
+        if (s_Queue.Count == 0) return;
+        s_Due.Clear();
+        foreach (var p in s_Queue)
+            if (p.Due <= now && p.AfterFrame < frame) s_Due.Add(p);
+        foreach (var p in s_Due)
         {
             s_Queue.Remove(p);
             try

@@ -328,7 +328,7 @@ public sealed partial class CardServerMgr
             ProgressionSeams.Track("SendRaceNum", raceNum);
             ThirdPartEventTool.SendRaceNum(raceNum);
         }
-        ProgressionSeams.OpenResultPage?.Invoke();
+        PageMgr.ShowPage<UIEndFight>();
         EventManager.Trigger(EventEnum.RefreshRaceWinCount);
     }
 

@@ -3,16 +3,10 @@ using Zagline.Game.Platform;
 namespace Zagline.Game.Progression;
 
 /// <summary>
-/// Where a server reply hands over to a screen, the tutorial or an outside service that is built
-/// elsewhere. Each hook is empty until that subsystem sets it; an empty hook does nothing, and the
-/// reply's own state changes are applied all the same.
+/// Where a server reply hands over to the outside services: the analytics and attribution calls by name.
 /// </summary>
 public static class ProgressionSeams
 {
-    // Pages.
-    /// <summary>Opens the race result page <c>UIEndFight</c>.</summary>
-    public static Action? OpenResultPage;
-
     /// <summary>
     /// An analytics call by the wrapper's method name (<c>ThirdPartAnalytics</c>): "LoginEvent", "Login",
     /// "FirstLogin", "OpenBox", "GetNewCar", "FinishGuide", "StartGuide", "RankUp", "Rankdown",

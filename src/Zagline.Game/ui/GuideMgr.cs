@@ -202,6 +202,12 @@ public sealed class GuideMgr
         GuideID is not (GuideType.Guide03 or GuideType.Guide05 or GuideType.Guide07 or GuideType.Guide10);
 
     /// <summary>
+    /// The player's car reached the finish of the scripted first race: the overlay closes and the step moves
+    /// on to <see cref="GuideType.Guide02"/>, with no report and no attribution milestone.
+    /// </summary>
+    public bool CompleteFirstRace() => CompleteStep(GuideType.Guide01, NoReport, closeOverlay: true, milestone: false);
+
+    /// <summary>
     /// Completes step <paramref name="at"/> when it is the current one: closes the overlay (unless told
     /// not to), moves to the next step, reports <paramref name="report"/> (-1: the new step;
     /// <see cref="NoReport"/>: nothing), then sends finish_guide(at), start_guide(next) unless it is the

@@ -153,9 +153,21 @@ public static class PageMgr
     public static void Update(float deltaTime)
     {
         if (m_allPages == null || m_allPages.Count == 0) return;
-        foreach (var page in m_allPages.Values.ToArray())
-            if (page.isActive()) page.Update(deltaTime);
+        // A copy: a page's update may open or close pages.
+        s_UpdateScratch.Clear();
+        s_UpdateScratch.AddRange(m_allPages.Values);
+        try
+        {
+            foreach (var page in s_UpdateScratch)
+                if (page.isActive()) page.Update(deltaTime);
+        }
+        finally
+        {
+            s_UpdateScratch.Clear();
+        }
     }
+
+    static readonly List<UIPage> s_UpdateScratch = new();
 
     /// <summary>Forgets every page (a new engine world starts without them).</summary>
     internal static void Reset()

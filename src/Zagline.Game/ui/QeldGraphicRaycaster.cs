@@ -26,8 +26,10 @@ public sealed class QeldGraphicRaycaster : GraphicRaycaster
         if (!InsideScreen(eventData.Position)) return;
         m_RaycastResults.Clear();
         Graphic? best = null;
-        foreach (var g in canvas.Graphics)
+        var graphics = canvas.Graphics;
+        for (int i = 0; i < graphics.Count; i++)   // indexed: a foreach would box the list's enumerator every frame
         {
+            var g = graphics[i];
             if (!IsCandidate(g, eventData.Position, canvas.EventCamera)) continue;
             if (best == null || g.Depth > best.Depth) best = g; // the first found wins on equal depth
         }

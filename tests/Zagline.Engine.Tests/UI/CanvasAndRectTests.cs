@@ -36,6 +36,50 @@ public class CanvasAndRectTests
         Assert.Equal(2340 - 20, corners[2].Y, 3);
     }
 
+    static GameObject? TopHit(UiFixture ui, Vector2 canvasPoint)
+    {
+        var results = new List<RaycastResult>();
+        ui.EventSystem.RaycastAll(new PointerEventData(ui.EventSystem) { Position = ui.ToScreen(canvasPoint) }, results);
+        return results.Count > 0 ? results[0].GameObject : null;
+    }
+
+    [Fact]
+    public void AGraphicLeavesTheDrawingOrderWhenItsBranchIsSwitchedOffDestroyedOrMovedAndComesBackWithIt()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Box("panel", Vector2.Zero, new Vector2(600, 400));
+        var button = ui.Box("button", Vector2.Zero, new Vector2(200, 100), panel);
+        var other = ui.Box("other", new Vector2(0, 600), new Vector2(200, 100));
+        var panelImage = panel.GameObject.GetComponent<Image>()!;
+        var buttonImage = button.GameObject.GetComponent<Image>()!;
+        Canvas.UpdateAll();
+        Assert.Equal(new[] { 0, 1 }, new[] { panelImage.Depth, buttonImage.Depth });
+        Assert.Same(button.GameObject, TopHit(ui, Vector2.Zero));
+
+        // Switched off for several frames: hidden in each, nothing under the pointer; the rest renumbered.
+        panel.GameObject.SetActive(false);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Canvas.UpdateAll();
+            Assert.Equal(new[] { -1, -1 }, new[] { panelImage.Depth, buttonImage.Depth });
+            Assert.Null(TopHit(ui, Vector2.Zero));
+        }
+        Assert.Equal(0, other.GameObject.GetComponent<Image>()!.Depth);
+
+        panel.GameObject.SetActive(true);
+        Canvas.UpdateAll();
+        Assert.Equal(new[] { 0, 1 }, new[] { panelImage.Depth, buttonImage.Depth });
+
+        // Moved out of every canvas, then destroyed: no longer drawn either way.
+        button.SetParent(null, true);
+        Canvas.UpdateAll();
+        Assert.Equal(-1, buttonImage.Depth);
+        EngineObject.Destroy(panel.GameObject);
+        Canvas.UpdateAll();
+        Assert.Equal(-1, panelImage.Depth);
+        Assert.Equal(new Graphic[] { other.GameObject.GetComponent<Image>()! }, ui.Canvas.Graphics);
+    }
+
     [Fact]
     public void StretchedChildResizesWithItsParentAndKeepsInsets()
     {

@@ -3,6 +3,8 @@ using Zagline.Engine.Platform;
 using Zagline.Game.Framework;
 using Zagline.Game.Platform;
 using Zagline.Game.Progression;
+using Zagline.Game.Racing.Level;
+using Zagline.Game.Racing.Race;
 using Zagline.Game.UI;
 
 namespace Zagline.Game.Tests.Framework;
@@ -12,7 +14,6 @@ public sealed class GameInitTests : IDisposable
 {
     private readonly ManualClock _clock = new();
     private readonly HeadlessPlatformBackend _platform = new();
-    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine;
     private readonly List<string> _calls = new();
 
@@ -21,6 +22,7 @@ public sealed class GameInitTests : IDisposable
         _engine = new EngineFixture(_platform, clock: _clock);
         LaunchSwitches.Clear();
         ResetRecords();
+        FogMgr.ResetInstance();
         Debugger.useLog = true;
     }
 
@@ -28,7 +30,6 @@ public sealed class GameInitTests : IDisposable
     {
         LaunchSwitches.Clear();
         ResetRecords();
-        _seams.Dispose();
         _engine.Dispose();
     }
 
@@ -48,13 +49,14 @@ public sealed class GameInitTests : IDisposable
     [Fact]
     public void CreationClosesTheLoadingPageAndCreatesTheRaceObject()
     {
-        GameSeams.CreateRaceObject = go => _calls.Add("race on " + go.Name);
         var init = CreateMainSceneObject();
         Assert.Equal("GameInit", init.GameObject.Name);
         Assert.Same(init, GameInit.g_Init);
         Assert.Contains("start-up 20: close the loading page", _engine.Lines);
-        Assert.Equal(["race on RaceMgr"], _calls);
-        Assert.NotNull(GameObject.Find("RaceMgr"));
+        var raceObject = GameObject.Find("RaceMgr");
+        Assert.NotNull(raceObject);
+        Assert.Same(RaceMgr.Inst, raceObject.GetComponent<RaceMgr>());
+        Assert.NotNull(FogMgr.InstOrNull);
     }
 
     [Theory]

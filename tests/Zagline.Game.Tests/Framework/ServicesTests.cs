@@ -8,13 +8,11 @@ namespace Zagline.Game.Tests.Framework;
 [Collection(StaticStateCollection.Name)]
 public sealed class ServicesTests : IDisposable
 {
-    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine = new();
 
     public void Dispose()
     {
         PrefabPool.Inst.Clear();
-        _seams.Dispose();
         _engine.Dispose();
     }
 

@@ -8,7 +8,6 @@ namespace Zagline.Game.Tests.Framework;
 [Collection(StaticStateCollection.Name)]
 public sealed class TranslationTests : IDisposable
 {
-    private readonly SeamScope _seams = new();
     private readonly EngineFixture _engine;
 
     public TranslationTests()
@@ -30,7 +29,6 @@ public sealed class TranslationTests : IDisposable
         TableMgr.ResetInstance();
         TableReader.TextSource = FileTableTextSource.CreateDefault();
         LaunchSwitches.Clear();
-        _seams.Dispose();
         _engine.Dispose();
     }
 

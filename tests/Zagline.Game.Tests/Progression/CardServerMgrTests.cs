@@ -176,12 +176,10 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_cars_finish_reports_the_race_result_to_the_server()
+    public void A_race_result_goes_to_the_server_and_its_reply_opens_the_result_page()
     {
-        CarSeams.ReportRace = null;
-        ProgressionCarLinks.Install();
         _f.Server.Reply("RACEDATA", Ok("\"score\":30,\"coin\":120,\"win\":0,\"raceNum\":1"));
-        CarSeams.ReportRace!(false);
+        Mgr.SendRaceData(false);
         _f.Pump();
         Assert.Equal(0, (int?)_f.Server.Of("RACEDATA").Single().Json["win"]);
         Assert.Equal(120, Player.Coin);

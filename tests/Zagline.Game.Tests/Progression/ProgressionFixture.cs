@@ -83,11 +83,10 @@ internal sealed class ProgressionFixture : IDisposable
     public readonly FakeServer Server = new();
     public readonly EngineFixture Engine;
     public readonly List<(string Name, object?[] Args)> Events = new();
-    private readonly List<string> _resultPages = new();
 
-    /// <summary>The pages the replies left open (in the order they were first opened), then the result page's openings.</summary>
+    /// <summary>The pages the replies left open, in the order they were first opened.</summary>
     public IReadOnlyList<string> Pages =>
-        (PageMgr.allPages?.Values.Where(p => p.isActive()).Select(p => p.GetType().Name) ?? []).Concat(_resultPages).ToList();
+        (PageMgr.allPages?.Values.Where(p => p.isActive()).Select(p => p.GetType().Name) ?? []).ToList();
     private ServiceRecorder _services = null!;
 
     /// <summary>The analytics calls sent since the fixture was made.</summary>
@@ -112,7 +111,6 @@ internal sealed class ProgressionFixture : IDisposable
         HttpTool.HandlerFactory = () => Server;
         Engine = new EngineFixture(clock: clock);
         Util.UseServer(new Uri("http://127.0.0.1:9/"));
-        ProgressionSeams.OpenResultPage = () => _resultPages.Add("UIEndFight");
         ThirdPartEventTool.Init(null);
         _services = new ServiceRecorder();
         foreach (string name in Watched)
@@ -162,7 +160,6 @@ internal sealed class ProgressionFixture : IDisposable
         SelectCarMgr.Reset();
         GuideMgr.Reset();
         ThirdPartNotifacation.Reset();
-        ProgressionSeams.OpenResultPage = null;
     }
 
     public HttpTool Http => HttpTool.GetInstance();

@@ -356,6 +356,8 @@ public sealed class ScriptDriver
                 ["gen1"] = s.Gen1,
                 ["gen2"] = s.Gen2,
                 ["allocatedPerFrame"] = s.AllocatedPerFrame,
+                ["allocationFreeFrames"] = s.AllocationFreeFrames,
+                ["largestFrameAllocation"] = s.LargestFrameAllocation,
                 ["cpuMsPerFrame"] = Math.Round(s.ProcessCpuMsPerFrame, 3),
                 ["residentMB"] = Math.Round(s.ResidentBytes / 1048576.0, 1),
                 ["sinceStartMs"] = Math.Round((DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds),

@@ -7,6 +7,7 @@ using Zagline.Engine.Mathematics;
 using Zagline.Engine.Tweening;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Racing;
 
@@ -157,7 +158,7 @@ public sealed class CameraMgr : Behaviour
         m_CameraAni!.Enabled = true;
         isStartAniPlaying = true;
         m_CameraAni.SetTrigger("Start");
-        StartRaceBanner?.Invoke(false);
+        PageMgr.ShowPage<UIStartRace1>(false);
         yield return new WaitForSeconds(delay);
         m_CameraAni.Enabled = false;
         var target = (m_TargetCar?.position ?? Vector3.Zero) + m_runPos + m_vCameraOffsetPos;
@@ -166,9 +167,6 @@ public sealed class CameraMgr : Behaviour
         m_CameraObj.Transform.TweenPosition(target, 3f).OnComplete(() => isStartAniPlaying = false);
         m_CameraObj.Transform.TweenRotation(Run_Rotation, 3f);
     }
-
-    /// <summary>Opens the banner page <c>UIStartRace1</c> (false: the start banner).</summary>
-    public static Action<bool>? StartRaceBanner;
 
     public void PlayMoveBackAni(Action? callback)
     {

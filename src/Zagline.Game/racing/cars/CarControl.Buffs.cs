@@ -44,38 +44,14 @@ public partial class CarControl
     public void DoAddSpeedBySceneObj(SceneObjType eType, float AddSpeed, float AddTime, float KeepTime)
     {
         if (m_Buff == null) return;
-        float p = AddSpeed > 0 ? m_BuffSpeedAddParam : m_BUffSpeedSubParam;
-        switch (eType)
-        {
-            case SceneObjType.Speed:
-                m_Buff.AddBuff(CarBuffType.PingPongSpeed, AddTime, MoveSpeed, MoveSpeed + p * AddSpeed, KeepTime);
-                break;
-            case SceneObjType.SpeedFix:
-                SetMaxMoveSpeed(MoveSpeed + p * AddSpeed, AddTime, false, false);
-                break;
-            case SceneObjType.SpeedChange:
-                SetMaxMoveSpeed(MoveSpeed + AddSpeed, AddTime, false, false);
-                break;
-            case SceneObjType.SpeedChangeFix:
-                MoveSpeed = MathF.Max(AddSpeed, 0);
-                CurMoveSpeed = MoveSpeed;
-                break;
-            case SceneObjType.WaitDie:
-                SetMaxMoveSpeed(0, 0, true, true);
-                break;
-        }
+        m_Buff.ApplySceneSpeed(Motion, eType, AddSpeed, AddTime, KeepTime, m_BuffSpeedAddParam, m_BUffSpeedSubParam);
         if (!IsPlayer) return;
         if (AddSpeed > 0 && MoveSpeed + AddSpeed > CurMoveSpeed) TriggerTask(RaceEvents.TaskAddSpeed);
         else if (AddSpeed < 0 && MoveSpeed + AddSpeed < CurMoveSpeed) TriggerTask(RaceEvents.TaskSubSpeed);
     }
 
-    public void SetMaxMoveSpeed(float speedMax, float AddTime, bool changeCurSpeed, bool stopBuff)
-    {
-        if (stopBuff) m_Buff?.StopBuff(CarBuffType.Invail);
-        MoveSpeed = MathF.Max(speedMax, 0);
-        if (changeCurSpeed) CurMoveSpeed = MoveSpeed;
-        else if (MoveSpeed > 0) m_Buff?.AddBuff(CarBuffType.AddSpeed, AddTime, CurMoveSpeed, MoveSpeed, null);
-    }
+    public void SetMaxMoveSpeed(float speedMax, float AddTime, bool changeCurSpeed, bool stopBuff) =>
+        CarBuff.SetMaxMoveSpeed(m_Buff, Motion, speedMax, AddTime, changeCurSpeed, stopBuff);
 
     public void TriggerTask(string EventName) => EventManager.Trigger(EventName);
 }

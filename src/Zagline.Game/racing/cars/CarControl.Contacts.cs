@@ -6,6 +6,9 @@ using Zagline.Engine.Physics;
 using Zagline.Engine.Tweening;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.UI;
+using Zagline.Game.Progression;
+using Zagline.Game.Platform;
 
 namespace Zagline.Game.Racing;
 
@@ -97,8 +100,8 @@ public partial class CarControl
         if (!CarSeams.InGuide01 || m_eState == CarState.Die) return;
         var zone = other.GameObject.GetComponent<IDriftZone>();
         if (zone == null) return;
-        if (zone.eType == SceneObjDriftType.GuideLeft) CarSeams.ShowFightDriftGuide?.Invoke(false);
-        else if (zone.eType == SceneObjDriftType.GuideRight) CarSeams.ShowFightDriftGuide?.Invoke(true);
+        if (zone.eType == SceneObjDriftType.GuideLeft) GuideMgr.GetInstance().ShowFightDriftGuide(false);
+        else if (zone.eType == SceneObjDriftType.GuideRight) GuideMgr.GetInstance().ShowFightDriftGuide(true);
     }
 
     // ---- crashes ----
@@ -319,7 +322,7 @@ public partial class CarControl
         RecycleCarHeadInfo();
         if (isAI) RecycleCarHeadTextInfo();
         WheelStopTurn();
-        CarSeams.ClosePage?.Invoke("UIProgress");
+        PageMgr.ClosePage<UIProgress>();
         DropTrail();
         OnDieAdColse();
     }
@@ -329,7 +332,7 @@ public partial class CarControl
     public void OnDieAdColse()
     {
         FinishRace(false);
-        CarSeams.EnableUIInput?.Invoke(true);
+        CarSeams.EnableUIInput(true);
     }
 
     public void OnAdColse() => FinishRace(IsSuccess());
@@ -350,11 +353,11 @@ public partial class CarControl
         if (isAI) RecycleCarHeadTextInfo();
         if (IsPlayer)
         {
-            if (CarSeams.InGuide01) CarSeams.CompleteGuide01?.Invoke();
+            if (CarSeams.InGuide01) GuideMgr.GetInstance().CompleteFirstRace();
             SoundMgr.GetInstance().StopSound(AudioType.Car01);
             SoundMgr.GetInstance().Play2DSound(AudioType.Drift01, false, 1f);
             if (m_FinishTask == null) m_FinishTask = StartCoroutine(PlayerFinishTask());
-            CarSeams.ShowStartRace1?.Invoke(true);
+            PageMgr.ShowPage<UIStartRace1>(true);
         }
         m_Buff?.StopBuff(CarBuffType.Invail);
         DropTrail();
@@ -366,7 +369,7 @@ public partial class CarControl
     IEnumerator PlayerFinishTask()
     {
         yield return new WaitForSeconds(1f);
-        CarSeams.EnableUIInput?.Invoke(true);
+        CarSeams.EnableUIInput(true);
         if (!CarSeams.IsAIMode)
         {
             SoundMgr.GetInstance().Play2DSound(AudioType.Victory01, false, 1f);
@@ -398,13 +401,16 @@ public partial class CarControl
     /// <summary>The player won by finishing first.</summary>
     public bool IsSuccess() => GameDefine.MatchCarSuccessRanking >= m_Ranking;
 
-    /// <summary>Closes the race pages and reports the race.</summary>
+    /// <summary>Closes the race pages and reports the race: the finish analytics event, then the race-result request (whose reply opens the result page).</summary>
     public void FinishRace(bool isSuccess)
     {
-        CarSeams.ClosePage?.Invoke("UIFight");
-        CarSeams.ClosePage?.Invoke("UIProgress");
+        PageMgr.ClosePage<UIFight>();
+        PageMgr.ClosePage<UIProgress>();
         if (!isSuccess) ForceInvalid();
-        CarSeams.ReportRace?.Invoke(isSuccess);
+        if (!(CarSeams.Race?.ReportsResult ?? true)) return;
+        ThirdPartAnalytics.FinishRace(CarSeams.Race?.GetCurRandomLevel ?? 0, RankMgr.getInstance().GetRankLevel(),
+            PlayerDataMgr.GetInstance().GetAISpeedDesc().id, isSuccess ? 1 : 0);
+        CardServerMgr.GetInstance().SendRaceData(isSuccess);
     }
 
     /// <summary>After the result page: the car, the level and the opponents are hidden.</summary>

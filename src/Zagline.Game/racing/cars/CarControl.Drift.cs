@@ -17,14 +17,14 @@ public partial class CarControl
     {
         SetDriftByCircleParam(HeadingZ, HeadingX);
         CreateDropTrail(0f, 3f, false);
-        m_fDriftCurTime = 0;
+        Drift.StartSpeedUpClock();
     }
 
     protected virtual void EnterDriftRightState()
     {
         SetDriftByCircleParam(HeadingX, HeadingZ);
         CreateDropTrail(0f, 3f, false);
-        m_fDriftCurTime = 0;
+        Drift.StartSpeedUpClock();
     }
 
     /// <summary>The entry steps of a drift for any pair of directions.</summary>
@@ -32,7 +32,7 @@ public partial class CarControl
     {
         SetDriftByCircleParam(vFromDir, vTargetDir);
         CreateDropTrail(0f, 3f, false);
-        m_fDriftCurTime = 0;
+        Drift.StartSpeedUpClock();
     }
 
     protected virtual void SetDriftByCircleParam(Vector3 vFromDir, Vector3 vTargetDir)
@@ -41,7 +41,7 @@ public partial class CarControl
         {
             EnableDriftEffects(true);
             if (IsPlayer) SoundMgr.GetInstance().Play2DSound(AudioType.Drift01, false, 1f);
-            m_fCurDriftControl = DriftControlChange;
+            Drift.StartTurn();
         }
         StartTurnFwd(vFromDir, vTargetDir);
     }
@@ -55,12 +55,8 @@ public partial class CarControl
             SetState(CarState.Move);
             return;
         }
-        if (drift_addSpeed_before_time > 0 || drift_addSpeed_keep_time > 0 || drift_addSpeed_start_time > 0)
-            CheckToDriftAddSpeed(dt);
-        m_fCurDriftControl += m_fDriftControlDelta * dt;
-        float c = m_fCurDriftControl;
-        float s = m_eState == CarState.DriftLeft ? -1f : 1f;
-        float radian = CurMoveSpeed * dt * s / (CurMoveSpeed * c);
+        if (Drift.HasSpeedUp) CheckToDriftAddSpeed(dt);
+        float radian = Drift.TurnStep(CurMoveSpeed, dt, m_eState == CarState.DriftLeft);
         m_CurMoveDir = RotateByY(m_CurMoveDir, radian);
         TestEndDrift();
     }
@@ -107,21 +103,13 @@ public partial class CarControl
     /// <summary>The drift speed-up skill: one ping-pong boost per turn after its delay.</summary>
     public void CheckToDriftAddSpeed(float dt)
     {
-        if (m_fDriftCurTime >= drift_addSpeed_before_time)
-        {
-            float peak = MoveSpeed + m_Desc.add_speed * m_BuffSpeedAddParam;
-            if (CurMoveSpeed <= peak)
-                m_Buff?.AddBuff(CarBuffType.PingPongSpeed, drift_addSpeed_start_time, MoveSpeed, peak, drift_addSpeed_keep_time);
-            m_fDriftCurTime = -10000;
-        }
-        else m_fDriftCurTime += dt;
+        if (!Drift.SpeedUpDue(dt)) return;
+        float peak = MoveSpeed + m_Desc.add_speed * m_BuffSpeedAddParam;
+        if (CurMoveSpeed <= peak)
+            m_Buff?.AddBuff(CarBuffType.PingPongSpeed, drift_addSpeed_start_time, MoveSpeed, peak, drift_addSpeed_keep_time);
     }
 
-    public void CalcDriftControlDelta()
-    {
-        float denom = (DriftControl * QuarterTurn + DriftControlChange * QuarterTurn) / 2;
-        m_fDriftControlDelta = denom != 0 ? (DriftControl - DriftControlChange) / denom : 0;
-    }
+    public void CalcDriftControlDelta() => Drift.CalcDriftControlDelta();
 
     protected virtual Vector3 CalcDriftMoveDelta(float dt) => vCurDriftDir * CurDriftSpeed * dt;
 

@@ -8,8 +8,8 @@ namespace Zagline.Game.Racing;
 
 public partial class CarControl
 {
-    static readonly Vector3 HeadingZ = new(0, 0, -1);
-    static readonly Vector3 HeadingX = new(-1, 0, 0);
+    static Vector3 HeadingZ => CarMotion.HeadingZ;
+    static Vector3 HeadingX => CarMotion.HeadingX;
 
     protected override void Update()
     {
@@ -82,66 +82,15 @@ public partial class CarControl
     protected virtual void SimulateMoveState(float dt)
     {
         EnableDriftEffects(false);
-        if (m_Buff == null || !m_Buff.isBuffRuning) ApproachMoveSpeed(dt);
-        m_CurMoveDir = SlantLimited(m_Trans.Forward);
+        if (m_Buff == null || !m_Buff.isBuffRuning) Motion.ApproachMoveSpeed(dt);
+        m_CurMoveDir = CarMotion.SlantLimited(m_Trans.Forward);
     }
 
     /// <summary>The largest angle, degrees, between the travel direction in <c>Move</c> and the road heading.</summary>
-    public const float MaxMoveSlant = 6f;
-
-    /// <summary>
-    /// The body's forward along the ground, turned to within <see cref="MaxMoveSlant"/> of the road heading it
-    /// faces more. The heading snap settles a body that still lags a turn (a turn restarted on landing, a knock
-    /// mid-turn) over a second; a car that drove along such a lagging body would cross the road edge before it
-    /// settled. The body's pitch is left out: the roads are flat, and a body tipped nose-up by a step or a
-    /// landing would otherwise climb off the road into the air over the next corner's drift zone.
-    /// </summary>
-    static Vector3 SlantLimited(Vector3 fwd)
-    {
-        var flat = new Vector3(fwd.X, 0, fwd.Z);
-        float len = flat.Length();
-        if (len < 1e-5f) return fwd;
-        flat /= len;
-        var axis = Vector3.Dot(flat, HeadingZ) >= Vector3.Dot(flat, HeadingX) ? HeadingZ : HeadingX;
-        float cos = Vector3.Dot(flat, axis);
-        const float MinCos = 0.9945219f;   // cos 6°
-        if (cos >= MinCos) return flat;
-        var side = Vec3.Normalized(flat - axis * cos);
-        const float MaxSin = 0.10452846f;  // sin 6°
-        return axis * MinCos + side * MaxSin;
-    }
-
-    void ApproachMoveSpeed(float dt)
-    {
-        if (SpeedAddTime <= 0) { CurMoveSpeed = MathF.Max(MoveSpeed, 0); return; }
-        // The rate is taken unsigned: a cruise speed pushed below zero slows the car to a stop
-        // instead of speeding it up without end.
-        float r = MathF.Abs(MoveSpeed) / SpeedAddTime;
-        float speed = CurMoveSpeed;
-        if (speed < MoveSpeed)
-        {
-            speed = MathF.Max(speed + r * dt, 0);
-            if (speed > MoveSpeed) speed = MathF.Max(MoveSpeed, 0);
-        }
-        else if (speed > MoveSpeed)
-        {
-            speed = MathF.Max(speed - r * dt, 0);
-            if (speed < MoveSpeed) speed = MathF.Max(MoveSpeed, 0);
-        }
-        CurMoveSpeed = speed;
-    }
+    public const float MaxMoveSlant = CarMotion.MaxMoveSlant;
 
     /// <summary>Slows the car towards a fraction of its cruise speed (death and finish).</summary>
-    public void SubMoveSpeed(float dt, float ForceScale, float ForceTime)
-    {
-        float t = MoveSpeed * (ForceScale >= 0 ? ForceScale : FlySubSpeedScale);
-        float time = ForceTime >= 0 ? ForceTime : FlySubSpeedTime;
-        if (CurMoveSpeed > t && time > 0)
-            CurMoveSpeed = MathF.Max(CurMoveSpeed - (MoveSpeed - t) / time * dt, 0);
-        else if (CurMoveSpeed > t)
-            CurMoveSpeed = MathF.Max(t, 0);
-        if (t > CurMoveSpeed) CurMoveSpeed = MathF.Max(t, 0);
-    }
+    public void SubMoveSpeed(float dt, float ForceScale, float ForceTime) => Motion.SubMoveSpeed(dt, ForceScale, ForceTime);
 
     /// <summary>Snaps the body's heading to 180° or 270°, whichever it faces more (180° on a tie).</summary>
     void CorrectHeading()
@@ -180,12 +129,9 @@ public partial class CarControl
 
     void DoMotion(float dt)
     {
-        if (CurMoveSpeed < 0) CurMoveSpeed = 0;
-        var delta = m_CurMoveDir * CurMoveSpeed * dt;
-        if (isDrifting) delta += CalcDriftMoveDelta(dt);
+        var delta = Motion.Advance(m_CurMoveDir, isDrifting ? CalcDriftMoveDelta(dt) : Vector3.Zero, dt);
         vDeltaMoveDis = delta;
         m_Trans.Translate(delta, Space.World);
-        if (m_CurMoveDir.X <= 0 && m_CurMoveDir.Z <= 0) m_fCurDis += CurMoveSpeed * dt;
         WhellUpdate();
     }
 

@@ -14,7 +14,9 @@ namespace Zagline.Game.Racing;
 /// One race car. It is not steered by physics: each frame its scalar speed and travel direction move its
 /// transform directly; the rigid body serves gravity, contacts and crash knock-back. The player's touch
 /// (or the AI driver) only chooses the heading, -Z or -X, through drifts. This file holds the data, the
-/// set-up and the state machine; motion, drift, contacts, buffs and effects live in the partial files.
+/// set-up and the state machine; the speed maths live in <see cref="CarMotion"/>, the drift's in
+/// <see cref="CarDrift"/>, the timed changes in <see cref="CarBuff"/>; the partial files apply them to the
+/// scene (motion, drift, contacts, strips, effects).
 /// </summary>
 public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
 {
@@ -31,16 +33,21 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
 
     public static readonly string[] WheelNameList = { "Wheel_FR", "Wheel_FL", "Wheel_BR", "Wheel_BL", "Wheel_ML", "Wheel_MR" };
 
-    public float MoveSpeed;
-    public float SpeedAddTime = 0.6666667f;
-    public float drift_addSpeed_before_time = -1;
-    public float drift_addSpeed_keep_time = -1;
-    public float drift_addSpeed_start_time = -1;
+    /// <summary>The car's speed along its travel direction: cruise and current speed, their maths, the distance driven.</summary>
+    public readonly CarMotion Motion = new();
+    /// <summary>The car's circular drift: the turn's control value and the drift speed-up skill's timing.</summary>
+    public readonly CarDrift Drift = new();
+
+    public float MoveSpeed { get => Motion.MoveSpeed; set => Motion.MoveSpeed = value; }
+    public float SpeedAddTime { get => Motion.SpeedAddTime; set => Motion.SpeedAddTime = value; }
+    public float drift_addSpeed_before_time { get => Drift.drift_addSpeed_before_time; set => Drift.drift_addSpeed_before_time = value; }
+    public float drift_addSpeed_keep_time { get => Drift.drift_addSpeed_keep_time; set => Drift.drift_addSpeed_keep_time = value; }
+    public float drift_addSpeed_start_time { get => Drift.drift_addSpeed_start_time; set => Drift.drift_addSpeed_start_time = value; }
     public float SpeedAfterDriftPercent = 0.2f;
     public float DriftTime = 1.2f;
-    public float FlySubSpeedTime = 1.5f;
-    public float FlySubSpeedScale = 1f;
-    public float DriftControl;
+    public float FlySubSpeedTime { get => Motion.FlySubSpeedTime; set => Motion.FlySubSpeedTime = value; }
+    public float FlySubSpeedScale { get => Motion.FlySubSpeedScale; set => Motion.FlySubSpeedScale = value; }
+    public float DriftControl { get => Drift.DriftControl; set => Drift.DriftControl = value; }
     public float TurnFwdDuration;
     public float TurnFwdAngleRate;
     public float TurnTiltAngle;
@@ -64,16 +71,15 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public CarState m_eLastState = CarState.Invalid;
     public Vector3 m_CurMoveDir = new(0, 0, 1);
     public Vector3 m_vTargetAngle;
-    float m_fCurMoveSpeed;
     public float m_fCurRotationSpeed;
     public float curShowTrialEffectTime;
     public CarHeadInfo? m_BillBoardTrans;
     public int m_ShowGuideMatchFightLevel;
     public bool isFinishAndFail;
     public CarHeadTextInfo? m_CarHeadTextInfo;
-    public float m_fCurDriftControl;
-    public float DriftControlChange = 0.1f;
-    public float m_fDriftControlDelta;
+    public float m_fCurDriftControl { get => Drift.m_fCurDriftControl; set => Drift.m_fCurDriftControl = value; }
+    public float DriftControlChange { get => Drift.DriftControlChange; set => Drift.DriftControlChange = value; }
+    public float m_fDriftControlDelta { get => Drift.m_fDriftControlDelta; set => Drift.m_fDriftControlDelta = value; }
     public Vector3 vCurDriftDir;
     public float CurDriftSpeed;
     public float fDriftAddSpeedTime = 2f;
@@ -91,10 +97,10 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public Transform? CurSpeedChangeFixTrans;
     public Tween? m_DelayAnim;
     public float m_fDelayCorrectYTime = 1f;
-    public float m_fCurDis;
+    public float m_fCurDis { get => Motion.Distance; set => Motion.Distance = value; }
     public float fMaxRotationX = 20f;
     public float fMaxRotationZ = 10f;
-    public float m_fDriftCurTime;
+    public float m_fDriftCurTime { get => Drift.m_fDriftCurTime; set => Drift.m_fDriftCurTime = value; }
     public Vector4 _ShadowPlane = new(0, 1, 0, 0.1f);
     public Vector4 _ShadowFadeParams = new(0, 1.5f, 0.7f, 0);
     public Animator? m_SlopeAni;
@@ -117,7 +123,7 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public bool isCanCheckDie => m_eState == CarState.Fly;
     public bool isCanTurnSteer => m_eState is not (CarState.Invalid or CarState.Die or CarState.WaitDie);
     public bool isDown => Vector3.Dot(new Vector3(m_CurMoveDir.X, 0, m_CurMoveDir.Z), new Vector3(-1, 0, 0)) >= 0.9f;
-    public float CurMoveSpeed { get => m_fCurMoveSpeed; set => m_fCurMoveSpeed = MathF.Max(value, 0f); }
+    public float CurMoveSpeed { get => Motion.CurMoveSpeed; set => Motion.CurMoveSpeed = value; }
     public Vector3 position => m_Trans.Position;
     public Vector3 vCurMoveDir => m_CurMoveDir;
     public float curRunLength => MathF.Abs(position.X) + MathF.Abs(position.Z);
@@ -218,8 +224,8 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
                         OffsetSkillEase = Ease.OutBack;
                         break;
                     case SkillType.DriftAddSpeed:
-                        skill.InitDriftOffsetParams(out drift_addSpeed_before_time, out drift_addSpeed_keep_time,
-                            out drift_addSpeed_start_time, out m_Desc.add_speed);
+                        skill.InitDriftOffsetParams(out Drift.drift_addSpeed_before_time, out Drift.drift_addSpeed_keep_time,
+                            out Drift.drift_addSpeed_start_time, out m_Desc.add_speed);
                         break;
                     case SkillType.AdaptationSub:
                         SkillAdaptationSub *= skill.GetFloatParam();

@@ -1,6 +1,7 @@
 using Zagline.Engine;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Racing;
 
@@ -70,7 +71,7 @@ public sealed class CarHeadInfoMgr
         var label = FindFreeCarHeadTextInfo();
         if (label == null)
         {
-            var parent = CarSeams.CarHeadTextRoot?.Invoke();
+            var parent = UIRoot.m_Instance?.carHeadTextRoot;
             var go = ResourceMgr.LoadUIPrefab("CarHeadTextInfo", parent);
             if (go == null) return null;
             label = go.GetOrAddComponent<CarHeadTextInfo>();

@@ -2,6 +2,10 @@ using System.Numerics;
 using Zagline.Engine;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.Progression;
+using Zagline.Game.Racing.Level;
+using Zagline.Game.Racing.Race;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Racing;
 
@@ -9,7 +13,7 @@ namespace Zagline.Game.Racing;
 /// The cars of a race: builds the player's car and one opponent per AI start slot, forwards touches,
 /// answers every car's rank, hides or keeps opponents for reuse, and counts lost races in a row.
 /// </summary>
-public sealed class CarMgr
+public sealed class CarMgr : IRaceCars
 {
     static CarMgr? g_Instance;
     GameObject? m_CarRoot;
@@ -58,37 +62,55 @@ public sealed class CarMgr
 
     // ---- building the race ----
 
+    /// <summary>
+    /// Builds the race's cars: the player's car from the card the player chose (the tutorial's car in the
+    /// scripted first race) at its collection level, then one opponent per AI start slot.
+    /// </summary>
     public void CreateCar()
     {
-        AICarDieCount = 0;
-        var race = CarSeams.Race;
-        AiCarPos = race != null ? new List<Vector3>(race.GetAiPos()) : new List<Vector3>();
-
+        RetireLastCar();
         int id, level;
-        if (m_CurCar != null && !m_CurCar.IsDestroyed)
-        {
-            // Destruction waits for the end of the frame; taken out of play now, the last race's car cannot touch
-            // the cars and the road of this one in its first frame.
-            m_CurCar.GameObject.SetActive(false);
-            EngineObject.Destroy(m_CurCar.GameObject);
-            m_LastUseCarId = -1;
-            m_CurCar = null;
-        }
         if (m_CurCar == null && m_LastUseCarId >= 0)
         {
             // The car's object was destroyed elsewhere: rebuild the same card at its collection level.
             id = m_LastUseCarId;
-            level = CarSeams.CardLevel?.Invoke(id) ?? 1;
+            level = CardMgr.GetInstance().GetCardDataByID(id).level;
         }
-        else if (CarSeams.InGuide01 && CarSeams.GuidePlayerCar != null)
+        else if (CarSeams.InGuide01)
         {
-            (id, level) = CarSeams.GuidePlayerCar();
+            (id, level) = GuideMgr.GetInstance().GuidePlayerCar();
         }
         else
         {
-            id = CarSeams.SelectCarId?.Invoke() ?? 0;
-            level = CarSeams.CardLevel?.Invoke(id) ?? 1;
+            id = SelectCarMgr.GetInstance().SelectCarId;
+            level = CardMgr.GetInstance().GetCardDataByID(id).level;
         }
+        BuildCars(id, level);
+    }
+
+    /// <summary>Builds the race's cars with the player's car from the given card (developer tools and tests).</summary>
+    public void CreateCar(int id, int level)
+    {
+        RetireLastCar();
+        BuildCars(id, level);
+    }
+
+    void RetireLastCar()
+    {
+        if (m_CurCar == null || m_CurCar.IsDestroyed) return;
+        // Destruction waits for the end of the frame; taken out of play now, the last race's car cannot touch
+        // the cars and the road of this one in its first frame.
+        m_CurCar.GameObject.SetActive(false);
+        EngineObject.Destroy(m_CurCar.GameObject);
+        m_LastUseCarId = -1;
+        m_CurCar = null;
+    }
+
+    void BuildCars(int id, int level)
+    {
+        AICarDieCount = 0;
+        var race = CarSeams.Race;
+        AiCarPos = race != null ? new List<Vector3>(race.GetAiPos()) : new List<Vector3>();
         m_LastUseCarId = id;
 
         var record = CarDesc.BuildCarDataFromCarLevelUpData(id, level);
@@ -186,19 +208,19 @@ public sealed class CarMgr
     {
         var list = new List<CarDesc>(count);
         var mgr = TableMgr.GetInstance();
-        if (CarSeams.InGuide01 && CarSeams.GuideAiCar != null)
+        if (CarSeams.InGuide01)
         {
-            var (id, level, ai) = CarSeams.GuideAiCar();
+            var (id, level, ai) = GuideMgr.GetInstance().GuideAiCar();
             FillSame(list, count, id, level, ai);
             return list;
         }
-        var stage = mgr.GetInitialStageDesc(CarSeams.GuideRaceNum?.Invoke() ?? 0);
+        var stage = mgr.GetInitialStageDesc(GuideMgr.GetInstance().RaceNum);
         if (stage.racenum >= 1)
         {
             FillSame(list, count, stage.AicarId, stage.Aicarlevel, stage.Ailevel);
             return list;
         }
-        var limits = mgr.GetPveLimitsDesc(CarSeams.CurServerRankLevel?.Invoke() ?? 0);
+        var limits = mgr.GetPveLimitsDesc(RankMgr.getInstance().CurServerRankLevel);
         for (int i = 0; i < count; i++)
         {
             var car = limits.RandomCarID();
@@ -306,6 +328,12 @@ public sealed class CarMgr
         m_CurCar?.EnableLight(on);
         foreach (var c in CarAIList) if (!c.IsDestroyed && !c.isInvailAI) c.EnableLight(on);
     }
+
+    // What the level's scene objects read of the cars.
+    IRaceCar? IRaceCars.PlayerCar => RaceCarAdapter.Of(m_CurCar);
+    int IRaceCars.RankToFirst => RankToFirst(GetSelfCarRanking());
+    int IRaceCars.RankToLast => RankToLast(GetSelfCarRanking());
+    IRaceCar? IRaceCars.GetInvailAICarFromCache(AICacheType type) => RaceCarAdapter.Of(GetInvailAICarFromCache(type));
 
     // ---- start slot ----
 

@@ -27,6 +27,8 @@ public interface IRaceAccess
     /// <summary>Reloads the level in place (test switch).</summary>
     void StartTest();
     int GetCurRandomLevel { get; }
+    /// <summary>The player's finish is reported to the game server (false in trial races, which leave the player's record alone).</summary>
+    bool ReportsResult => true;
     IReadOnlyList<Vector3> GetAiPos();
     IReadOnlyList<Vector3> GetAiFwd();
     Vector3 GetStartPos();

@@ -23,6 +23,9 @@ public sealed class FogMgr
     /// <summary>Drops the singleton (tests).</summary>
     internal static void ResetInstance() => s_Instance = null;
 
+    /// <summary>The fog singleton when it has been created, else none.</summary>
+    internal static FogMgr? InstOrNull => s_Instance;
+
     FogMgr()
     {
         RenderSettings.FogMode = FogMode.Linear;

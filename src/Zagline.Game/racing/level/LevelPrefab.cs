@@ -121,7 +121,7 @@ public sealed class LevelPrefab
         RoadItem? start = m_StartPoslist.FirstOrDefault(m => m.isForPlayer);
         if (start == null && m_StartPoslist.Count > 0)
         {
-            int index = Math.Max(0, Math.Min(RaceLinks.PlayerIndex?.Invoke() ?? 0, m_StartPoslist.Count - 1));
+            int index = Math.Max(0, Math.Min(LevelCars.Current.PlayerIndex, m_StartPoslist.Count - 1));
             start = m_StartPoslist[index];
         }
         if (start == null)

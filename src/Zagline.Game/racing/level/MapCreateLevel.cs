@@ -56,7 +56,8 @@ public sealed class MapCreateLevel : MapCreatorBase
             FogMgr.GetInstance().CloseFog();
         else
             FogMgr.GetInstance().OpenFog((FogMode)desc.FogMode, desc.Density, ToVector(desc.FogColor), desc.FogStart, desc.FogEnd, false);
-        RaceLinks.SetMainCamera?.Invoke(CurLevelPrefab.m_Camera, CurLevelPrefab.m_CameraObj);
+        if (CurLevelPrefab.m_Camera != null && CurLevelPrefab.m_CameraObj != null)
+            CameraMgr.Inst?.SetMainCamera(CurLevelPrefab.m_Camera, CurLevelPrefab.m_CameraObj);
         RenderSettings.AmbientLight = desc.ambientLightColor;
         WeatherMgr.GetInstance().Lightintensity = CurLevelPrefab.CurLight?.Intensity ?? 0f;
     }
@@ -89,7 +90,7 @@ public sealed class MapCreateLevel : MapCreatorBase
         return marker == null ? CurLevelPrefab.vPlayerStartAngle : marker.Transform.EulerAngles;
     }
 
-    Vector3 PlayerTakeOff() => RaceLinks.Player()?.vLastFlyPos ?? CurLevelPrefab.vPlayerStartPos;
+    Vector3 PlayerTakeOff() => LevelCars.Player()?.vLastFlyPos ?? CurLevelPrefab.vPlayerStartPos;
 
     IEnumerable<RoadItem> AiSlots() => CurLevelPrefab.m_StartPoslist
         .Where(m => !m.isForPlayer && m.Transform.Position != CurLevelPrefab.vPlayerStartPos);

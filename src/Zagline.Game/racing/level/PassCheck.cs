@@ -31,7 +31,7 @@ internal sealed class PassCheck
         if (!m_bNeedCheckPlayerFwd) return;
         if (!m_bFindPlayer)
         {
-            var car = RaceLinks.Player();
+            var car = LevelCars.Player();
             if (car == null || !car.GameObject.ActiveInHierarchy) return;
             m_PlayerCar = car;
             m_bFindPlayer = true;

@@ -136,8 +136,8 @@ public sealed class SceneObjDropItem : Behaviour, ISpeedStripItem
     public void SimulateLogic(float fDeltaTime)
     {
         EnsureInit();
-        m_CarControl ??= RaceLinks.Player();
-        if (m_CarControl is { GameObject.IsDestroyed: true }) m_CarControl = RaceLinks.Player();
+        m_CarControl ??= LevelCars.Player();
+        if (m_CarControl is { GameObject.IsDestroyed: true }) m_CarControl = LevelCars.Player();
         if (isPhysicObj)
         {
             CheckMissedBoost();

@@ -95,7 +95,7 @@ public sealed class SceneObjTask : Behaviour
         DoAction(m_Desc.eActionType, m_Desc.nCount);
     }
 
-    int PlayerCarId => (m_PlayerCar ?? RaceLinks.Player())?.CarModelId ?? 0;
+    int PlayerCarId => (m_PlayerCar ?? LevelCars.Player())?.CarModelId ?? 0;
 
     public bool CanDoSprint() => m_Desc.CarMinLevel - m_Desc.nSprintLowLevel >= PlayerCarId;
 
@@ -114,8 +114,8 @@ public sealed class SceneObjTask : Behaviour
 
     public void CorrectRankCount(CarActionType type, ref int Count)
     {
-        if (type == CarActionType.BuildCarBack) Count = Math.Min(Count, RaceLinks.RankToLast?.Invoke() ?? 0);
-        else if (type == CarActionType.BuildCarFwd) Count = Math.Min(Count, RaceLinks.RankToFirst?.Invoke() ?? 0);
+        if (type == CarActionType.BuildCarBack) Count = Math.Min(Count, LevelCars.Current.RankToLast);
+        else if (type == CarActionType.BuildCarFwd) Count = Math.Min(Count, LevelCars.Current.RankToFirst);
     }
 
     protected override void Update() => Step(Time.DeltaTime);
@@ -124,7 +124,7 @@ public sealed class SceneObjTask : Behaviour
     {
         if (!m_bFindPlayer)
         {
-            var car = RaceLinks.Player();
+            var car = LevelCars.Player();
             if (car != null && car.GameObject.ActiveInHierarchy)
             {
                 m_PlayerCar = car;
@@ -179,8 +179,8 @@ public sealed class SceneObjTask : Behaviour
     {
         var pos = new Vector3(0, 0, -1);
         var fwd = Vector3.Zero;
-        var car = m_PlayerCar ?? RaceLinks.Player();
-        var cam = RaceLinks.RaceCamera?.Invoke();
+        var car = m_PlayerCar ?? LevelCars.Player();
+        var cam = CameraMgr.Inst?.m_MainCamera;
         if (car != null && cam != null)
         {
             var vp = cam.WorldToViewportPoint(car.Transform.Position);
@@ -192,16 +192,25 @@ public sealed class SceneObjTask : Behaviour
         return new KeyValuePair<Vector3, Vector3>(fwd, pos);
     }
 
+    /// <summary>True when the world point lies inside the race camera's picture (in front of it).</summary>
+    static bool IsInView(Vector3 world)
+    {
+        var cam = CameraMgr.Inst?.m_MainCamera;
+        if (cam == null || cam.IsDestroyed) return false;
+        var v = cam.WorldToViewportPoint(world);
+        return v.Z > 0 && v.X >= 0 && v.X <= 1 && v.Y >= 0 && v.Y <= 1;
+    }
+
     public void SelectNearestPoint(Vector3 vView, ref Vector3 vPos, ref Vector3 vFwd, bool bFront)
     {
         if (m_Level == null) return;
-        var car = m_PlayerCar ?? RaceLinks.Player();
+        var car = m_PlayerCar ?? LevelCars.Player();
         if (car != null) vView.Y = car.Transform.Position.Y;
         var finish = m_Level.vFinishPos;
         float refDis = Vector3.DistanceSquared(vView, finish);
         bool Wanted(Vector3 p)
         {
-            if (RaceLinks.IsInView(p)) return false;
+            if (IsInView(p)) return false;
             float d = Vector3.DistanceSquared(p, finish);
             return bFront ? d < refDis : d > refDis;
         }
@@ -252,9 +261,9 @@ public sealed class SceneObjTask : Behaviour
     /// <summary>Puts a parked opponent of the wanted kind on the road; nothing when none is parked.</summary>
     public void DoBuildCar(Vector3 vPos, Vector3 vFwd, AICacheType eType)
     {
-        var ai = RaceLinks.GetInvailAICarFromCache?.Invoke(eType);
+        var ai = LevelCars.Current.GetInvailAICarFromCache(eType);
         if (ai == null) return;
-        var player = m_PlayerCar ?? RaceLinks.Player();
+        var player = m_PlayerCar ?? LevelCars.Player();
         float top = (player?.MoveSpeed ?? 0f) + m_Desc.fDeltaSpeed;
         ai.StartFromTask(vPos, vFwd, m_Desc.fDelayHideCheckTime, top);
     }

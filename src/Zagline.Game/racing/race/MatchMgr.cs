@@ -39,7 +39,7 @@ public sealed class MatchMgr
     public bool PlayChampionCountAnimation;
 
     /// <summary>The player's rank score as the server client holds it (box list "score").</summary>
-    public static Func<int> PlayerRankScore = () => CardServerMgr.GetInstance().BoxListData.score;
+    public static int PlayerRankScore => CardServerMgr.GetInstance().BoxListData.score;
 
     public static MatchMgr GetInstance()
     {
@@ -93,7 +93,7 @@ public sealed class MatchMgr
     /// <summary>A rank score near the player's: uniformly from max(0, s - 50) to s + 49, s the player's score.</summary>
     public int GetOtherPlayerRankNum()
     {
-        int s = PlayerRankScore();
+        int s = PlayerRankScore;
         int min = Math.Max(0, s - 50);
         return TableRandom.Range(min, s + 50);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zagline.Game.Racing.Level;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Racing.Race;
 
@@ -20,7 +21,7 @@ public abstract class RaceBase
     }
 
     /// <summary>Opens the start page.</summary>
-    public virtual void StartGame() => RaceLinks.ShowPage?.Invoke(RaceLevel.StartPageName);
+    public virtual void StartGame() => PageMgr.ShowPage<UIStartRace2>();
 
     public virtual void StopGame() => mapCreator.Stop();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zagline.Game.Racing.Level;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Racing.Race;
 
@@ -26,12 +27,13 @@ public sealed class RaceLevel : RaceBase
     /// </summary>
     public override void StartGame()
     {
-        if (RaceLinks.IsFirstGuideRace?.Invoke() == true || RaceLinks.PlayCameraStartAni == null)
+        var camera = CameraMgr.Inst;
+        if (GuideMgr.GetInstance().GuideID == GuideType.Guide01 || camera == null)
         {
-            RaceLinks.ShowPage?.Invoke(StartPageName);
+            PageMgr.ShowPage<UIStartRace2>();
             return;
         }
-        RaceLinks.PlayCameraStartAni(() => RaceLinks.ShowPage?.Invoke(StartPageName));
+        camera.PlayStartAni(() => PageMgr.ShowPage<UIStartRace2>());
     }
 
     public override void Simulate() => m_Creator.Update();

@@ -2,6 +2,8 @@ using System.Numerics;
 using Zagline.Engine;
 using Zagline.Game.Config;
 using Zagline.Game.Framework;
+using Zagline.Game.Progression;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Racing.Race;
 
@@ -26,9 +28,8 @@ public sealed class RaceMgr : Behaviour, IRaceAccess
     public RaceLevel LevelMode => levelMode;
     public int GetCurRandomLevel => m_CurRandomLevel;
     public long StartPlayTime => m_StartPlayTime;
-
-    /// <summary>Off in tests that point the race hooks at their own doubles.</summary>
-    internal static bool InstallWiring = true;
+    /// <summary>The player's finish is reported to the game server; trial races turn it off.</summary>
+    public bool ReportsResult { get; set; } = true;
 
     /// <summary>Adds the race object to its scene object (the start-up hook).</summary>
     public static void Create(GameObject raceObject) => raceObject.GetOrAddComponent<RaceMgr>();
@@ -38,9 +39,8 @@ public sealed class RaceMgr : Behaviour, IRaceAccess
         Inst = this;
         levelMode = new RaceLevel();
         IsPlaying = false;
-        if (InstallWiring) RaceWiring.Install();
         CarSeams.Race = this;
-        RaceLinks.EnsureRaceCamera?.Invoke(GameObject);
+        GameObject.GetOrAddComponent<CameraMgr>();
     }
 
     protected override void OnDestroy()
@@ -58,7 +58,20 @@ public sealed class RaceMgr : Behaviour, IRaceAccess
     public void PrepareGame()
     {
         isAIMode = true;
-        curRaceMode = CalcCurLevelRace();
+        Prepare(CalcCurLevelRace());
+    }
+
+    /// <summary>Loads the given level instead of choosing one (developer tools and scripts) and marks the race as playing.</summary>
+    public void PrepareGame(int level)
+    {
+        isAIMode = true;
+        m_CurRandomLevel = level;
+        Prepare(LevelRace(level));
+    }
+
+    void Prepare(RaceBase? mode)
+    {
+        curRaceMode = mode;
         if (curRaceMode == null)
         {
             // No level row for the chosen level: nothing can be raced, so nothing is loaded.
@@ -136,20 +149,21 @@ public sealed class RaceMgr : Behaviour, IRaceAccess
     {
         int level;
         var tables = TableMgr.GetInstance();
-        if (RaceLinks.IsFirstGuideRace?.Invoke() == true)
+        var guide = GuideMgr.GetInstance();
+        if (guide.GuideID == GuideType.Guide01)
         {
-            level = RaceLinks.GuideLevel?.Invoke() ?? 0;
+            level = guide.GetGuideLevel();
         }
         else
         {
-            var stage = tables.GetInitialStageDesc(RaceLinks.RaceNum?.Invoke() ?? 0);
+            var stage = tables.GetInitialStageDesc(guide.RaceNum);
             if (stage.racenum >= 1)
             {
                 level = stage.map;
             }
             else
             {
-                var rank = tables.GetRacingLevelDesc(RaceLinks.CurServerRankLevel?.Invoke() ?? 1);
+                var rank = tables.GetRacingLevelDesc(RankMgr.getInstance().CurServerRankLevel);
                 var stages = rank.stageList;
                 level = stages.Count > 0 ? stages[TableRandom.Range(0, stages.Count)] : 0;
             }
@@ -160,9 +174,10 @@ public sealed class RaceMgr : Behaviour, IRaceAccess
     }
 
     /// <summary>The race mode of the chosen level: the level mode when the level has a row, else none.</summary>
-    public RaceBase? CalcCurLevelRace()
+    public RaceBase? CalcCurLevelRace() => LevelRace(GetMatchMapRandomLevel());
+
+    RaceBase? LevelRace(int level)
     {
-        int level = GetMatchMapRandomLevel();
         var row = TableMgr.GetInstance().GetLevelByLevel(level, isAIMode);
         return row.ID >= 1 ? levelMode : null;
     }

@@ -3,9 +3,9 @@ using Zagline.Engine;
 namespace Zagline.Game.Racing.Race;
 
 /// <summary>
-/// Starts a race on a chosen level without the screens, for developer tools, benchmarks and tests: the level
-/// is chosen as for the tutorial's scripted race, the player's car is the given card, the cars are built, the
-/// camera takes its race pose and the start shot plays; the cars start where the start page would start them.
+/// Starts a race on a chosen level without the screens, for developer tools, benchmarks and tests: the given
+/// level is loaded, the player's car is the given card, the cars are built, the camera takes its race pose and
+/// the start shot plays; the cars start where the start page would start them.
 /// </summary>
 public static class RaceQuickStart
 {
@@ -14,21 +14,15 @@ public static class RaceQuickStart
     {
         var race = RaceMgr.Inst;
         if (race == null) return false;
-        CarSeams.SelectCarId = () => carId;
-        CarSeams.CardLevel = _ => carLevel;
-        RaceLinks.ShowPage = name =>
-        {
-            if (name == RaceLevel.StartPageName) CarMgr.GetInstance().StartPlay();
-        };
-        RaceLinks.IsFirstGuideRace = () => true;
-        RaceLinks.GuideLevel = () => level;
-        race.PrepareGame();
-        RaceLinks.IsFirstGuideRace = () => !startShot;
+        race.PrepareGame(level);
         if (!race.IsPlaying) return false;
-        CarMgr.GetInstance().CreateCar();
-        CameraMgr.Inst?.ChangeRunState();
-        race.StartGame();
-        return CarMgr.GetInstance().PlayerCar != null;
+        var cars = CarMgr.GetInstance();
+        cars.CreateCar(carId, carLevel);
+        var camera = CameraMgr.Inst;
+        camera?.ChangeRunState();
+        if (startShot && camera != null) camera.PlayStartAni(cars.StartPlay);
+        else cars.StartPlay();
+        return cars.PlayerCar != null;
     }
 
     /// <summary>True once the player's car has left its waiting state (the start page let the cars go).</summary>

@@ -21,17 +21,7 @@ public static class RaceScriptStart
         match.OtherPlayerCountry = match.GetRandomOtherPlayerIconID();
         match.OtherPlayerRankScore = match.GetOtherPlayerRankNum();
 
-        // The level choice takes the tutorial's scripted level while it asks; it asks for this one load only.
-        var isGuide = RaceLinks.IsFirstGuideRace;
-        var guideLevel = RaceLinks.GuideLevel;
-        RaceLinks.IsFirstGuideRace = () => true;
-        RaceLinks.GuideLevel = () => level;
-        try { race.PrepareGame(); }
-        finally
-        {
-            RaceLinks.IsFirstGuideRace = isGuide;
-            RaceLinks.GuideLevel = guideLevel;
-        }
+        race.PrepareGame(level);
         if (!race.IsPlaying) return $"level {level} has no level row";
         PageMgr.ClosePage(RacePageLinks.MainMenuPage);
         CarMgr.GetInstance().CreateCar();

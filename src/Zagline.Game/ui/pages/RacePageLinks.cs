@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Zagline.Engine;
 using Zagline.Game.Framework;
 using Zagline.Game.Progression;
@@ -36,18 +35,6 @@ public static class RacePageLinks
         if (seconds > 0) yield return new WaitForSeconds(seconds);
         else yield return null;
         then();
-    }
-
-#pragma warning disable CA2255 // the hooks must be in place before start-up runs
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Install()
-    {
-        RaceLinks.ShowPage ??= ShowRacePage;
-        CameraMgr.StartRaceBanner ??= finish => PageMgr.ShowPage<UIStartRace1>(finish);
-        CarSeams.ShowStartRace1 ??= finish => PageMgr.ShowPage<UIStartRace1>(finish);
-        CarSeams.SelectCarId ??= () => SelectCarMgr.GetInstance().SelectCarId;
-        ProgressionSeams.OpenResultPage ??= () => PageMgr.ShowPage<UIEndFight>();
     }
 
     /// <summary>Opens a race screen by its class name (the race object names the start page).</summary>

@@ -16,7 +16,6 @@ public sealed class CarGuideTests : IDisposable
     public CarGuideTests()
     {
         m_Race.StartRace(TestRoad.BuildFlat());
-        CarSeams.IsGuide01 = () => GuideMgr.GetInstance().GuideID == GuideType.Guide01;
     }
 
     public void Dispose()

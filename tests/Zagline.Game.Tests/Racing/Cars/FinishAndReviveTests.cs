@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zagline.Game.Progression;
 using Zagline.Game.Racing;
 
 namespace Zagline.Game.Tests.Racing.Cars;
@@ -8,9 +9,7 @@ namespace Zagline.Game.Tests.Racing.Cars;
 public sealed class FinishAndReviveTests : IDisposable
 {
     readonly RaceFixture m_Race = new();
-    readonly List<bool> m_Reports = new();
-
-    public FinishAndReviveTests() => CarSeams.ReportRace = m_Reports.Add;
+    IReadOnlyList<bool> m_Reports => m_Race.Results.Wins;
 
     public void Dispose() => m_Race.Dispose();
 
@@ -25,10 +24,9 @@ public sealed class FinishAndReviveTests : IDisposable
             race.AiPos.Add(new Vector3(4, 0, -40));
             race.AiFwd.Add(new Vector3(0, 0, -1));
         }
-        CarSeams.SelectCarId = () => 3101;
-        CarSeams.CurServerRankLevel = () => 1;
+        RankMgr.getInstance().CurServerRankLevel = 1;
         var mgr = CarMgr.GetInstance();
-        mgr.CreateCar();
+        mgr.CreateCar(3101, 1);
         var ai = mgr.CarAIList.FirstOrDefault();
         if (ai != null) ai.m_CurAIDriftDesc.failnum = 0;
         mgr.StartPlay();
@@ -133,10 +131,9 @@ public sealed class FinishAndReviveTests : IDisposable
         race.AiPos.AddRange(new[] { new Vector3(5, 0, 0), new Vector3(-5, 0, 0), new Vector3(0, 0, 30) });
         race.AiFwd.AddRange(new[] { new Vector3(0, 0, -1), new Vector3(0, 0, -1), new Vector3(0, 0, -1) });
         road.StartPos = new Vector3(0, 0, 10);
-        CarSeams.SelectCarId = () => 3101;
-        CarSeams.CurServerRankLevel = () => 1;
+        RankMgr.getInstance().CurServerRankLevel = 1;
         var mgr = CarMgr.GetInstance();
-        mgr.CreateCar();
+        mgr.CreateCar(3101, 1);
         var cars = mgr.CurRaceCarList;
         Assert.Equal(4, cars.Count);
         Assert.Equal(new[] { 10f, 0f, 0f, 30f }, cars.Select(c => MathF.Round(c.position.Z)));

@@ -38,10 +38,13 @@ public sealed class RaceFixture : IDisposable
         CarSeams.Clear();
         CarMgr.ResetInstance();
         CarControl.ResetClassValues();
+        RaceRecords.Reset();
         Zagline.Game.Framework.Debugger.useLog = false;
     }
 
     public GameHost Host => m_Engine.Host;
+    /// <summary>The race reports the cars sent to the (fake) game server.</summary>
+    internal RaceResults Results { get; } = new();
     public CapturingLogSink Log => m_Engine.Log;
     public TestRace? Race { get; private set; }
     public CameraMgr? Camera { get; private set; }
@@ -84,6 +87,8 @@ public sealed class RaceFixture : IDisposable
 
     public void Dispose()
     {
+        Results.Dispose();
+        RaceRecords.Clear();
         CarSeams.Clear();
         CarMgr.ResetInstance();
         CarControl.ResetClassValues();

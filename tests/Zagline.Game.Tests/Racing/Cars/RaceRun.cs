@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zagline.Game.Progression;
 using Zagline.Game.Racing;
 
 namespace Zagline.Game.Tests.Racing.Cars;
@@ -14,8 +15,8 @@ public sealed class RaceRun
     public readonly TestRace Race;
     public CarControl Player = null!;
     public List<CarAIControl> Opponents = new();
-    public int Reports;
-    public bool? ReportedWin;
+    /// <summary>The race reports sent to the game server (their win flags).</summary>
+    public IReadOnlyList<bool> Reports => Fixture.Results.Wins;
     public readonly HashSet<int> PlayerRanks = new();
     public readonly Dictionary<CarControl, int> RankChanges = new();
     public readonly Dictionary<CarControl, List<float>> Headings = new();
@@ -48,18 +49,14 @@ public sealed class RaceRun
         Race = fixture.StartRace(Road);
         Race.AiPos.AddRange(new[] { new Vector3(-4.5f, 0f, -16), new Vector3(4.5f, 0f, -10), new Vector3(2.3f, 0f, -2) });
         Race.AiFwd.AddRange(new[] { new Vector3(0, 0, -1), new Vector3(0, 0, -1), new Vector3(0, 0, -1) });
-        CarSeams.SelectCarId = () => 3101;
-        CarSeams.CardLevel = _ => 1;
-        CarSeams.GuideRaceNum = () => 0;
-        CarSeams.CurServerRankLevel = () => 8;
-        CarSeams.ReportRace = win => { Reports++; ReportedWin = win; };
+        RankMgr.getInstance().CurServerRankLevel = 8;
     }
 
     public void Start()
     {
         Fixture.AddCamera();
         var mgr = CarMgr.GetInstance();
-        mgr.CreateCar();
+        mgr.CreateCar(3101, 1);
         Fixture.Camera!.ChangeRunState();
         Player = mgr.PlayerCar!;
         Opponents = mgr.CarAIList.ToList();

@@ -25,12 +25,11 @@ public sealed class RaceRunTests(ITestOutputHelper output)
         foreach (var car in run.All)
             output.WriteLine($"{car.GameObject.Name} ai={car.isAI} state={car.CurState} turns={run.Turns(car)} falls={run.Falls[car]} afterCrash={run.FallsAfterDrawnCrash[car]} offroad={run.OffRoadFrames[car]} rank={car.Ranking} rankChanges={run.RankChanges[car]} speed={car.MoveSpeed}"
                 + (car is CarAIControl ai ? $" crashes={run.CrashesMade(ai)} headings={string.Join(",", run.Headings[car])}" : ""));
-        output.WriteLine($"finish frame {run.FinishFrame}, reports {run.Reports}, player ranks {string.Join(",", run.PlayerRanks)}");
+        output.WriteLine($"finish frame {run.FinishFrame}, reports {string.Join(",", run.Reports)}, player ranks {string.Join(",", run.PlayerRanks)}");
 
         Assert.True(run.FinishFrame > 0, "the player's car reaches the finish");
         Assert.True(run.Turns(run.Player) >= run.Road.CornerCount, "the player turned at every corner");
-        Assert.Equal(1, run.Reports);
-        Assert.Equal(run.Player.Ranking == 1, run.ReportedWin);
+        Assert.Equal([run.Player.Ranking == 1], run.Reports);
         // Cars that touch push each other and a knocked opponent drives on out of control for a second, but
         // nobody leaves the road for it: the only way off is a crash an opponent drew at a calculated zone.
         foreach (var car in run.All)

@@ -38,7 +38,7 @@ public sealed class LevelPrefabTests : IDisposable
     [InlineData(5, 10f)]
     public void NoStartMarkerForThePlayer_TheCarManagersIndexOrTheLastMarkerStarts(int playerIndex, float expectedX)
     {
-        RaceLinks.PlayerIndex = () => playerIndex;
+        _f.Cars.PlayerIndex = playerIndex;
         var level = new TestLevel()
             .Start("S0", new(-10, 0, 0), false, 0)
             .Start("S1", new(0, 0, 0), false, 1)

@@ -13,8 +13,8 @@ using Zagline.Game.Tests.Framework;
 namespace Zagline.Game.Tests.Racing.Level;
 
 /// <summary>
-/// A headless host on the real content with the real tables loaded, a race object, and the race hooks
-/// pointed at test doubles (a fake player car, a chosen tutorial state and rank).
+/// A headless host on the real content with the real tables loaded, a race object and fresh player records;
+/// unless the race is real, the level's scene objects see test cars (<see cref="Cars"/>) instead of the car manager.
 /// </summary>
 internal sealed class LevelRaceFixture : IDisposable
 {
@@ -29,7 +29,6 @@ internal sealed class LevelRaceFixture : IDisposable
         // to the racing events there, and would take this race's parked cars.
         foreach (var name in new[] { Zagline.Game.Framework.RaceEvents.CacheCarStop, Zagline.Game.Framework.RaceEvents.TaskSurpass, Zagline.Game.Framework.RaceEvents.TaskAddSpeed, Zagline.Game.Framework.RaceEvents.TaskSubSpeed, Zagline.Game.Framework.RaceEvents.TaskMissAddSpeed, Zagline.Game.Framework.RaceEvents.TaskSprint })
             Zagline.Game.Framework.EventManager.FuncDict.Remove(name);
-        RaceLinks.Reset();
         FogMgr.ResetInstance();
         WeatherMgr.ResetInstance();
         SceneObjMgr.ResetInstance();
@@ -46,29 +45,28 @@ internal sealed class LevelRaceFixture : IDisposable
         CarSeams.Clear();
         CarMgr.ResetInstance();
         CarControl.ResetClassValues();
+        RaceRecords.Reset();
         EngineRandom.Seed(11);
         TableRandom.Seed(11);
         Zagline.Game.Framework.Debugger.useLog = false;
-        RaceMgr.InstallWiring = realRace;
+        LevelCars.Use(realRace ? null : Cars);
         Race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
-        if (!realRace) RaceLinks.PlayerCar = () => Player;
     }
 
     public RaceMgr Race { get; }
-    public FakeCar? Player { get; set; }
+    /// <summary>The race reports the cars sent to the (fake) game server.</summary>
+    public RaceResults Results { get; } = new();
+    /// <summary>The cars the scene objects see unless the race is real.</summary>
+    public FakeCars Cars { get; } = new();
+    public FakeCar? Player { get => Cars.Player; set => Cars.Player = value; }
     public EngineFixture Engine => _engine;
     public GameHost Host => _engine.Host;
     public IEnumerable<string> Lines => _engine.Lines;
 
     public LevelPrefab Level => Race.LevelMode.m_Creator.CurLevelPrefab;
 
-    /// <summary>Prepares a race on <paramref name="level"/> through the tutorial's level choice.</summary>
-    public void PrepareLevel(int level)
-    {
-        RaceLinks.IsFirstGuideRace = () => true;
-        RaceLinks.GuideLevel = () => level;
-        Race.PrepareGame();
-    }
+    /// <summary>Prepares a race on <paramref name="level"/>.</summary>
+    public void PrepareLevel(int level) => Race.PrepareGame(level);
 
     public FakeCar AddPlayer(Vector3 pos)
     {
@@ -82,10 +80,11 @@ internal sealed class LevelRaceFixture : IDisposable
         // The level's scene objects listen on the process-wide event bus until they are destroyed; a level left
         // standing would go on answering the next fixture's races.
         if (!Race.IsDestroyed) Race.LevelMode.m_Creator.CurLevelPrefab.Release();
-        RaceLinks.Reset();
+        Results.Dispose();
+        RaceRecords.Clear();
+        LevelCars.Use(null);
         CarSeams.Clear();
         CarMgr.ResetInstance();
-        RaceMgr.InstallWiring = true;
         Zagline.Game.Framework.Debugger.useLog = true;
         TableMgr.ResetInstance();
         TableReader.TextSource = FileTableTextSource.CreateDefault();
@@ -97,6 +96,19 @@ internal sealed class LevelRaceFixture : IDisposable
         ResourceMgr.ClearCaches();
         _engine.Dispose();
     }
+}
+
+/// <summary>The car manager as a test sets it: a player car double, a start slot, ranks and a source of parked opponents.</summary>
+internal sealed class FakeCars : IRaceCars
+{
+    public FakeCar? Player;
+    public int PlayerIndex { get; set; }
+    public int RankToFirst { get; set; }
+    public int RankToLast { get; set; }
+    public Func<AICacheType, IRaceCar?> Parked = _ => null;
+
+    IRaceCar? IRaceCars.PlayerCar => Player;
+    public IRaceCar? GetInvailAICarFromCache(AICacheType type) => Parked(type);
 }
 
 /// <summary>A race car double: a plain object with the values the scene objects read, recording what they ask of it.</summary>

@@ -17,15 +17,15 @@ public sealed class TaskTests : IDisposable
 
     public TaskTests()
     {
-        RaceLinks.GetInvailAICarFromCache = _ =>
+        _f.Cars.Parked = _ =>
         {
             var car = new GameObject("AI").AddComponent<FakeCar>();
             car.AI = true;
             _built.Add(car);
             return car;
         };
-        RaceLinks.RankToFirst = () => 99;
-        RaceLinks.RankToLast = () => 99;
+        _f.Cars.RankToFirst = 99;
+        _f.Cars.RankToLast = 99;
         _f.AddPlayer(Vector3.Zero).ModelId = 7;
     }
 
@@ -58,7 +58,7 @@ public sealed class TaskTests : IDisposable
     [Fact]
     public void ThreeCarsAskedWithTwoAhead_TwoAreBuilt_TheSecondAboutASpacingLater()
     {
-        RaceLinks.RankToFirst = () => 2;
+        _f.Cars.RankToFirst = 2;
         var task = Task(Desc(CarTaskType.SurPass, CarActionType.BuildCarFwd, count: 3));
         EventManager.Trigger(RaceEvents.TaskSurpass);
         Assert.Equal(1, Built);
@@ -78,7 +78,7 @@ public sealed class TaskTests : IDisposable
     [Fact]
     public void NobodyBehindMeansNoCarBehind()
     {
-        RaceLinks.RankToLast = () => 0;
+        _f.Cars.RankToLast = 0;
         Task(Desc(CarTaskType.SubSpeed, CarActionType.BuildCarBack));
         EventManager.Trigger(RaceEvents.TaskSubSpeed);
         Assert.Equal(0, Built);

@@ -20,7 +20,6 @@ public sealed class CameraShakeRaceTests : IDisposable
     [Fact]
     public void ABlockInTheWayShakesTheCamera_AClearStraightDoesNot()
     {
-        CarSeams.ReportRace = _ => { };
         Assert.True(RaceQuickStart.Start(1, startShot: false));
         f.Host.RunUntil(() => RaceQuickStart.CarsStarted, 600);
         var player = CarMgr.GetInstance().PlayerCar!;

@@ -32,8 +32,8 @@ public sealed class FullRaceTests(ITestOutputHelper output)
         // The race takes about its length over the car's top speed: boosts shorten it, corners and strips lengthen it.
         Assert.InRange(raced, length / (player.MoveSpeed * 1.6f), length / (player.MoveSpeed * 0.6f) + 2f);
         f.Host.RunFrames(60 * 6);
-        output.WriteLine($"level {level}: {length:0} units in {raced:0.0} s, top speed {player.MoveSpeed:0.0}, rank {player.Ranking} of {CarMgr.GetInstance().CurRaceCarList.Count}, won {string.Join(",", race.Reports)}; opponents at {rivals}");
-        Assert.Single(race.Reports);
+        output.WriteLine($"level {level}: {length:0} units in {raced:0.0} s, top speed {player.MoveSpeed:0.0}, rank {player.Ranking} of {CarMgr.GetInstance().CurRaceCarList.Count}, won {string.Join(",", f.Results.Wins)}; opponents at {rivals}");
+        Assert.Single(f.Results.Wins);
     }
 }
 
@@ -43,14 +43,11 @@ internal sealed class RaceDriver
     RaceAutoDriver _auto = null!;
     float _startedAt = -1;
 
-    public readonly List<bool> Reports = new();
-
     public float RaceSeconds => _startedAt < 0 ? 0 : Time.TimeSinceStart - _startedAt;
 
     public static RaceDriver Start(LevelRaceFixture f, int level)
     {
         var driver = new RaceDriver();
-        CarSeams.ReportRace = ok => driver.Reports.Add(ok);
         Assert.True(RaceQuickStart.Start(level));
         f.Host.RunUntil(() => RaceQuickStart.CarsStarted, 60 * 10);
         driver._startedAt = Time.TimeSinceStart;

@@ -55,7 +55,7 @@ public sealed class MatchMgrTests : IDisposable
     [InlineData(50, 0, 99)]
     public void TheOpponentsScoreLiesWithinFiftyBelowAndFortyNineAboveThePlayers(int score, int low, int high)
     {
-        MatchMgr.PlayerRankScore = () => score;
+        Zagline.Game.Tests.UI.Menu.MenuFixture.SetBoxList(score: score);
         var match = MatchMgr.GetInstance();
         TableRandom.Source = (min, max) => min;
         Assert.Equal(low, match.GetOtherPlayerRankNum());

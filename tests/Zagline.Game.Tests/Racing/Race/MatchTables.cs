@@ -5,11 +5,9 @@ using Zagline.Game.Racing;
 
 namespace Zagline.Game.Tests.Racing.Race;
 
-/// <summary>The real tables loaded, fresh matching, selection and player state; the draws and hooks restored afterwards.</summary>
+/// <summary>The real tables loaded, fresh matching, selection and player state; the draws restored afterwards.</summary>
 internal sealed class MatchTables : IDisposable
 {
-    readonly Func<int> _previousScore = MatchMgr.PlayerRankScore;
-
     public MatchTables()
     {
         var root = FileTableTextSource.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
@@ -22,11 +20,11 @@ internal sealed class MatchTables : IDisposable
         MatchMgr.Reset();
         SelectCarMgr.Reset();
         PlayerDataMgr.Reset();
+        CardServerMgr.Reset();
     }
 
     public void Dispose()
     {
-        MatchMgr.PlayerRankScore = _previousScore;
         TableRandom.Source = null;
         MatchMgr.Reset();
         SelectCarMgr.Reset();

@@ -26,7 +26,6 @@ public sealed class OpponentsFinishTests(ITestOutputHelper output)
         foreach (int level in Enumerable.Range(1, 24).Append(100))
         {
             using var f = new LevelRaceFixture(realRace: true);
-            CarSeams.ReportRace = _ => { };
             for (int seed = 1; seed <= SeedsPerLevel; seed++) all.Add(RaceTrial.Run(f.Host, level, seed));
         }
         foreach (var r in all)
@@ -55,7 +54,6 @@ public sealed class OpponentsFinishTests(ITestOutputHelper output)
     void RaceLevel(int level, int maxRacesWithUnexplainedFall)
     {
         using var f = new LevelRaceFixture(realRace: true);
-        CarSeams.ReportRace = _ => { };
         var races = new List<RaceTrialResult>();
         for (int seed = 1; seed <= SeedsPerLevel; seed++)
         {

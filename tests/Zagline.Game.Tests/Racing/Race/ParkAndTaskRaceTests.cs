@@ -18,7 +18,6 @@ public sealed class ParkAndTaskRaceTests : IDisposable
 
     CarAIControl StartAndParkAnOpponent()
     {
-        CarSeams.ReportRace = _ => { };
         Assert.True(RaceQuickStart.Start(5, startShot: false));
         f.Host.RunUntil(() => RaceQuickStart.CarsStarted, 600);
         f.Host.RunFrames(60);

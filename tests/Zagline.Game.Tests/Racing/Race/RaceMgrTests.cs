@@ -1,9 +1,12 @@
 using System.Numerics;
 using Zagline.Engine;
 using Zagline.Game.Config;
+using Zagline.Game.Progression;
+using Zagline.Game.Racing;
 using Zagline.Game.Racing.Level;
 using Zagline.Game.Racing.Race;
 using Zagline.Game.Tests.Racing.Level;
+using Zagline.Game.UI;
 
 namespace Zagline.Game.Tests.Racing.Race;
 
@@ -12,26 +15,23 @@ namespace Zagline.Game.Tests.Racing.Race;
 public sealed class RaceMgrTests : IDisposable
 {
     readonly LevelRaceFixture _f = new();
-    readonly List<string> _pages = new();
-    int _cameraShots;
-
-    public RaceMgrTests()
-    {
-        RaceLinks.ShowPage = _pages.Add;
-        RaceLinks.PlayCameraStartAni = done => { _cameraShots++; done(); };
-    }
 
     public void Dispose() => _f.Dispose();
+
+    static void Records(GuideType step, int raceNum, int rank)
+    {
+        GuideMgr.GetInstance().GuideID = step;
+        GuideMgr.GetInstance().RaceNum = raceNum;
+        RankMgr.getInstance().CurServerRankLevel = rank;
+    }
 
     [Theory]
     [InlineData(0, 1)]
     [InlineData(40, 16)]
     public void TheScriptedFirstRaceIsTheTutorialLevelWhateverTheCountAndRank(int raceNum, int rank)
     {
-        RaceLinks.IsFirstGuideRace = () => true;
-        RaceLinks.GuideLevel = () => 100;
-        RaceLinks.RaceNum = () => raceNum;
-        RaceLinks.CurServerRankLevel = () => rank;
+        Records(GuideType.Guide01, raceNum, rank);
+        // The tutorial's level is the tuning entry "GuideStageId" of the shipped tables.
         Assert.Equal(100, _f.Race.GetMatchMapRandomLevel());
         Assert.Equal(100, _f.Race.GetCurRandomLevel);
     }
@@ -43,8 +43,7 @@ public sealed class RaceMgrTests : IDisposable
     [InlineData(5, 4)]
     public void AScriptedRaceCountUsesItsInitialStage(int raceNum, int level)
     {
-        RaceLinks.RaceNum = () => raceNum;
-        RaceLinks.CurServerRankLevel = () => 16;   // would give 19..24
+        Records(GuideType.Complete, raceNum, 16);   // the rank would give 19..24
         Assert.Equal(level, _f.Race.GetMatchMapRandomLevel());
     }
 
@@ -54,8 +53,7 @@ public sealed class RaceMgrTests : IDisposable
     [InlineData(16)]
     public void BeyondTheScriptedRacesEveryStageOfTheRankIsEquallyLikely(int rank)
     {
-        RaceLinks.RaceNum = () => 6;
-        RaceLinks.CurServerRankLevel = () => rank;
+        Records(GuideType.Complete, 6, rank);
         var stages = TableMgr.GetInstance().GetRacingLevelDesc(rank).stageList;
         Assert.NotEmpty(stages);
         var bounds = new List<(int, int)>();
@@ -114,22 +112,29 @@ public sealed class RaceMgrTests : IDisposable
         Assert.Equal(finish, _f.Race.GetCurFinishPos());
     }
 
-    [Fact]
-    public void TheTutorialsFirstRaceOpensTheStartPageAtOnce_OtherRacesAfterTheCameraShot()
+    [Theory]
+    [InlineData(GuideType.Guide01, false)]
+    [InlineData(GuideType.Complete, true)]
+    public void TheTutorialsFirstRaceOpensTheStartPageAtOnce_OtherRacesAfterTheCameraShot(GuideType step, bool shot)
     {
+        GuideMgr.GetInstance().GuideID = step;
         _f.PrepareLevel(100);
+        var camera = CameraMgr.Inst!;
+        Assert.Same(_f.Race.GameObject, camera.GameObject);
+        Assert.NotEmpty(camera.m_CameraAni!.Clips);
+        float shotSeconds = 0.1f + camera.m_CameraAni.Clips.Sum(c => c.Length);
         _f.Race.StartGame();
-        Assert.Equal(new[] { RaceLevel.StartPageName }, _pages);
-        Assert.Equal(0, _cameraShots);
-
-        RaceLinks.IsFirstGuideRace = () => false;
-        var shot = new List<Action>();
-        RaceLinks.PlayCameraStartAni = shot.Add;
-        _f.Race.StartGame();
-        Assert.Single(_pages);
-        shot.Single()();
-        Assert.Equal(2, _pages.Count);
+        Assert.Equal(!shot, StartPageOpen());
+        Assert.Equal(shot, camera.isStartAniPlaying);
+        if (!shot) return;
+        float started = Time.TimeSinceStart;
+        _f.Host.RunUntil(StartPageOpen, 60 * 20);
+        Assert.True(StartPageOpen(), "the start page opens when the camera's start shot ends");
+        Assert.Equal(shotSeconds, Time.TimeSinceStart - started, 1);
     }
+
+    static bool StartPageOpen() =>
+        PageMgr.allPages?.TryGetValue(RaceLevel.StartPageName, out var page) == true && page.isActive();
 
     [Fact]
     public void StartTestReloadsTheLevelInPlace()

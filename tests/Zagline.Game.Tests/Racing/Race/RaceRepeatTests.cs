@@ -19,7 +19,6 @@ public sealed class RaceRepeatTests(ITestOutputHelper output)
     static RaceTrialResult Race(int level, int seed, params (int Level, int Seed)[] before)
     {
         using var f = new LevelRaceFixture(realRace: true);
-        CarSeams.ReportRace = _ => { };
         foreach (var (l, s) in before) RaceTrial.Run(f.Host, l, s);
         return RaceTrial.Run(f.Host, level, seed);
     }

@@ -12,7 +12,7 @@ using Zagline.Game.Tests.Platform;
 
 namespace Zagline.Game.Tests.UI.Guide;
 
-/// <summary>The scripted first race on the real level, cars and tables, with the tutorial's hooks in place.</summary>
+/// <summary>The scripted first race on the real level, cars, tables and race pages.</summary>
 [Collection(Racing.Cars.RaceCollection.Name)]
 public sealed class FirstRaceTests : IDisposable
 {
@@ -20,32 +20,21 @@ public sealed class FirstRaceTests : IDisposable
     readonly ServiceRecorder _services;
 
     List<(string Name, int Step)> GuideEvents => _services.Analytics.Where(a => a.Name is "FinishGuide" or "StartGuide").Select(a => (a.Name, (int)a.Args[0])).ToList();
-    readonly List<string> _pages = new();
 
     public FirstRaceTests()
     {
         GuideMgr.Reset();
-        GuideSeams.Install();
         _services = new ServiceRecorder();
         UIBind.Bind();
         PageMgr.delegateSyncLoadUI = PageMgr.LoadLayout;
         new GameObject("Timers").AddComponent<TimerMgr>();
         _ = UIRoot.Instance;
-        // the race pages are other screens: the start page lets the cars go, the rest are only noted
-        RaceLinks.ShowPage = name =>
-        {
-            _pages.Add(name);
-            if (name == RaceLevel.StartPageName) CarMgr.GetInstance().StartPlay();
-        };
-        CarSeams.ShowStartRace1 = _ => _pages.Add("UIStartRace1");
-        CarSeams.ReportRace = _ => _pages.Add("report");
     }
 
     public void Dispose()
     {
         _f.Dispose();
         GuideMgr.Reset();
-        GuideSeams.Install();
     }
 
     [Fact]
@@ -76,7 +65,7 @@ public sealed class FirstRaceTests : IDisposable
         sys.Process(new PointerSample(true, new Vector2(p.X, p.Y), true));
         sys.Process(new PointerSample(true, new Vector2(p.X, p.Y), false));
         Assert.False(fight.isActive());
-        Assert.Contains(RaceLevel.StartPageName, _pages);
+        Assert.True(PageMgr.allPages.TryGetValue(RaceLevel.StartPageName, out var start) && start.isActive(), "the start page counts the cars in");
         Assert.Equal([("StartGuide", 0)], GuideEvents);
 
         // drive it; the drift zones of the tutorial level show their hints on the overlay

@@ -21,8 +21,6 @@ internal sealed class GuideFixture : IDisposable
     public GuideFixture()
     {
         CarSeams.Clear();
-        RaceLinks.Reset();
-        GuideSeams.Install();
         UIBind.Bind();
         PageMgr.delegateSyncLoadUI = PageMgr.LoadLayout;
         new GameObject("Timers").AddComponent<TimerMgr>();
@@ -90,8 +88,6 @@ internal sealed class GuideFixture : IDisposable
     {
         UIInput.UseInputSystem();
         CarSeams.Clear();
-        RaceLinks.Reset();
         Progression.Dispose();
-        GuideSeams.Install();
     }
 }

@@ -187,7 +187,7 @@ public sealed class GuideOverlayTests : IDisposable
         Assert.Equal(Util.GetTranslationStr("TrunLeft"), page.m_HintText.Content);
 
         // the finish closes it; the step moves on without a report
-        Zagline.Game.Racing.CarSeams.CompleteGuide01!();
+        _f.Guide.CompleteFirstRace();
         Assert.False(page.isActive());
         Assert.Equal(GuideType.Guide02, _f.Guide.GuideID);
         Assert.Empty(_f.Reports);

@@ -36,7 +36,7 @@ public sealed class GuideStepTests : IDisposable
         foreach (var (step, report) in Table)
         {
             Assert.Equal(step, _f.Guide.GuideID);
-            if (step == GuideType.Guide01) CarSeams.CompleteGuide01!();
+            if (step == GuideType.Guide01) Assert.True(_f.Guide.CompleteFirstRace());
             else Assert.True(_f.Guide.CompleteStep(step, report ?? GuideMgr.NoReport));
             Assert.Equal(step + 1, _f.Guide.GuideID);
         }
@@ -116,22 +116,9 @@ public sealed class GuideStepTests : IDisposable
         Assert.Equal((ai[0], ai[1], ai[2]), (g.GuideAiCarId, g.GuideAiCarLevel, g.GuideAICarAILevel));
         Assert.Equal(Excel_Conf.GetConfigIntValue(Excel_Conf.GuideStageId), g.GuideLevel);
         Assert.True(g.GuideLevel > 0 && g.GuidePlayerCarId > 0 && g.GuideAiCarId > 0);
-        // what the race and the cars read through their hooks
-        Assert.Equal((g.GuidePlayerCarId, g.GuidePlayerCarLevel), CarSeams.GuidePlayerCar!());
-        Assert.Equal(g.GuideLevel, RaceLinks.GuideLevel!());
-        g.RaceNum = 7;
-        Assert.Equal(7, CarSeams.GuideRaceNum!());
-        Assert.Equal(7, RaceLinks.RaceNum!());
-    }
-
-    [Theory]
-    [InlineData(GuideType.Guide01, true)]
-    [InlineData(GuideType.Guide02, false)]
-    [InlineData(GuideType.Complete, false)]
-    public void Only_the_first_step_makes_the_race_and_the_cars_play_the_scripted_race(GuideType step, bool firstRace)
-    {
-        _f.Guide.GuideID = step;
-        Assert.Equal(firstRace, CarSeams.IsGuide01!());
-        Assert.Equal(firstRace, RaceLinks.IsFirstGuideRace!());
+        // what the race and the cars read of it
+        Assert.Equal((g.GuidePlayerCarId, g.GuidePlayerCarLevel), g.GuidePlayerCar());
+        Assert.Equal((g.GuideAiCarId, g.GuideAiCarLevel, g.GuideAICarAILevel), g.GuideAiCar());
+        Assert.Equal(g.GuideLevel, g.GetGuideLevel());
     }
 }

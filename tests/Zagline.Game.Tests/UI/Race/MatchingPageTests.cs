@@ -29,6 +29,7 @@ public sealed class MatchingPageTests : IDisposable
     [Fact]
     public void TheStripStopsOnTheDrawnFlagThenNameAndScoreAppearAndTheRaceIsPreparedTwoSecondsLater()
     {
+        _f.RankScore = 300;
         var page = Open();
         var other = page.OtherPlayerItem!;
         int flags = TableMgr.GetInstance().GetPlayerIconDescList().Count;

@@ -47,13 +47,6 @@ internal sealed class RaceUiFixture : IDisposable
         WeatherMgr.ResetInstance();
         SceneObjMgr.ResetInstance();
         SoundMgr.ResetForTests();
-        // The race still reaches the pages, the tutorial and the player record through hooks filled when the
-        // assembly loads; other tests point them elsewhere or clear them, so the game's own are put back.
-        CarSeams.Clear();
-        RaceLinks.Reset();
-        RacePageLinks.Install();
-        GuideSeams.Install();
-        ProgressionCarLinks.Install();
         EngineRandom.Seed(11);
         HttpTool.HandlerFactory = () => Server;
         string content = FileTableTextSource.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
@@ -62,7 +55,6 @@ internal sealed class RaceUiFixture : IDisposable
         _services = new ServiceRecorder();
         Debugger.useLog = true;
         GuideMgr.GetInstance().GuideID = GuideType.Complete;
-        MatchMgr.PlayerRankScore = () => RankScore;
 
         new GameObject("PageTicker").AddComponent<PageTicker>();
         Main = new GameObject("Main").AddComponent<GameInit>();
@@ -70,7 +62,8 @@ internal sealed class RaceUiFixture : IDisposable
     }
 
     public GameInit Main { get; }
-    public int RankScore { get; set; } = 300;
+    /// <summary>The player's rank score as the server client holds it.</summary>
+    public int RankScore { get => CardServerMgr.GetInstance().BoxListData.score; set => Menu.MenuFixture.SetBoxList(score: value); }
     public UiGameFixture Ui => _ui;
 
     public static RaceMgr Race => RaceMgr.Inst ?? throw new InvalidOperationException("no race object");
@@ -141,10 +134,6 @@ internal sealed class RaceUiFixture : IDisposable
         if (RaceMgr.Inst is { IsDestroyed: false } race) race.LevelMode.m_Creator.CurLevelPrefab?.Release();
         _ui.Dispose();
         CarSeams.Clear();
-        RaceLinks.Reset();
-        RacePageLinks.Install();
-        GuideSeams.Install();
-        ProgressionCarLinks.Install();
         HttpTool.HandlerFactory = null;
         _tables.Dispose();
         CardServerMgr.Reset();

@@ -43,12 +43,20 @@ public sealed class UIGameMainMatch : UIGameMainBase
             var desc = TableMgr.GetInstance().GetBoxDesc(data.id);
             ExtendTool.SetText(m_NameText, desc.name);
             if (m_IconImage != null) m_IconImage.Sprite = ResourceMgr.LoadSprite(BoxAtlas + desc.image);
+            m_ShownSeconds = int.MinValue;
             RefreshRemainTime();
         }
+
+        // The whole seconds the texts show (-1 once open): the per-frame refresh rewrites them only when that
+        // changes, so that a running count-down does not format new strings every frame.
+        int m_ShownSeconds = int.MinValue;
 
         public void RefreshRemainTime()
         {
             float r = BoxMgr.GetInstance().FreeBoxRemainTime;
+            int shown = r > 0 ? (int)r : -1;
+            if (shown == m_ShownSeconds) return;
+            m_ShownSeconds = shown;
             IsOpen = r <= 0;
             m_EffectObj?.SetActive(IsOpen);
             if (r > 0) ExtendTool.SetText(m_DescText, "matchFreeBoxTime", BoxMgr.GetInstance().GetFreeBoxRemainTimeStr());
@@ -97,12 +105,21 @@ public sealed class UIGameMainMatch : UIGameMainBase
             var desc = TableMgr.GetInstance().GetBoxDesc(data.id);
             ExtendTool.SetText(m_NameText, desc.name);
             if (m_IconImage != null) m_IconImage.Sprite = ResourceMgr.LoadSprite(BoxAtlas + desc.image);
+            m_ShownKey = long.MinValue;
             RefreshScore();
         }
+
+        // What the texts show: the cool-down's whole seconds, or the score and its target; rewritten only on a change.
+        long m_ShownKey = long.MinValue;
 
         public void RefreshScore()
         {
             float cool = BoxMgr.GetInstance().ScoreBoxRemainTime;
+            long key = cool > 0
+                ? -1L - (int)cool
+                : ((long)CardServerMgr.GetInstance().BoxListData.raceScore << 32) | (uint)GameNewMainMgr.GetInstance().MaxScore;
+            if (key == m_ShownKey) return;
+            m_ShownKey = key;
             if (cool > 0)
             {
                 m_DisGroupObj?.SetActive(true);
@@ -161,6 +178,8 @@ public sealed class UIGameMainMatch : UIGameMainBase
         public Image? m_TimeBgImage;
         public bool isOpen;
         public BoxServerData Data = new();
+        BoxServerData? m_ShownData;
+        int m_ShownState, m_ShownSeconds, m_ShownPrice;
 
         public BottomBoxItem(Transform root)
         {
@@ -204,6 +223,7 @@ public sealed class UIGameMainMatch : UIGameMainBase
         public void Refresh(BoxServerData d)
         {
             Data = d;
+            m_ShownData = null;
             var desc = TableMgr.GetInstance().GetBoxDesc(d.id);
             if (m_BoxImage != null && d.id > 0)
             {
@@ -241,6 +261,14 @@ public sealed class UIGameMainMatch : UIGameMainBase
         public void RefreshTime()
         {
             if (BoxMgr.GetInstance().DropBoxDic.TryGetValue(Data.pos, out var current)) Data = current;
+            // The slot's texts and background change with its box, state and whole seconds left: only then rewritten.
+            int shown = Data.state == 2 && Data.cdTime > 0 ? (int)Data.cdTime : -1;
+            int price = shown >= 0 ? BoxMgr.GetInstance().BoxTimeConsumeDiamond(Data.cdTime) : 0;
+            if (ReferenceEquals(m_ShownData, Data) && m_ShownState == Data.state && m_ShownSeconds == shown && m_ShownPrice == price) return;
+            m_ShownData = Data;
+            m_ShownState = Data.state;
+            m_ShownSeconds = shown;
+            m_ShownPrice = price;
             if (Data.state == 2 && Data.cdTime > 0)
             {
                 isOpen = false;
