@@ -42,6 +42,13 @@ public class ScriptDriverTests : EngineTest
     }
 
     [Fact]
+    public void RedrawIsSkippedWithoutAWindow()
+    {
+        Assert.True(Driver().Run("redraw 3").Succeeded);
+        Assert.Equal("skipped", Lines().Last().GetProperty("status").GetString());
+    }
+
+    [Fact]
     public void StatsReportTheFramesSinceTheLastReset()
     {
         var result = Driver().Run("frames 7\nstats reset\nframes 12\nstats");
@@ -61,6 +68,7 @@ public class ScriptDriverTests : EngineTest
     [InlineData("frames 1 2", "too many arguments")]
     [InlineData("screenshot \"unclosed", "unclosed double quote")]
     [InlineData("stats now", "stats takes reset or nothing")]
+    [InlineData("redraw 0", "\"0\" is not a whole number of at least 1")]
     public void StopsAtTheFirstFailedCommand(string bad, string message)
     {
         var result = Driver().Run($"frames 1\n{bad}\nframes 5");
