@@ -10,7 +10,7 @@ namespace Zagline.EndToEnd.Tests;
 public sealed class DebugFormEndToEndTests
 {
     [Fact]
-    public async Task The_debug_forms_settings_button_opens_the_settings_page_and_the_country_page_is_reachable()
+    public async Task TheDebugFormsSettingsButtonOpensTheSettingsPageAndTheCountryPageIsReachable()
     {
         await using var run = await GameRun.StartAsync("--headless", "--debug", "on", "--guide", "off");
         run.WaitOpen<UIGameNewMain>(20);
@@ -49,7 +49,7 @@ public sealed class DebugFormEndToEndTests
     }
 
     [Fact]
-    public async Task A_page_that_asks_for_the_currency_bar_shows_the_balances_and_counts_the_servers_grants_while_open()
+    public async Task APageThatAsksForTheCurrencyBarShowsTheBalancesAndCountsTheServersGrantsWhileOpen()
     {
         await using var run = await GameRun.StartAsync("--headless", "--debug", "on", "--guide", "off");
         run.WaitOpen<UIGameNewMain>(20);

@@ -49,7 +49,7 @@ public sealed class LoginEndToEndTests : IDisposable
             : 0;
 
     [Fact]
-    public async Task The_first_start_creates_the_player_and_the_second_finds_the_same_one()
+    public async Task TheFirstStartCreatesThePlayerAndTheSecondFindsTheSameOne()
     {
         Run first = await StartGame();
         Assert.True(first.Status == 0, first.Error);

@@ -40,7 +40,7 @@ public sealed class LoginRetryEndToEndTests : IDisposable
     }
 
     [Fact]
-    public async Task The_retry_page_opens_when_the_server_is_unreachable_and_its_button_logs_in_later()
+    public async Task TheRetryPageOpensWhenTheServerIsUnreachableAndItsButtonLogsInLater()
     {
         GameState.Forget();
         DesktopOptions options = DesktopOptions.Parse(["--headless", "--frames", "1", "--server", $"http://127.0.0.1:{ClosedPort()}/", "--data", _data]);

@@ -6,7 +6,7 @@ namespace Zagline.EndToEnd.Tests;
 public sealed class MainMenuEndToEndTests
 {
     [Fact]
-    public async Task The_garage_button_beside_the_menu_car_opens_the_garage_tab()
+    public async Task TheGarageButtonBesideTheMenuCarOpensTheGarageTab()
     {
         await using var run = await GameRun.StartAsync("--headless", "--guide", "off");
         run.WaitOpen<UIGameNewMain>(20);

@@ -38,7 +38,7 @@ public sealed class RaceErrorEndToEndTests
         GameObject.FindObjectsOfType<CarControl>().Where(c => !c.IsDestroyed && c.GameObject.ActiveInHierarchy).ToList();
 
     [Fact]
-    public async Task Back_to_menu_after_an_unreported_race_stops_it_and_the_next_race_has_its_own_opponents_only()
+    public async Task BackToMenuAfterAnUnreportedRaceStopsItAndTheNextRaceHasItsOwnOpponentsOnly()
     {
         string data = Path.Combine(Path.GetTempPath(), "zagline-raceerr-" + Guid.NewGuid().ToString("N"));
         await using EmbeddedServer server = await EmbeddedServer.StartAsync(Path.Combine(data, "server"));

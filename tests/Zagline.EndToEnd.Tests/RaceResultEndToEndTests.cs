@@ -31,7 +31,7 @@ public sealed class RaceResultEndToEndTests
     // back: its own timer then counts fewer seconds than the race lasted for it. With seed 7 the player wins, and an
     // opponent that finished after the player drove fewer seconds than the player.
     [Fact]
-    public async Task The_rivals_time_agrees_with_who_won()
+    public async Task TheRivalsTimeAgreesWithWhoWon()
     {
         await using var run = await GameRun.StartAsync("--headless", "--guide", "off", "--seed", "7");
         run.WaitOpen<UIGameNewMain>(20);

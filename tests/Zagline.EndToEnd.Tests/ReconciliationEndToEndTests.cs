@@ -85,7 +85,7 @@ public sealed class ReconciliationEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Every_reply_leaves_the_games_balances_and_cards_equal_to_the_servers_record()
+    public async Task EveryReplyLeavesTheGamesBalancesAndCardsEqualToTheServersRecord()
     {
         // The loader object as start-up leaves it: the timer component the pages opened by replies use.
         var loader = new GameObject("Loader");
@@ -144,7 +144,7 @@ public sealed class ReconciliationEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_race_result_whose_reply_was_lost_is_resent_and_counted_once()
+    public async Task ARaceResultWhoseReplyWasLostIsResentAndCountedOnce()
     {
         ThirdPartNotifacation.RegNotification(new GameObject("Loader").Transform);
         _host.Step();

@@ -101,7 +101,7 @@ public sealed class ScreenSweepTests
 
     [DisplayTheory]
     [MemberData(nameof(Runs))]
-    public async Task Every_screen_is_shot_and_laid_out(string language, string size)
+    public async Task EveryScreenIsShotAndLaidOut(string language, string size)
     {
         string root = Environment.GetEnvironmentVariable("ZAGLINE_SHOTS") is { Length: > 0 } d ? d : Path.Combine(Path.GetTempPath(), "zagline-screens");
         string folder = Path.Combine(root, $"{language}-{size}");

@@ -28,7 +28,7 @@ public sealed class ScriptRunEndToEndTests : IDisposable
     }
 
     [Fact]
-    public async Task A_script_waits_for_the_servers_replies_between_frames_as_a_frame_count_run_does()
+    public async Task AScriptWaitsForTheServersRepliesBetweenFramesAsAFrameCountRunDoes()
     {
         // A slow server (or a slow machine) must not change the frame a reply lands in: the login and the
         // scene change after it fit in these frames only when every frame waits for the replies.

@@ -56,7 +56,7 @@ public sealed class ShopEndToEndTests : IAsyncLifetime
     private static void Press(UIPage page, string path) => page.transform!.Find(path)!.GameObject.GetComponent<Button>()!.Press();
 
     [Fact]
-    public async Task Buying_coins_and_a_box_through_the_dialogs_changes_the_servers_record_and_opens_the_box_screen()
+    public async Task BuyingCoinsAndABoxThroughTheDialogsChangesTheServersRecordAndOpensTheBoxScreen()
     {
         ThirdPartNotifacation.RegNotification(new GameObject("Loader").Transform);
         Settle();

@@ -12,7 +12,7 @@ namespace Zagline.EndToEnd.Tests;
 public sealed class SteadyRaceAllocationTests
 {
     [Fact]
-    public async Task Idle_menu_frames_and_the_frames_of_a_race_allocate_nothing_but_for_their_events()
+    public async Task IdleMenuFramesAndTheFramesOfARaceAllocateNothingButForTheirEvents()
     {
         await using var run = await GameRun.StartAsync("--headless", "--guide", "off", "--seed", "7");
         run.WaitOpen<UIGameNewMain>(20);

@@ -46,7 +46,7 @@ public sealed class TutorialEndToEndTests
     }
 
     [Fact]
-    public async Task Every_step_can_be_played_and_a_swipe_on_the_locked_steps_leaves_the_pointer_usable()
+    public async Task EveryStepCanBePlayedAndASwipeOnTheLockedStepsLeavesThePointerUsable()
     {
         await using var run = await GameRun.StartAsync("--headless", "--guide", "on");
 

@@ -52,7 +52,7 @@ public class CameraCompositionTests(WindowFixture window)
     }
 
     [DisplayFact]
-    public void Cameras_draw_in_depth_order_with_their_masks_rects_clear_flags_and_render_textures() => window.Run(backend =>
+    public void CamerasDrawInDepthOrderWithTheirMasksRectsClearFlagsAndRenderTextures() => window.Run(backend =>
     {
         using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
         Box("Red", 0, Vector3.Zero, 1, Red);
@@ -105,7 +105,7 @@ public class CameraCompositionTests(WindowFixture window)
     });
 
     [DisplayFact]
-    public void A_depth_clearing_camera_with_nothing_to_draw_still_lets_the_next_camera_draw_over() => window.Run(backend =>
+    public void ADepthClearingCameraWithNothingToDrawStillLetsTheNextCameraDrawOver() => window.Run(backend =>
     {
         using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
         Box("Near", 0, new Vector3(0, 0, -5), 1, Red);        // close to the cameras

@@ -17,7 +17,7 @@ public class FogBoxSceneTests(WindowFixture window)
     public static string FixtureContent => Path.Combine(AppContext.BaseDirectory, "Fixtures");
 
     [DisplayFact]
-    public void The_fixture_scene_shows_the_lit_fogged_box_where_the_camera_looks() => window.Run(backend =>
+    public void TheFixtureSceneShowsTheLitFoggedBoxWhereTheCameraLooks() => window.Run(backend =>
     {
         using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep, ContentRoot = FixtureContent }));
         SceneManager.LoadScene("FogBox");

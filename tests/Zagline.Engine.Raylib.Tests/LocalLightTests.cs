@@ -12,7 +12,7 @@ public class LocalLightTests(WindowFixture window)
     private const int Unlit = 7;
 
     [DisplayFact]
-    public void Point_and_spot_lights_reach_as_far_and_as_wide_as_set_and_only_their_layers() => window.Run(backend =>
+    public void PointAndSpotLightsReachAsFarAndAsWideAsSetAndOnlyTheirLayers() => window.Run(backend =>
     {
         using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
         RenderSettings.AmbientLight = Color.Black;

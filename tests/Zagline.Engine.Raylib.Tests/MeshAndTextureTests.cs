@@ -55,7 +55,7 @@ public class MeshAndTextureTests(WindowFixture window)
     }
 
     [DisplayFact]
-    public void Textures_keep_their_orientation_and_tiling_and_big_data_meshes_draw_whole() => window.Run(backend =>
+    public void TexturesKeepTheirOrientationAndTilingAndBigDataMeshesDrawWhole() => window.Run(backend =>
     {
         using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
         var cam = new GameObject("Camera");
@@ -93,7 +93,7 @@ public class MeshAndTextureTests(WindowFixture window)
     });
 
     [DisplayFact]
-    public void An_image_file_in_content_is_a_texture_of_its_size_drawn_by_a_material_asset() => window.Run(backend =>
+    public void AnImageFileInContentIsATextureOfItsSizeDrawnByAMaterialAsset() => window.Run(backend =>
     {
         string content = Path.Combine(Path.GetTempPath(), "zagline-texture-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(content, "Texture", "Road"));
@@ -128,7 +128,7 @@ public class MeshAndTextureTests(WindowFixture window)
     });
 
     [DisplayFact]
-    public void Opaque_surfaces_ignore_alpha_while_transparent_ones_blend_and_additive_ones_add() => window.Run(backend =>
+    public void OpaqueSurfacesIgnoreAlphaWhileTransparentOnesBlendAndAdditiveOnesAdd() => window.Run(backend =>
     {
         using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
         var cam = new GameObject("Camera");
@@ -156,7 +156,7 @@ public class MeshAndTextureTests(WindowFixture window)
 public class GpuMeshLifetimeTests(WindowFixture window)
 {
     [DisplayFact]
-    public void A_destroyed_mesh_leaves_the_gpu_and_an_edited_one_is_uploaded_again() => window.Run(backend =>
+    public void ADestroyedMeshLeavesTheGpuAndAnEditedOneIsUploadedAgain() => window.Run(backend =>
     {
         using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
         var cam = new GameObject("Camera");

@@ -31,7 +31,7 @@ public class NightRoadTests(WindowFixture window)
     }
 
     [DisplayFact]
-    public void Night_road_shows_fog_headlights_car_sparks_and_trail() => window.Run(backend =>
+    public void NightRoadShowsFogHeadlightsCarSparksAndTrail() => window.Run(backend =>
     {
         var (scene, picture) = Shoot(backend, "night-road.png");
         Camera camera = scene.Camera;
@@ -82,7 +82,7 @@ public class NightRoadTests(WindowFixture window)
     }
 
     [DisplayFact]
-    public void Headlights_light_the_road_ahead_and_only_the_layers_they_reach() => window.Run(backend =>
+    public void HeadlightsLightTheRoadAheadAndOnlyTheLayersTheyReach() => window.Run(backend =>
     {
         Vector3 ahead = new(0, 0, -6);
         var (lit, litPicture) = Shoot(backend, "night-road-lights-on.png");

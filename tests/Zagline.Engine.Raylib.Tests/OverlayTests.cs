@@ -28,7 +28,7 @@ public class OverlayTests(WindowFixture window)
     }
 
     [DisplayFact]
-    public void Drawers_run_in_order_and_a_failing_one_spoils_neither_the_others_nor_the_frame() => window.Run(backend =>
+    public void DrawersRunInOrderAndAFailingOneSpoilsNeitherTheOthersNorTheFrame() => window.Run(backend =>
     {
         var previousSink = EngineLog.Sink;
         var log = new CapturingLogSink();
@@ -74,7 +74,7 @@ public class OverlayShapeTests(WindowFixture window)
     }
 
     [DisplayFact]
-    public void Translucent_shapes_of_either_winding_are_drawn_once() => window.Run(backend =>
+    public void TranslucentShapesOfEitherWindingAreDrawnOnce() => window.Run(backend =>
     {
         using var host = new Hosting.GameHost(backend.CreateHostOptions(new Hosting.GameHostOptions { Pacing = Hosting.FramePacing.FixedStep }));
         var shapes = new Shapes();

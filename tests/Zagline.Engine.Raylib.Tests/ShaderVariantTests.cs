@@ -8,7 +8,7 @@ namespace Zagline.Engine.Raylib.Tests;
 public class ShaderVariantTests(WindowFixture window)
 {
     [DisplayFact]
-    public void Every_variant_of_the_scene_shader_compiles() => window.Run(_ =>
+    public void EveryVariantOfTheSceneShaderCompiles() => window.Run(_ =>
     {
         using var shader = new SceneShader();
         var failures = new List<string>();

@@ -45,7 +45,7 @@ public class ShadowTests(WindowFixture window)
     }
 
     [DisplayFact]
-    public void A_shadow_casting_sun_leaves_only_ambient_light_behind_a_box() => window.Run(backend =>
+    public void AShadowCastingSunLeavesOnlyAmbientLightBehindABox() => window.Run(backend =>
     {
         Picture picture = Shoot(backend, LightShadows.Hard, "shadow-on.png", out Camera camera, out Vector3 sun);
         // Where the ray from the box's middle along the sun meets the ground.

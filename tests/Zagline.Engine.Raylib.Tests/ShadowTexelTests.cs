@@ -23,7 +23,7 @@ public class ShadowTexelTests
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void Every_visible_point_samples_inside_the_drawn_texels(string name, float pitch, float yaw, float fov, bool fog)
+    public void EveryVisiblePointSamplesInsideTheDrawnTexels(string name, float pitch, float yaw, float fov, bool fog)
     {
         using var host = new GameHost(new GameHostOptions());
         RenderSettings.Fog = fog;
@@ -55,7 +55,7 @@ public class ShadowTexelTests
     }
 
     [Fact]
-    public void Only_the_shadow_taking_surfaces_in_view_bound_the_drawn_texels()
+    public void OnlyTheShadowTakingSurfacesInViewBoundTheDrawnTexels()
     {
         using var host = new GameHost(new GameHostOptions());
         RenderSettings.Fog = false;

@@ -12,7 +12,7 @@ public class SunPerCameraTests(WindowFixture window)
     private const int Stand = 9, Road = 10;
 
     [DisplayFact]
-    public void A_camera_that_draws_one_layer_is_lit_by_that_layers_light_while_a_brighter_light_serves_another() => window.Run(backend =>
+    public void ACameraThatDrawsOneLayerIsLitByThatLayersLightWhileABrighterLightServesAnother() => window.Run(backend =>
     {
         using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
         RenderSettings.AmbientLight = Color.Black;

@@ -62,7 +62,7 @@ public class TextOutlineTests(WindowFixture window)
     [DisplayTheory]
     [InlineData(2f)]
     [InlineData(3f)]
-    public void An_outline_is_a_rim_all_round_the_glyph(float distance) => window.Run(backend =>
+    public void AnOutlineIsARimAllRoundTheGlyph(float distance) => window.Run(backend =>
     {
         Picture picture = Shoot(backend, distance, $"outline-{distance}.png");
         // The glyph's middle: the centre of its white pixels' box.
@@ -84,7 +84,7 @@ public class TextOutlineTests(WindowFixture window)
     });
 
     [DisplayFact]
-    public void A_disposed_overlay_hands_text_measuring_back() => window.Run(backend =>
+    public void ADisposedOverlayHandsTextMeasuringBack() => window.Run(backend =>
     {
         ITextMeasurer before = TextMeasure.Current;
         var overlay = UiOverlay.Install(backend.Renderer, SpriteLoader.ContentRoot());

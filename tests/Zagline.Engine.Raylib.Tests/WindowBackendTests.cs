@@ -7,7 +7,7 @@ namespace Zagline.Engine.Raylib.Tests;
 public class WindowBackendTests(WindowFixture window)
 {
     [Fact]
-    public void Every_engine_key_is_read_from_exactly_one_raylib_key()
+    public void EveryEngineKeyIsReadFromExactlyOneRaylibKey()
     {
         KeyCode[] mapped = RaylibInputBackend.Keys.Select(k => k.Engine).ToArray();
         Assert.Equal(mapped.Length, mapped.Distinct().Count());
@@ -16,7 +16,7 @@ public class WindowBackendTests(WindowFixture window)
     }
 
     [DisplayFact]
-    public void The_mouse_is_reported_from_the_bottom_left_and_the_window_size_is_the_screen() => window.Run(backend =>
+    public void TheMouseIsReportedFromTheBottomLeftAndTheWindowSizeIsTheScreen() => window.Run(backend =>
     {
         Raylib_cs.Raylib.SetMousePosition(100, 200);
         var state = new RawInputState();
@@ -29,7 +29,7 @@ public class WindowBackendTests(WindowFixture window)
     });
 
     [DisplayFact]
-    public void A_second_window_or_one_without_a_display_is_refused_with_a_reason() => window.Run(_ =>
+    public void ASecondWindowOrOneWithoutADisplayIsRefusedWithAReason() => window.Run(_ =>
     {
         Assert.False(RaylibBackend.TryCreate(new RaylibOptions { Hidden = true }, out RaylibBackend? second, out string reason));
         Assert.Null(second);

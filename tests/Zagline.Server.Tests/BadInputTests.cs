@@ -47,7 +47,7 @@ public class BadInputTests
 
     [SkippableTheory]
     [MemberData(nameof(MalformedTexts))]
-    public async Task Malformed_text_is_refused_with_400_and_changes_nothing(string store, string how)
+    public async Task MalformedTextIsRefusedWith400AndChangesNothing(string store, string how)
     {
         var (host, client) = await StartAsync(store, "text");
         await using var _ = host;
@@ -59,7 +59,7 @@ public class BadInputTests
 
     [SkippableTheory]
     [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
-    public async Task A_captured_body_naming_another_player_gets_the_first_answer_and_changes_nothing(string store)
+    public async Task ACapturedBodyNamingAnotherPlayerGetsTheFirstAnswerAndChangesNothing(string store)
     {
         var (host, client) = await StartAsync(store, "victim");
         await using var _ = host;
@@ -82,7 +82,7 @@ public class BadInputTests
 
     [SkippableTheory]
     [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
-    public async Task A_signed_read_stores_nothing_and_its_signature_serves_no_other_player_or_write(string store)
+    public async Task ASignedReadStoresNothingAndItsSignatureServesNoOtherPlayerOrWrite(string store)
     {
         var (host, client) = await StartAsync(store, "reader");
         await using var _ = host;
@@ -104,7 +104,7 @@ public class BadInputTests
 
     [SkippableTheory]
     [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
-    public async Task A_refused_body_sent_again_later_gets_its_refusal_again(string store)
+    public async Task ARefusedBodySentAgainLaterGetsItsRefusalAgain(string store)
     {
         var (host, client) = await StartAsync(store, "refused");
         await using var _ = host;
@@ -127,7 +127,7 @@ public class BadInputTests
 
     [SkippableTheory]
     [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
-    public async Task Old_replies_are_pruned_for_players_who_stopped_playing(string store)
+    public async Task OldRepliesArePrunedForPlayersWhoStoppedPlaying(string store)
     {
         var (host, client) = await StartAsync(store, "stopped", ["--Zagline:PruneIntervalSeconds=60"]);
         await using var _ = host;
@@ -168,7 +168,7 @@ public class BadInputTests
 
     [Theory]
     [MemberData(nameof(NegativePrices))]
-    public async Task A_negative_price_is_refused_naming_table_and_key(string what, string table, string rows, string op, JsonObject keys, string error)
+    public async Task ANegativePriceIsRefusedNamingTableAndKey(string what, string table, string rows, string op, JsonObject keys, string error)
     {
         await using ServerHost host = await ServerHost.StartAsync(data: TestTables.With((table, rows)));
         GameClient client = host.Client("price-" + what.Replace(' ', '-'));

@@ -54,7 +54,7 @@ public class BoxTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public async Task Box_rules(string name, string[] setup, string request, bool succeeds, string[] expect)
+    public async Task BoxRules(string name, string[] setup, string request, bool succeeds, string[] expect)
     {
         Scenario s = await Scenario.NewAsync(_host, name.Replace(' ', '-'));
         await s.RunAsync(setup);
@@ -99,7 +99,7 @@ public class BoxTests : IAsyncLifetime
         string.Join(";", list["boxs"]!.AsArray().Select(b => $"{b!["id"]}@{b["pos"]}:{b["state"]}"));
 
     [Fact]
-    public async Task Opening_grants_the_box_contents_and_the_reply_lists_them()
+    public async Task OpeningGrantsTheBoxContentsAndTheReplyListsThem()
     {
         Scenario s = await Scenario.NewAsync(_host, "contents");
         Reply open = await s.SendAsync("OPENBOX", new JsonObject { ["id"] = TutorialBox, ["pos"] = 1 });
@@ -114,7 +114,7 @@ public class BoxTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_new_player_gets_the_tutorial_car_and_box_and_the_box_list_has_free_score_and_slot()
+    public async Task ANewPlayerGetsTheTutorialCarAndBoxAndTheBoxListHasFreeScoreAndSlot()
     {
         GameClient client = _host.Client("newcomer");
         Reply login = await client.LoginAsync();

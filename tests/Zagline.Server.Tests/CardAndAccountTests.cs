@@ -32,7 +32,7 @@ public class CardAndAccountTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(LevelUps))]
-    public async Task Level_up_rules(string name, string[] setup, int card, bool succeeds, int level, int pieces, long coins)
+    public async Task LevelUpRules(string name, string[] setup, int card, bool succeeds, int level, int pieces, long coins)
     {
         Scenario s = await Scenario.NewAsync(_host, "uplv-" + name.Replace(' ', '-'));
         await s.RunAsync(setup);
@@ -74,7 +74,7 @@ public class CardAndAccountTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Renames))]
-    public async Task Rename_rules(string name, string newName, int state)
+    public async Task RenameRules(string name, string newName, int state)
     {
         Scenario s = await Scenario.NewAsync(_host, "rename-" + name.Replace(' ', '-'));
         Reply reply = await s.Client.PostAsync(s.Client.Sign(new JsonObject
@@ -90,7 +90,7 @@ public class CardAndAccountTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Rename_is_limited_to_one_a_day()
+    public async Task RenameIsLimitedToOneADay()
     {
         Scenario s = await Scenario.NewAsync(_host, "rename-often");
         async Task<int> Rename(string n)
@@ -112,7 +112,7 @@ public class CardAndAccountTests : IAsyncLifetime
     [InlineData(new[] { 3 }, 2, false, 3)]
     [InlineData(new[] { 10 }, 11, false, 10)]
     [InlineData(new int[0], -1, false, 0)]
-    public async Task The_tutorial_step_never_goes_back(int[] before, int sent, bool succeeds, int stored)
+    public async Task TheTutorialStepNeverGoesBack(int[] before, int sent, bool succeeds, int stored)
     {
         Scenario s = await Scenario.NewAsync(_host, "guide");
         foreach (int step in before)
@@ -123,7 +123,7 @@ public class CardAndAccountTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_car_in_use_must_be_owned_and_carries_state_one()
+    public async Task TheCarInUseMustBeOwnedAndCarriesStateOne()
     {
         Scenario s = await Scenario.NewAsync(_host, "usecar");
         Assert.False((await s.SendAsync("UPSTATE", new JsonObject { ["id"] = CarB })).Ok);
@@ -137,7 +137,7 @@ public class CardAndAccountTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Purchases_are_paid_once_and_refused_without_diamonds()
+    public async Task PurchasesArePaidOnceAndRefusedWithoutDiamonds()
     {
         Scenario s = await Scenario.NewAsync(_host, "shop");
         Reply coins = await s.SendAsync("BUYCOIN", new JsonObject { ["id"] = CoinOfferId });
@@ -153,7 +153,7 @@ public class CardAndAccountTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_race_result_moves_score_rank_race_count_coins_and_names_the_opponents_figures()
+    public async Task ARaceResultMovesScoreRankRaceCountCoinsAndNamesTheOpponentsFigures()
     {
         Scenario s = await Scenario.NewAsync(_host, "race");
         Reply win = await s.SendAsync("RACEDATA", new JsonObject { ["win"] = 1 });

@@ -16,7 +16,7 @@ public class ConcurrencyTests
 
     [SkippableTheory]
     [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
-    public async Task Hundred_players_with_doubled_requests_keep_exact_balances(string store)
+    public async Task HundredPlayersWithDoubledRequestsKeepExactBalances(string store)
     {
         await using ServerHost _host = await ServerHost.StartAsync(extraArgs: Stores.Args(store));
         GameClient[] clients = Enumerable.Range(0, 100).Select(i => _host.Client($"crowd-{_run}-{i}")).ToArray();
@@ -51,7 +51,7 @@ public class ConcurrencyTests
 
     [SkippableTheory]
     [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
-    public async Task Hundred_clients_of_one_player_lose_no_race(string store)
+    public async Task HundredClientsOfOnePlayerLoseNoRace(string store)
     {
         await using ServerHost _host = await ServerHost.StartAsync(extraArgs: Stores.Args(store));
         GameClient first = _host.Client("shared-" + _run);

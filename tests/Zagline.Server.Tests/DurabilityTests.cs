@@ -7,7 +7,7 @@ public class DurabilityTests
 {
     [SkippableTheory]
     [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
-    public async Task A_server_killed_under_load_keeps_every_change_it_acknowledged(string store)
+    public async Task AServerKilledUnderLoadKeepsEveryChangeItAcknowledged(string store)
     {
         string[] storeArgs = Stores.Args(store);
         string run = Guid.NewGuid().ToString("N")[..8];

@@ -44,7 +44,7 @@ public class EnvironmentTests
     }
 
     [Fact]
-    public async Task Debug_mode_comes_from_the_command_line_only()
+    public async Task DebugModeComesFromTheCommandLineOnly()
     {
         var debugEnv = new Dictionary<string, string> { ["Zagline__Debug"] = "true" };
         string data = Path.Combine(Path.GetTempPath(), "zagline-server-tests", Guid.NewGuid().ToString("N"));
@@ -67,7 +67,7 @@ public class EnvironmentTests
     }
 
     [Fact]
-    public async Task The_embedded_server_stays_on_loopback_whatever_the_environment_says()
+    public async Task TheEmbeddedServerStaysOnLoopbackWhateverTheEnvironmentSays()
     {
         int port = ServerProcess.FreePort();
         var env = new Dictionary<string, string>

@@ -29,7 +29,7 @@ public class FuzzTests
 
     [SkippableTheory]
     [MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
-    public async Task Generated_bodies_get_no_5xx_and_change_nothing_their_signature_did_not_authorise(string store)
+    public async Task GeneratedBodiesGetNo5xxAndChangeNothingTheirSignatureDidNotAuthorise(string store)
     {
         await using ServerHost host = await ServerHost.StartAsync(debug: false, extraArgs: Stores.Args(store));
         var random = new Random(Seed);

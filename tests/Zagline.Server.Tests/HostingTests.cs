@@ -10,7 +10,7 @@ namespace Zagline.Server.Tests;
 public class HostingTests
 {
     [Fact]
-    public void Options_map_to_settings_and_the_environment_gives_secret_and_game_id()
+    public void OptionsMapToSettingsAndTheEnvironmentGivesSecretAndGameId()
     {
         var env = new Dictionary<string, string> { ["ZAGLINE_SECRET"] = "FromEnv", ["ZAGLINE_GAME_ID"] = "1234567890" };
         var (settings, rest) = CommandLine.Parse(
@@ -41,7 +41,7 @@ public class HostingTests
     }
 
     [Fact]
-    public async Task The_embedded_server_listens_on_a_loopback_port_and_keeps_the_player_across_starts()
+    public async Task TheEmbeddedServerListensOnALoopbackPortAndKeepsThePlayerAcrossStarts()
     {
         string content = FileTableTextSource.FindContentRoot()!;
         string data = Path.Combine(Path.GetTempPath(), "zagline-server-tests", Guid.NewGuid().ToString("N"));

@@ -45,7 +45,7 @@ public class ProtocolTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public async Task Refuses_bad_requests_in_the_protocol_shape_and_changes_nothing(string why, Func<GameClient, string> body, int status)
+    public async Task RefusesBadRequestsInTheProtocolShapeAndChangesNothing(string why, Func<GameClient, string> body, int status)
     {
         GameClient client = _host.Client("refused-" + why.Replace(' ', '-'));
         Assert.True((await client.LoginAsync()).Ok);
@@ -66,7 +66,7 @@ public class ProtocolTests : IAsyncLifetime
     [InlineData(301, 401)]
     [InlineData(-300, 200)]
     [InlineData(300, 200)]
-    public async Task Timestamps_must_lie_within_the_window(int offsetSeconds, int status)
+    public async Task TimestampsMustLieWithinTheWindow(int offsetSeconds, int status)
     {
         GameClient client = _host.Client("clock" + offsetSeconds);
         await client.LoginAsync();
@@ -76,7 +76,7 @@ public class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_replayed_body_gets_the_first_reply_and_changes_nothing()
+    public async Task AReplayedBodyGetsTheFirstReplyAndChangesNothing()
     {
         GameClient client = _host.Client("replayer");
         await client.LoginAsync();
@@ -94,7 +94,7 @@ public class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_replayed_body_with_its_values_moved_between_keys_still_counts_as_the_same_request()
+    public async Task AReplayedBodyWithItsValuesMovedBetweenKeysStillCountsAsTheSameRequest()
     {
         // The signature covers values, not names: the same signature may not be applied twice in any shape.
         GameClient client = _host.Client("permuter");
@@ -108,7 +108,7 @@ public class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Debug_endpoints_do_not_exist_without_debug()
+    public async Task DebugEndpointsDoNotExistWithoutDebug()
     {
         await using ServerHost plain = await ServerHost.StartAsync(debug: false);
         GameClient client = plain.Client("no-debug");
@@ -119,7 +119,7 @@ public class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Operations_of_an_unknown_player_are_refused()
+    public async Task OperationsOfAnUnknownPlayerAreRefused()
     {
         Reply reply = await _host.Client("never-logged-in").BoxListAsync();
         Assert.Equal(200, reply.Status);
@@ -127,7 +127,7 @@ public class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Clear_resets_the_account_to_a_new_player()
+    public async Task ClearResetsTheAccountToANewPlayer()
     {
         GameClient client = _host.Client("to-clear");
         await client.LoginAsync();

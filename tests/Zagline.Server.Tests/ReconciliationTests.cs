@@ -135,7 +135,7 @@ public class ReconciliationTests : IAsyncLifetime
     ];
 
     [Fact]
-    public async Task The_balances_the_game_derives_from_the_replies_equal_the_servers()
+    public async Task TheBalancesTheGameDerivesFromTheRepliesEqualTheServers()
     {
         GameClient client = _host.Client("reconcile");
         var device = new Device();

@@ -16,7 +16,7 @@ public class RewardRulesTests
     [InlineData(4, 0, false, 125)]    // otherwise the mean of the rank's levels 1-4: (100 + 100 + 100 + 200) / 4
     [InlineData(9, 0, false, 125)]    // a rank beyond the table: the highest rank below it
     [InlineData(1, 0, false, 100)]
-    public void Race_reward_by_level(int rank, int raceNum, bool tutorial, int coins) =>
+    public void RaceRewardByLevel(int rank, int raceNum, bool tutorial, int coins) =>
         Assert.Equal(coins, TestTables.Data.RaceReward(rank, raceNum, tutorial));
 
     /// <summary>Hands out the given draws in turn, each clamped into its range.</summary>
@@ -46,7 +46,7 @@ public class RewardRulesTests
     }
 
     [Fact]
-    public async Task Pieces_fall_by_quality_weight_among_the_cars_of_the_boxs_rank()
+    public async Task PiecesFallByQualityWeightAmongTheCarsOfTheBoxsRank()
     {
         // Rank 1 unlocks A (white, weight 60) and B (blue, 28); C (stage 2) never drops from a rank-1 box.
         // Draws 0..59 give A, 60..87 give B; coins draw first.
@@ -57,7 +57,7 @@ public class RewardRulesTests
     }
 
     [Fact]
-    public async Task Guaranteed_pieces_come_from_the_rare_cars_once_the_rank_unlocks_one()
+    public async Task GuaranteedPiecesComeFromTheRareCarsOnceTheRankUnlocksOne()
     {
         // Rank 2 also unlocks C (orange): the two guaranteed pieces can only be C, the third piece draws from all.
         var box = new BoxInfo(901, 2, 3, 0, 3, "0", 2);

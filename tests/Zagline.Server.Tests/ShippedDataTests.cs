@@ -8,7 +8,7 @@ namespace Zagline.Server.Tests;
 public class ShippedDataTests
 {
     [Fact]
-    public async Task A_new_player_on_the_shipped_tables_can_open_the_tutorial_box_and_level_the_tutorial_car()
+    public async Task ANewPlayerOnTheShippedTablesCanOpenTheTutorialBoxAndLevelTheTutorialCar()
     {
         string content = FileTableTextSource.FindContentRoot() ?? throw new InvalidOperationException("No content folder above the tests.");
         string data = Path.Combine(Path.GetTempPath(), "zagline-server-tests", Guid.NewGuid().ToString("N"));

@@ -26,14 +26,14 @@ public class SignatureTests
     // Text outside ASCII goes in as UTF-8.
     [InlineData("{\"opType\":\"RENAME\",\"sync\":\"false\",\"playerID\":\"dev-1\",\"gameID\":\"1000000217\",\"playerName\":\"Speedy名字\"}",
         "23c642664b13eac1ad08c1cfda0fd1c210b551b3")]
-    public void Signs_the_sorted_values_with_secret_and_timestamp(string request, string expected)
+    public void SignsTheSortedValuesWithSecretAndTimestamp(string request, string expected)
     {
         List<string> result = Encryption.getEncryptionResults(request, Secret, At);
         Assert.Equal(["1700000000", expected], result);
     }
 
     [Fact]
-    public void A_signed_body_verifies_with_its_own_timestamp_and_members_renamed_do_not_matter()
+    public void ASignedBodyVerifiesWithItsOwnTimestampAndMembersRenamedDoNotMatter()
     {
         string unsigned = "{\"opType\":\"BOXLIST\",\"sync\":\"true\",\"playerID\":\"dev-1\",\"gameID\":\"1000000217\"}";
         string signature = Encryption.getEncryptionResults(unsigned, Secret, At)[1];
@@ -48,13 +48,13 @@ public class SignatureTests
     [InlineData(1_700_000_000.5, "1700000000")] // a tie goes to the even second
     [InlineData(1_700_000_001.5, "1700000002")]
     [InlineData(1_700_000_001.6, "1700000002")]
-    public void Timestamp_rounds_half_to_even(double seconds, string expected)
+    public void TimestampRoundsHalfToEven(double seconds, string expected)
     {
         var at = DateTimeOffset.UnixEpoch.AddTicks((long)Math.Round(seconds * TimeSpan.TicksPerSecond));
         Assert.Equal(expected, Encryption.TimestampText(at));
     }
 
     [Fact]
-    public void Sha1_is_lowercase_hex() =>
+    public void Sha1IsLowercaseHex() =>
         Assert.Equal("a9993e364706816aba3e25717850c26c9cd0d89d", Encryption.Sha1("abc"));
 }

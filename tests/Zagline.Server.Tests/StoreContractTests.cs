@@ -42,7 +42,7 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task Requests_of_one_player_are_serialised_and_lose_no_update()
+    public async Task RequestsOfOnePlayerAreSerialisedAndLoseNoUpdate()
     {
         Skip.If(Unavailable != null, Unavailable);
         string id = await NewPlayerAsync();
@@ -57,7 +57,7 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task A_spend_never_overdraws_even_when_concurrent()
+    public async Task ASpendNeverOverdrawsEvenWhenConcurrent()
     {
         Skip.If(Unavailable != null, Unavailable);
         string id = await NewPlayerAsync(coins: 100, diamonds: 10);
@@ -68,7 +68,7 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task Work_that_throws_rolls_back_every_statement()
+    public async Task WorkThatThrowsRollsBackEveryStatement()
     {
         Skip.If(Unavailable != null, Unavailable);
         string id = await NewPlayerAsync();
@@ -92,7 +92,7 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task A_signature_is_claimed_once_across_players_even_when_both_claim_at_once()
+    public async Task ASignatureIsClaimedOnceAcrossPlayersEvenWhenBothClaimAtOnce()
     {
         Skip.If(Unavailable != null, Unavailable);
         string a = await NewPlayerAsync(), b = await NewPlayerAsync();
@@ -118,7 +118,7 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task A_read_runs_beside_a_write_in_progress_and_sees_the_last_commit()
+    public async Task AReadRunsBesideAWriteInProgressAndSeesTheLastCommit()
     {
         Skip.If(Unavailable != null, Unavailable);
         string id = await NewPlayerAsync(coins: 100);
@@ -145,7 +145,7 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task Writes_that_fail_beside_others_undo_only_themselves()
+    public async Task WritesThatFailBesideOthersUndoOnlyThemselves()
     {
         Skip.If(Unavailable != null, Unavailable);
         string id = await NewPlayerAsync(coins: 0);
@@ -162,7 +162,7 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task Rolling_back_to_the_savepoint_keeps_what_came_before_it()
+    public async Task RollingBackToTheSavepointKeepsWhatCameBeforeIt()
     {
         Skip.If(Unavailable != null, Unavailable);
         string id = await NewPlayerAsync(coins: 100);
@@ -186,7 +186,7 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task Rolling_back_after_a_spend_went_out_undoes_the_spend_and_the_writes_beside_it()
+    public async Task RollingBackAfterASpendWentOutUndoesTheSpendAndTheWritesBesideIt()
     {
         Skip.If(Unavailable != null, Unavailable);
         string id = await NewPlayerAsync(coins: 100);
@@ -211,7 +211,7 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task A_transaction_reads_its_own_writes_and_writes_the_values_it_was_given()
+    public async Task ATransactionReadsItsOwnWritesAndWritesTheValuesItWasGiven()
     {
         Skip.If(Unavailable != null, Unavailable);
         string id = await NewPlayerAsync(coins: 100);
@@ -235,7 +235,7 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task Cards_boxes_and_replies_round_trip_and_the_reset_removes_the_player()
+    public async Task CardsBoxesAndRepliesRoundTripAndTheResetRemovesThePlayer()
     {
         Skip.If(Unavailable != null, Unavailable);
         string id = await NewPlayerAsync();
@@ -273,7 +273,7 @@ public abstract class StoreContractTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task The_server_on_this_store_serves_a_player_through_the_pipeline()
+    public async Task TheServerOnThisStoreServesAPlayerThroughThePipeline()
     {
         Skip.If(Unavailable != null, Unavailable);
         await using ServerHost host = await ServerHost.StartAsync(extraArgs: ServerArgs());
@@ -301,7 +301,7 @@ public sealed class SqliteStoreTests : StoreContractTests
     protected override string[] ServerArgs() => [];
 
     [Fact]
-    public void The_database_file_uses_the_write_ahead_log()
+    public void TheDatabaseFileUsesTheWriteAheadLog()
     {
         using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_dir, SqliteGameStore.FileName)}");
         c.Open();
@@ -311,7 +311,7 @@ public sealed class SqliteStoreTests : StoreContractTests
     }
 
     [Fact]
-    public async Task A_database_that_cannot_be_opened_fails_the_work_instead_of_holding_it()
+    public async Task ADatabaseThatCannotBeOpenedFailsTheWorkInsteadOfHoldingIt()
     {
         string file = Path.Combine(_dir, "not-a-folder");
         Directory.CreateDirectory(_dir);
@@ -335,7 +335,7 @@ public sealed class PostgresStoreTests : StoreContractTests
     [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task Two_processes_on_one_database_lose_no_update_of_a_player(bool claimFirst)
+    public async Task TwoProcessesOnOneDatabaseLoseNoUpdateOfAPlayer(bool claimFirst)
     {
         Skip.If(Unavailable != null, Unavailable);
         await using var other = new PostgresGameStore(Postgres.Connection!);

@@ -76,7 +76,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void A_clip_keys_transforms_colours_active_flags_and_component_members_of_children()
+    public void AClipKeysTransformsColoursActiveFlagsAndComponentMembersOfChildren()
     {
         var clip = Clip("Show", 1f, false,
             ("", "LocalPosition.y", new[] { K(0, 0), K(1, 2) }),
@@ -119,7 +119,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void Events_call_methods_by_name_once_per_pass_with_their_parameter()
+    public void EventsCallMethodsByNameOncePerPassWithTheirParameter()
     {
         var clip = Clip("Loop", 0.5f, true);
         clip.Events.Add(new AnimationEvent { Time = 0f, Function = "Hit" });
@@ -158,7 +158,7 @@ public class AnimatorTests : EngineTest
     [Theory]
     [InlineData(0f)]
     [InlineData(0.1f)]
-    public void An_integer_set_twice_in_one_frame_is_one_pulse_reset_in_the_late_step(float transitionDuration)
+    public void AnIntegerSetTwiceInOneFrameIsOnePulseResetInTheLateStep(float transitionDuration)
     {
         var (go, animator, sink) = Make(BoxController(transitionDuration));
         var driver = go.AddComponent<PulseDriver>();
@@ -179,7 +179,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void A_parameter_set_in_update_acts_before_late_update_of_the_same_frame()
+    public void AParameterSetInUpdateActsBeforeLateUpdateOfTheSameFrame()
     {
         var (go, animator, _) = Make(BoxController(0f));
         var driver = go.AddComponent<PulseDriver>();
@@ -191,7 +191,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void A_transition_with_a_duration_blends_from_the_old_state_to_the_new()
+    public void ATransitionWithADurationBlendsFromTheOldStateToTheNew()
     {
         var controller = new AnimatorController
         {
@@ -220,7 +220,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void Triggers_are_consumed_by_the_transition_they_fire()
+    public void TriggersAreConsumedByTheTransitionTheyFire()
     {
         var controller = BoxController(0f);
         controller.Transitions.Add(new AnimatorTransition { From = "Idle", To = "Again", Conditions = { new AnimatorCondition { Parameter = "Crash", Mode = ConditionMode.If } } });
@@ -236,7 +236,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void Play_speed_disable_and_enable()
+    public void PlaySpeedDisableAndEnable()
     {
         var (_, animator, _) = Make(BoxController(0f));
         Assert.Equal(new[] { ("Idle", 1f), ("Open", 0.5f), ("Again", 0.25f) }, animator.Clips.Select(c => (c.Name, c.Length)));
@@ -262,7 +262,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void A_controller_file_loads_by_path_and_a_template_names_it()
+    public void AControllerFileLoadsByPathAndATemplateNamesIt()
     {
         var root = Directory.CreateTempSubdirectory("zagline-anim").FullName;
         try
@@ -286,7 +286,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void Controllers_and_clips_are_template_data()
+    public void ControllersAndClipsAreTemplateData()
     {
         const string json = """
         {

@@ -56,7 +56,7 @@ public class BodyTests : PhysicsTest
     [InlineData(8f)]
     [InlineData(30f)]
     [InlineData(60f)]
-    public void A_car_moved_by_its_transform_over_road_seams_never_loses_the_road(float speed)
+    public void ACarMovedByItsTransformOverRoadSeamsNeverLosesTheRoad(float speed)
     {
         const int pieces = 12;
         const float pieceLength = 4f;
@@ -98,7 +98,7 @@ public class BodyTests : PhysicsTest
     [Theory]
     [InlineData(30f, 0.2f)]
     [InlineData(60f, 0.1f)]
-    public void A_car_flying_at_race_speed_lands_on_a_thin_road_piece_instead_of_passing_through(float speed, float thickness)
+    public void ACarFlyingAtRaceSpeedLandsOnAThinRoadPieceInsteadOfPassingThrough(float speed, float thickness)
     {
         for (int i = 0; i < 20; i++)
             Box("Deck" + i, new Vector3(-i * 10f, -thickness / 2, 0), new Vector3(10, thickness, 6));
@@ -117,7 +117,7 @@ public class BodyTests : PhysicsTest
     [Theory]
     [InlineData(30f)]
     [InlineData(90f)]
-    public void A_car_moved_by_its_transform_into_a_thin_wall_stops_at_it(float speed)
+    public void ACarMovedByItsTransformIntoAThinWallStopsAtIt(float speed)
     {
         Box("Road", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 10));
         Box("Wall", new Vector3(-20, 1, 0), new Vector3(0.1f, 2, 10));
@@ -131,7 +131,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void A_car_moved_by_its_transform_climbs_a_ramp()
+    public void ACarMovedByItsTransformClimbsARamp()
     {
         Box("Road", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 10));
         var ramp = new GameObject("Ramp");
@@ -149,7 +149,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void A_body_with_frozen_y_rotation_keeps_its_yaw_under_off_centre_forces()
+    public void ABodyWithFrozenYRotationKeepsItsYawUnderOffCentreForces()
     {
         GameObject Car(float x, bool freeze)
         {
@@ -192,7 +192,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void A_sleeping_body_reports_no_contacts_and_reports_them_again_when_woken()
+    public void ASleepingBodyReportsNoContactsAndReportsThemAgainWhenWoken()
     {
         Box("Road", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         var crate = Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, Body.Dynamic);
@@ -222,7 +222,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void Forces_impulses_and_velocity_act_on_the_next_step()
+    public void ForcesImpulsesAndVelocityActOnTheNextStep()
     {
         PhysicsWorld.Current.Gravity = Vector3.Zero;
         var a = Box("A", Vector3.Zero, Vector3.One, Body.Dynamic);
@@ -247,7 +247,7 @@ public class BodyTests : PhysicsTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Two_bodies_put_into_each_other_are_pushed_apart_sideways_when_asked_to(bool horizontalPush)
+    public void TwoBodiesPutIntoEachOtherArePushedApartSidewaysWhenAskedTo(bool horizontalPush)
     {
         // Low, wide boxes overlapping by 1.4 m sideways: their shortest way out is up, by the full 1 m height.
         Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
@@ -286,7 +286,7 @@ public class BodyTests : PhysicsTest
     [InlineData(6f)]
     [InlineData(12f)]
     [InlineData(20f)]
-    public void Bodies_pushed_apart_sideways_neither_tip_nor_rise_when_their_pivot_is_low(float closing)
+    public void BodiesPushedApartSidewaysNeitherTipNorRiseWhenTheirPivotIsLow(float closing)
     {
         Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
         GameObject LowPivot(string name, Vector3 position)
@@ -323,7 +323,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void A_kinematic_body_follows_its_transform_and_pushes_dynamic_bodies()
+    public void AKinematicBodyFollowsItsTransformAndPushesDynamicBodies()
     {
         Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         var pusher = Box("Pusher", new Vector3(-3, 0.5f, 0), new Vector3(1, 1, 4), Body.Kinematic);
@@ -341,7 +341,7 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
-    public void Scaled_and_moved_colliders_follow_their_transform()
+    public void ScaledAndMovedCollidersFollowTheirTransform()
     {
         var post = Box("Post", new Vector3(0, 0, 5), Vector3.One);
         post.Transform.LocalScale = new Vector3(1, 1, 4);

@@ -18,7 +18,7 @@ public class ContactMatrixTests : PhysicsTest
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Pairs_report_exactly_the_expected_enters_and_exits(Body kindA, bool triggerA, Body kindB, bool triggerB, bool layersCollide)
+    public void PairsReportExactlyTheExpectedEntersAndExits(Body kindA, bool triggerA, Body kindB, bool triggerB, bool layersCollide)
     {
         PhysicsWorld.Current.Gravity = Vector3.Zero;
         if (!layersCollide) PhysicsWorld.Current.LayerMatrix.SetCollides(8, 9, false);
@@ -46,7 +46,7 @@ public class ContactMatrixTests : PhysicsTest
     }
 
     [Fact]
-    public void Collision_carries_the_other_side_and_contact_points_facing_the_receiver()
+    public void CollisionCarriesTheOtherSideAndContactPointsFacingTheReceiver()
     {
         var floor = Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), layer: 8);
         var falling = Box("Crate", new Vector3(0, 1.5f, 0), Vector3.One, Body.Dynamic);
@@ -68,7 +68,7 @@ public class ContactMatrixTests : PhysicsTest
     }
 
     [Fact]
-    public void Child_colliders_report_to_their_own_object_and_to_the_rigid_body_object()
+    public void ChildCollidersReportToTheirOwnObjectAndToTheRigidBodyObject()
     {
         PhysicsWorld.Current.Gravity = Vector3.Zero;
         var car = new GameObject("Car");
@@ -89,7 +89,7 @@ public class ContactMatrixTests : PhysicsTest
     }
 
     [Fact]
-    public void Removing_a_collider_ends_its_contacts_on_the_other_side()
+    public void RemovingAColliderEndsItsContactsOnTheOtherSide()
     {
         PhysicsWorld.Current.Gravity = Vector3.Zero;
         var crate = Box("Crate", Vector3.Zero, Vector3.One, Body.Dynamic);
@@ -107,7 +107,7 @@ public class ContactMatrixTests : PhysicsTest
     }
 
     [Fact]
-    public void Switching_a_layer_pair_off_ends_a_running_contact()
+    public void SwitchingALayerPairOffEndsARunningContact()
     {
         PhysicsWorld.Current.Gravity = Vector3.Zero;
         var crate = Box("Crate", Vector3.Zero, Vector3.One, Body.Dynamic, layer: 3);

@@ -7,7 +7,7 @@ namespace Zagline.Engine.Tests.PhysicsTests;
 public class PhysicsTemplateTests : PhysicsTest
 {
     [Fact]
-    public void Bodies_and_colliders_come_from_templates_and_copies_keep_their_settings()
+    public void BodiesAndCollidersComeFromTemplatesAndCopiesKeepTheirSettings()
     {
         const string json = """
         {

@@ -20,7 +20,7 @@ public class QueryTests : PhysicsTest
 
     [Theory]
     [MemberData(nameof(RayCases))]
-    public void Ray_casts_honour_masks_lengths_and_triggers(int mask, float length, QueryTriggerInteraction triggers, string? expected, float distance)
+    public void RayCastsHonourMasksLengthsAndTriggers(int mask, float length, QueryTriggerInteraction triggers, string? expected, float distance)
     {
         Box("Inside", Vector3.Zero, new Vector3(2, 2, 2), layer: 8);              // contains the origin: never hit
         Box("Zone", new Vector3(0, 0, 3), Vector3.One, trigger: true, layer: 10);
@@ -39,7 +39,7 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
-    public void Closest_point_on_box_sphere_and_capsule()
+    public void ClosestPointOnBoxSphereAndCapsule()
     {
         var box = Box("Box", new Vector3(0, 0, 0), new Vector3(2, 2, 2)).GetComponent<BoxCollider>()!;
         var sphereObject = new GameObject("Ball");
@@ -57,7 +57,7 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
-    public void Mesh_colliders_collide_as_their_triangles()
+    public void MeshCollidersCollideAsTheirTriangles()
     {
         var ramp = new GameObject("Ramp") { Layer = 9 };
         var mesh = ramp.AddComponent<MeshCollider>();

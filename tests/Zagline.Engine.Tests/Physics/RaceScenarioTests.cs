@@ -42,7 +42,7 @@ public class RaceScenarioTests : PhysicsTest
     }
 
     [Fact]
-    public void Cars_on_a_zig_zag_road_keep_the_road_and_every_enter_is_matched_by_one_exit()
+    public void CarsOnAZigZagRoadKeepTheRoadAndEveryEnterIsMatchedByOneExit()
     {
         // Straights of 5 pieces of 4 m, alternating -X and -Z, pieces 4 m wide.
         var corners = new List<Vector3> { Vector3.Zero };

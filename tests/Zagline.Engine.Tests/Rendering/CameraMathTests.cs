@@ -11,7 +11,7 @@ public class CameraMathTests
     private static readonly Matrix4x4 Ortho = CameraMath.Orthographic(5, 0.5625f, 0.3f, 100);
 
     [Fact]
-    public void The_left_handed_world_shows_positive_x_on_the_right_and_positive_y_at_the_top()
+    public void TheLeftHandedWorldShowsPositiveXOnTheRightAndPositiveYAtTheTop()
     {
         Vector3 ahead = CameraMath.WorldToViewport(new Vector3(0, 0, 10), Identity, Persp);
         AssertNear(new Vector3(0.5f, 0.5f, 10), ahead, 1e-5f);
@@ -25,7 +25,7 @@ public class CameraMathTests
     [InlineData(90f, 1f, 0f, 0f)]
     [InlineData(180f, 0f, 0f, -1f)]
     [InlineData(270f, -1f, 0f, 0f)]
-    public void A_camera_yawed_by_the_world_convention_sees_its_heading_in_the_middle(float yaw, float x, float y, float z)
+    public void ACameraYawedByTheWorldConventionSeesItsHeadingInTheMiddle(float yaw, float x, float y, float z)
     {
         Quaternion rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         Matrix4x4 view = CameraMath.View(new Vector3(3, 1, -2), rotation);
@@ -34,7 +34,7 @@ public class CameraMathTests
     }
 
     [Fact]
-    public void Near_and_far_planes_map_to_the_ends_of_clip_depth()
+    public void NearAndFarPlanesMapToTheEndsOfClipDepth()
     {
         foreach (var (projection, near, far) in new[] { (Persp, 0.3f, 100f), (Ortho, 0.3f, 100f) })
         {
@@ -48,7 +48,7 @@ public class CameraMathTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Viewport_to_world_inverts_world_to_viewport(bool orthographic)
+    public void ViewportToWorldInvertsWorldToViewport(bool orthographic)
     {
         Matrix4x4 projection = orthographic ? Ortho : Persp;
         Matrix4x4 view = CameraMath.View(new Vector3(5, 16, 9), Quaternion.CreateFromYawPitchRoll(-135 * MathF.PI / 180, 44 * MathF.PI / 180, 0));
@@ -60,7 +60,7 @@ public class CameraMathTests
     }
 
     [Fact]
-    public void A_viewport_ray_passes_through_the_points_of_its_viewport_position()
+    public void AViewportRayPassesThroughThePointsOfItsViewportPosition()
     {
         Matrix4x4 view = CameraMath.View(new Vector3(0, 10, -10), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 45 * MathF.PI / 180));
         Ray ray = CameraMath.ViewportRay(new Vector2(0.25f, 0.8f), view, Persp, false, 0.3f);
@@ -70,7 +70,7 @@ public class CameraMathTests
     }
 
     [Fact]
-    public void Frustum_keeps_what_is_in_front_and_drops_what_is_behind_or_aside()
+    public void FrustumKeepsWhatIsInFrontAndDropsWhatIsBehindOrAside()
     {
         var frustum = new Frustum(Identity * Persp);
         Assert.True(frustum.Intersects(new Vector3(0, 0, 10), 0.5f));

@@ -20,7 +20,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Emission_rate_and_bursts_count_particles_over_time()
+    public void EmissionRateAndBurstsCountParticlesOverTime()
     {
         ParticleSystem ps = MakeSystem(p =>
         {
@@ -34,7 +34,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Particles_die_at_the_end_of_their_lifetime_and_a_finished_system_is_not_alive()
+    public void ParticlesDieAtTheEndOfTheirLifetimeAndAFinishedSystemIsNotAlive()
     {
         ParticleSystem ps = MakeSystem(p =>
         {
@@ -56,7 +56,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Stop_lets_particles_live_out_while_clear_and_stop_with_clear_remove_them()
+    public void StopLetsParticlesLiveOutWhileClearAndStopWithClearRemoveThem()
     {
         ParticleSystem ps = MakeSystem(p => p.EmissionRate = 60);
         Host.RunFrames(30);
@@ -75,7 +75,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Reactivating_the_object_restarts_the_effect_from_the_beginning()
+    public void ReactivatingTheObjectRestartsTheEffectFromTheBeginning()
     {
         ParticleSystem ps = MakeSystem(p =>
         {
@@ -95,7 +95,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Without_play_on_awake_nothing_is_emitted_until_play()
+    public void WithoutPlayOnAwakeNothingIsEmittedUntilPlay()
     {
         ParticleSystem ps = MakeSystem(p => p.PlayOnAwake = false);
         Host.RunFrames(30);
@@ -106,7 +106,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Play_with_children_plays_the_whole_effect()
+    public void PlayWithChildrenPlaysTheWholeEffect()
     {
         ParticleSystem parent = MakeSystem(p => p.PlayOnAwake = false);
         var child = new GameObject("Child");
@@ -123,7 +123,7 @@ public class ParticleSystemTests : EngineTest
     [Theory]
     [InlineData(ParticleSimulationSpace.World, 0f)]
     [InlineData(ParticleSimulationSpace.Local, 100f)]
-    public void World_particles_stay_behind_a_moving_emitter_and_local_ones_follow_it(ParticleSimulationSpace space, float expectedShift)
+    public void WorldParticlesStayBehindAMovingEmitterAndLocalOnesFollowIt(ParticleSimulationSpace space, float expectedShift)
     {
         ParticleSystem ps = MakeSystem(p =>
         {
@@ -141,7 +141,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Particles_move_along_the_emitter_forward_axis_and_fall_with_gravity()
+    public void ParticlesMoveAlongTheEmitterForwardAxisAndFallWithGravity()
     {
         ParticleSystem ps = MakeSystem(p =>
         {
@@ -162,7 +162,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Size_and_colour_follow_their_curves_over_the_lifetime()
+    public void SizeAndColourFollowTheirCurvesOverTheLifetime()
     {
         ParticleSystem ps = MakeSystem(p =>
         {
@@ -184,7 +184,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void The_particle_cap_holds()
+    public void TheParticleCapHolds()
     {
         ParticleSystem ps = MakeSystem(p =>
         {
@@ -197,7 +197,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void A_seeded_system_repeats_itself()
+    public void ASeededSystemRepeatsItself()
     {
         Vector3[] Run()
         {
@@ -214,7 +214,7 @@ public class ParticleSystemTests : EngineTest
 public class ParticleStreamTests : EngineTest
 {
     [Fact]
-    public void A_moving_world_space_emitter_leaves_an_even_stream_not_clumps_at_each_frame()
+    public void AMovingWorldSpaceEmitterLeavesAnEvenStreamNotClumpsAtEachFrame()
     {
         var go = new GameObject("Exhaust");
         var ps = go.AddComponent<ParticleSystem>();

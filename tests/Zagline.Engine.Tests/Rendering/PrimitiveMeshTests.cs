@@ -17,7 +17,7 @@ public class PrimitiveMeshTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Primitive_has_its_documented_size_centred_on_the_origin(PrimitiveType type, Vector3 size)
+    public void PrimitiveHasItsDocumentedSizeCentredOnTheOrigin(PrimitiveType type, Vector3 size)
     {
         Mesh mesh = Mesh.Primitive(type);
         AssertNear(size, mesh.Bounds.Size, 1e-4f);
@@ -29,7 +29,7 @@ public class PrimitiveMeshTests
     [InlineData(PrimitiveType.Sphere)]
     [InlineData(PrimitiveType.Cylinder)]
     [InlineData(PrimitiveType.Wedge)]
-    public void Every_front_face_of_a_solid_points_outwards_and_matches_its_vertex_normals(PrimitiveType type)
+    public void EveryFrontFaceOfASolidPointsOutwardsAndMatchesItsVertexNormals(PrimitiveType type)
     {
         Mesh mesh = Mesh.Primitive(type);
         // The mean of the corners lies strictly inside a convex solid.
@@ -50,7 +50,7 @@ public class PrimitiveMeshTests
     [Theory]
     [InlineData(PrimitiveType.Quad, 0f, 0f, -1f)]
     [InlineData(PrimitiveType.Plane, 0f, 1f, 0f)]
-    public void Flat_primitives_face_their_documented_side(PrimitiveType type, float x, float y, float z)
+    public void FlatPrimitivesFaceTheirDocumentedSide(PrimitiveType type, float x, float y, float z)
     {
         Mesh mesh = Mesh.Primitive(type);
         var expected = new Vector3(x, y, z);
@@ -62,7 +62,7 @@ public class PrimitiveMeshTests
     }
 
     [Fact]
-    public void Wedge_rises_towards_positive_z()
+    public void WedgeRisesTowardsPositiveZ()
     {
         Mesh wedge = Mesh.Primitive(PrimitiveType.Wedge);
         float TopAt(float z) => wedge.Vertices.Where(v => MathF.Abs(v.Z - z) < 1e-4f).Max(v => v.Y);
@@ -71,7 +71,7 @@ public class PrimitiveMeshTests
     }
 
     [Fact]
-    public void Shared_primitives_refuse_edits_but_copies_and_filter_meshes_are_editable()
+    public void SharedPrimitivesRefuseEditsButCopiesAndFilterMeshesAreEditable()
     {
         Mesh box = Mesh.Primitive(PrimitiveType.Box);
         Assert.Throws<InvalidOperationException>(() => box.Vertices = []);
@@ -86,7 +86,7 @@ public class PrimitiveMeshTests
     [Theory]
     [InlineData(new[] { 0, 1 }, "multiple of 3")]
     [InlineData(new[] { 0, 1, 3 }, "outside the 3 vertices")]
-    public void SetData_rejects_inconsistent_triangles(int[] triangles, string message)
+    public void SetDataRejectsInconsistentTriangles(int[] triangles, string message)
     {
         var mesh = new Mesh("Road");
         var e = Assert.Throws<ArgumentException>(() => mesh.SetData([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], triangles));
@@ -95,7 +95,7 @@ public class PrimitiveMeshTests
     }
 
     [Fact]
-    public void Normals_are_computed_from_the_clockwise_winding_when_not_given()
+    public void NormalsAreComputedFromTheClockwiseWindingWhenNotGiven()
     {
         var mesh = new Mesh();
         // Seen from -Z (the viewer in front looks along +Z) these corners run clockwise.

@@ -16,7 +16,7 @@ public class RenderComponentTests : EngineTest
     }
 
     [Fact]
-    public void Changing_a_renderers_own_material_leaves_the_shared_one_and_other_renderers_alone()
+    public void ChangingARenderersOwnMaterialLeavesTheSharedOneAndOtherRenderersAlone()
     {
         var shared = new Material { Color = Color.Gray };
         MeshRenderer a = MakeRenderer("A", shared), b = MakeRenderer("B", shared);
@@ -31,7 +31,7 @@ public class RenderComponentTests : EngineTest
     }
 
     [Fact]
-    public void An_instantiated_copy_shares_the_material_but_gets_its_own_on_first_change()
+    public void AnInstantiatedCopySharesTheMaterialButGetsItsOwnOnFirstChange()
     {
         var shared = new Material { Color = Color.Gray };
         MeshRenderer original = MakeRenderer("Car", shared);
@@ -44,7 +44,7 @@ public class RenderComponentTests : EngineTest
     }
 
     [Fact]
-    public void Named_shader_parameters_round_trip_and_the_colour_name_is_the_main_colour()
+    public void NamedShaderParametersRoundTripAndTheColourNameIsTheMainColour()
     {
         var m = new Material("UI/Mask");
         m.SetVector("_Center", new Vector4(3, 4, 0, 0));
@@ -62,7 +62,7 @@ public class RenderComponentTests : EngineTest
     }
 
     [Fact]
-    public void A_filter_mesh_read_for_editing_is_a_copy_of_the_primitive()
+    public void AFilterMeshReadForEditingIsACopyOfThePrimitive()
     {
         var go = new GameObject("Ground");
         var filter = go.AddComponent<MeshFilter>();
@@ -76,7 +76,7 @@ public class RenderComponentTests : EngineTest
     }
 
     [Fact]
-    public void Renderer_bounds_follow_the_transform()
+    public void RendererBoundsFollowTheTransform()
     {
         MeshRenderer r = MakeRenderer("Piece", new Material());
         r.Transform.Position = new Vector3(10, 0, -5);
@@ -87,7 +87,7 @@ public class RenderComponentTests : EngineTest
     }
 
     [Fact]
-    public void Cameras_draw_in_depth_order_and_the_main_camera_is_the_tagged_one()
+    public void CamerasDrawInDepthOrderAndTheMainCameraIsTheTaggedOne()
     {
         Camera MakeCamera(string name, float depth)
         {
@@ -109,7 +109,7 @@ public class RenderComponentTests : EngineTest
     }
 
     [Fact]
-    public void Camera_conversions_use_the_screen_and_the_viewport_rect()
+    public void CameraConversionsUseTheScreenAndTheViewportRect()
     {
         var go = new GameObject("Camera");
         var camera = go.AddComponent<Camera>();
@@ -127,7 +127,7 @@ public class RenderComponentTests : EngineTest
     }
 
     [Fact]
-    public void A_camera_follows_the_screen_when_the_window_is_resized()
+    public void ACameraFollowsTheScreenWhenTheWindowIsResized()
     {
         var platform = (Platform.HeadlessPlatformBackend)Host.Platform;
         var camera = new GameObject("Camera").AddComponent<Camera>();
@@ -139,7 +139,7 @@ public class RenderComponentTests : EngineTest
     }
 
     [Fact]
-    public void A_new_host_starts_with_no_render_components_and_default_settings()
+    public void ANewHostStartsWithNoRenderComponentsAndDefaultSettings()
     {
         new GameObject("Camera").AddComponent<Camera>();
         RenderSettings.Fog = true;

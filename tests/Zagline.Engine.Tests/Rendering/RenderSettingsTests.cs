@@ -13,7 +13,7 @@ public class RenderSettingsTests
     [InlineData(FogMode.Linear, 90f, 0f)]
     [InlineData(FogMode.Exponential, 20f, 0.6703200f)]
     [InlineData(FogMode.ExponentialSquared, 20f, 0.8521438f)]
-    public void Visibility_follows_the_fog_mode(FogMode mode, float depth, float expected)
+    public void VisibilityFollowsTheFogMode(FogMode mode, float depth, float expected)
     {
         try
         {
@@ -33,7 +33,7 @@ public class RenderSettingsTests
     }
 
     [Fact]
-    public void Gradients_and_curves_interpolate_between_sorted_keys()
+    public void GradientsAndCurvesInterpolateBetweenSortedKeys()
     {
         var gradient = new ColorGradient((1f, new Color(0, 0, 1, 0)), (0f, new Color(1, 0, 0, 1)));
         Color mid = gradient.Evaluate(0.25f);

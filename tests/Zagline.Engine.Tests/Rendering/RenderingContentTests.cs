@@ -33,7 +33,7 @@ public class RenderingContentTests : EngineTest
         """;
 
     [Fact]
-    public void An_effect_template_plays_its_particle_system_and_trail_as_written()
+    public void AnEffectTemplatePlaysItsParticleSystemAndTrailAsWritten()
     {
         GameObject template = TemplateLoader.Load(Effect, "Prefab/Effect/TX_Sparks.json");
         GameObject effect = EngineObject.Instantiate(template);
@@ -60,7 +60,7 @@ public class RenderingContentTests : EngineTest
     }
 
     [Fact]
-    public void Copies_of_an_effect_keep_their_own_curves_and_share_their_materials()
+    public void CopiesOfAnEffectKeepTheirOwnCurvesAndShareTheirMaterials()
     {
         GameObject template = TemplateLoader.Load(Effect, "Prefab/Effect/TX_Sparks.json");
         ParticleSystem a = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
@@ -77,7 +77,7 @@ public class RenderingContentTests : EngineTest
     [InlineData("""{ "type": "MeshFilter", "SharedMesh": "Cube" }""", "neither a primitive nor a mesh asset")]
     [InlineData("""{ "type": "MeshFilter", "SharedMesh": { "vertices": [[0,0,0]], "triangles": [0, 1, 2] } }""", "outside the 1 vertices")]
     [InlineData("""{ "type": "ParticleSystem", "StartSize": "big" }""", "a range is a number or [min, max]")]
-    public void Faulty_rendering_values_name_the_file_and_the_object(string component, string message)
+    public void FaultyRenderingValuesNameTheFileAndTheObject(string component, string message)
     {
         string json = $$"""{ "name": "Root", "children": [ { "name": "Piece", "components": [ {{component}} ] } ] }""";
         var e = Assert.Throws<TemplateException>(() => TemplateLoader.Load(json, "Prefab/Road/Bad.json"));
@@ -104,7 +104,7 @@ public class SceneRenderSettingsTests : EngineTest
     }
 
     [Fact]
-    public void Loading_a_scene_applies_its_fog_and_ambient_light()
+    public void LoadingASceneAppliesItsFogAndAmbientLight()
     {
         // Another test of the run may have put its own reader of this section in place: take it back.
         RenderingAssets.Register();

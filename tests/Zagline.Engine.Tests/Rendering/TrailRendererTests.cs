@@ -16,7 +16,7 @@ public class TrailRendererTests : EngineTest
     }
 
     [Fact]
-    public void A_moving_object_lays_a_point_whenever_it_has_moved_far_enough()
+    public void AMovingObjectLaysAPointWheneverItHasMovedFarEnough()
     {
         TrailRenderer trail = MakeTrail();
         for (int i = 0; i < 20; i++)
@@ -32,7 +32,7 @@ public class TrailRendererTests : EngineTest
     }
 
     [Fact]
-    public void Points_expire_after_the_trail_time_and_a_resting_trail_vanishes()
+    public void PointsExpireAfterTheTrailTimeAndARestingTrailVanishes()
     {
         TrailRenderer trail = MakeTrail(time: 0.5f);
         for (int i = 0; i < 10; i++)
@@ -48,7 +48,7 @@ public class TrailRendererTests : EngineTest
     }
 
     [Fact]
-    public void Clear_empties_the_trail_and_a_trail_that_does_not_emit_lays_nothing()
+    public void ClearEmptiesTheTrailAndATrailThatDoesNotEmitLaysNothing()
     {
         TrailRenderer trail = MakeTrail();
         trail.Transform.Position = Vector3.Zero;
@@ -64,7 +64,7 @@ public class TrailRendererTests : EngineTest
     }
 
     [Fact]
-    public void Draw_points_start_at_the_object_and_run_back_to_the_oldest()
+    public void DrawPointsStartAtTheObjectAndRunBackToTheOldest()
     {
         TrailRenderer trail = MakeTrail(time: 5f);
         trail.Transform.Position = Vector3.Zero;
@@ -78,7 +78,7 @@ public class TrailRendererTests : EngineTest
     }
 
     [Fact]
-    public void Width_and_colour_are_read_along_the_trail()
+    public void WidthAndColourAreReadAlongTheTrail()
     {
         TrailRenderer trail = MakeTrail();
         trail.StartWidth = 2f;
@@ -102,7 +102,7 @@ public class TrailRendererTests : EngineTest
     }
 
     [Fact]
-    public void The_trail_samples_the_object_after_late_update_in_the_same_frame()
+    public void TheTrailSamplesTheObjectAfterLateUpdateInTheSameFrame()
     {
         TrailRenderer trail = MakeTrail(time: 10f, minDistance: 0.1f);
         trail.GameObject.AddComponent<LateMover>();

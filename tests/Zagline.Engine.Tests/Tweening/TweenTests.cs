@@ -11,7 +11,7 @@ public class TweenTests : EngineTest
     Tweener<float> ValueTo(float end, float duration) => Tween.To(() => _value, v => _value = v, end, duration);
 
     [Fact]
-    public void A_tween_runs_in_scaled_frame_time_and_completes_once_on_its_end_value()
+    public void ATweenRunsInScaledFrameTimeAndCompletesOnceOnItsEndValue()
     {
         var updates = 0;
         var completions = 0;
@@ -31,7 +31,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void Time_scale_slows_a_tween_unless_it_ignores_it()
+    public void TimeScaleSlowsATweenUnlessItIgnoresIt()
     {
         float realTimed = 0;
         ValueTo(1f, 1f).SetEase(Ease.Linear);
@@ -45,7 +45,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void Killing_without_completing_leaves_the_value_where_it_stands()
+    public void KillingWithoutCompletingLeavesTheValueWhereItStands()
     {
         var completed = false;
         var tween = ValueTo(10f, 1f).SetEase(Ease.Linear).OnComplete(() => completed = true);
@@ -60,7 +60,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void Killing_with_completion_jumps_to_the_end_and_calls_back()
+    public void KillingWithCompletionJumpsToTheEndAndCallsBack()
     {
         var completed = 0;
         var tween = ValueTo(10f, 1f).SetEase(Ease.InQuad).OnComplete(() => completed++);
@@ -74,7 +74,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void A_yoyo_loop_returns_to_the_start_and_restart_loops_jump_back()
+    public void AYoyoLoopReturnsToTheStartAndRestartLoopsJumpBack()
     {
         var steps = 0;
         ValueTo(4f, 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnStepComplete(() => steps++);
@@ -93,7 +93,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void Endless_loops_keep_running_until_killed()
+    public void EndlessLoopsKeepRunningUntilKilled()
     {
         var tween = ValueTo(1f, 0.25f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         Host.RunFrames(600);
@@ -105,7 +105,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void The_start_value_is_read_when_the_tween_starts_after_its_delay()
+    public void TheStartValueIsReadWhenTheTweenStartsAfterItsDelay()
     {
         ValueTo(10f, 0.5f).SetEase(Ease.Linear).SetDelay(0.5f);
         Host.RunFrames(15);
@@ -116,7 +116,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void Out_back_overshoots_by_its_parameter_and_settles_on_the_target()
+    public void OutBackOvershootsByItsParameterAndSettlesOnTheTarget()
     {
         var seen = new List<float>();
         ValueTo(100f, 1f).SetEase(Ease.OutBack, 3f).OnUpdate(() => seen.Add(_value));
@@ -132,7 +132,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void A_tween_on_a_destroyed_object_stops_quietly()
+    public void ATweenOnADestroyedObjectStopsQuietly()
     {
         var target = new GameObject("Moving");
         var calls = 0;
@@ -149,7 +149,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void A_throwing_callback_is_logged_and_ends_only_its_own_tween()
+    public void AThrowingCallbackIsLoggedAndEndsOnlyItsOwnTween()
     {
         float other = 0;
         ValueTo(1f, 1f).OnUpdate(() => throw new InvalidOperationException("broken"));
@@ -160,7 +160,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void Rotation_takes_the_shortest_way()
+    public void RotationTakesTheShortestWay()
     {
         var go = new GameObject("Turning");
         go.Transform.EulerAngles = new Vector3(0, 350, 0);
@@ -176,7 +176,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void Punch_scale_swings_around_the_start_and_ends_on_it()
+    public void PunchScaleSwingsAroundTheStartAndEndsOnIt()
     {
         var go = new GameObject("Coin");
         var sizes = new List<float>();
@@ -192,7 +192,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void Fades_change_only_the_alpha_and_colour_tweens_all_channels()
+    public void FadesChangeOnlyTheAlphaAndColourTweensAllChannels()
     {
         var label = new GameObject("Label").AddComponent<Label>();
         label.TweenFade(0f, 0.5f).SetEase(Ease.Linear);
@@ -205,7 +205,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void A_looping_sequence_starts_its_phases_over_and_a_killed_one_stops_them()
+    public void ALoopingSequenceStartsItsPhasesOverAndAKilledOneStopsThem()
     {
         float a = 0, b = 0;
         var sequence = Tween.Sequence()
@@ -223,7 +223,7 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
-    public void A_sequence_plays_its_phases_in_order_and_joined_parts_together()
+    public void ASequencePlaysItsPhasesInOrderAndJoinedPartsTogether()
     {
         var go = new GameObject("Page");
         go.Transform.LocalScale = Vector3.Zero;

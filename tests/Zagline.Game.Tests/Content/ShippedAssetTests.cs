@@ -14,7 +14,7 @@ public sealed class ShippedAssetTests
         string.Join("\n", missing.Select(m => $"  {m.Ref}: {m.Problem}"));
 
     [Fact]
-    public void Every_asset_that_a_table_row_layout_or_template_names_is_shipped()
+    public void EveryAssetThatATableRowLayoutOrTemplateNamesIsShipped()
     {
         var missing = ShippedMissing.Value;
         Assert.True(missing.Count == 0, $"{missing.Count} named assets cannot be loaded:\n{List(missing)}");
@@ -35,7 +35,7 @@ public sealed class ShippedAssetTests
     [InlineData("UIPrefab/NewUI/UIShopCoinDialog.json", "layout", "UIPrefab/NewUI/UIShopCoinDialog", "page UIShopCoinDialog")]
     [InlineData("UIPrefab/Animations/UIHuoBi.controller.json", "layout", "UIPrefab/UIMoneyEffect", "file UIPrefab/UIMoneyEffect")]
     [InlineData("Fonts/wqy-microhei.ttf", "font", ShippedAssets.UiFont, "the UI renderer")]
-    public void A_file_taken_out_of_the_content_is_reported_with_what_names_it(string file, string kind, string path, string namedBy)
+    public void AFileTakenOutOfTheContentIsReportedWithWhatNamesIt(string file, string kind, string path, string namedBy)
     {
         string copy = Path.Combine(Path.GetTempPath(), "zagline-assets-" + Guid.NewGuid().ToString("N"));
         try

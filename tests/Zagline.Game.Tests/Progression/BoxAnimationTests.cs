@@ -13,7 +13,7 @@ public sealed class BoxAnimationTests : IDisposable
     public void Dispose() => _engine.Dispose();
 
     [Fact]
-    public void Play_is_a_one_frame_pulse_of_the_state_parameter_and_the_clip_lengths_are_read()
+    public void PlayIsAOneFramePulseOfTheStateParameterAndTheClipLengthsAreRead()
     {
         var box = new GameObject("Box_03");
         var animator = box.AddComponent<Animator>();
@@ -43,7 +43,7 @@ public sealed class BoxAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_animator_nothing_happens()
+    public void WithoutAnAnimatorNothingHappens()
     {
         var boxAnimation = new GameObject("Box").AddComponent<BoxAnimation>();
         boxAnimation.PlayAnimation(1);

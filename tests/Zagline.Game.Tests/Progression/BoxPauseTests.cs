@@ -27,7 +27,7 @@ public sealed class BoxPauseTests : IDisposable
     private static float Slot(int pos) => BoxMgr.GetInstance().DropBoxDic[pos].cdTime;
 
     [Fact]
-    public void A_pause_counts_once_and_then_the_servers_times_decide_what_opens_free()
+    public void APauseCountsOnceAndThenTheServersTimesDecideWhatOpensFree()
     {
         _f.Server.Reply("LOGIN", LoginTests.GoodReply);
         _f.Server.Reply("BOXLIST", BoxList(100, 8));

@@ -61,7 +61,7 @@ public sealed class CardServerMgrTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Requests))]
-    public void Every_request_is_the_envelope_then_its_own_keys_then_the_signature(string sender, string opType, string own, string endpoint, bool signed)
+    public void EveryRequestIsTheEnvelopeThenItsOwnKeysThenTheSignature(string sender, string opType, string own, string endpoint, bool signed)
     {
         Send(sender);
         _f.Pump();
@@ -91,7 +91,7 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void The_box_list_sorts_boxes_by_their_table_kind_and_keeps_slots_it_no_longer_lists()
+    public void TheBoxListSortsBoxesByTheirTableKindAndKeepsSlotsItNoLongerLists()
     {
         BoxMgr boxes = BoxMgr.GetInstance();
         boxes.RefreshDropBoxDic(new BoxServerData { id = 1104, pos = 4, state = 1 });
@@ -125,7 +125,7 @@ public sealed class CardServerMgrTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenBoxLists))]
-    public void A_box_list_that_cannot_be_read_changes_nothing(string reply)
+    public void ABoxListThatCannotBeReadChangesNothing(string reply)
     {
         Answer("BOXLIST", reply, Mgr.RequestBoxList);
         Assert.Equal(default, (Mgr.BoxListData.score, Mgr.BoxListData.raceScore, Mgr.BoxListData.BoxServerDataList));
@@ -134,7 +134,7 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_open_sets_the_balances_it_carries_and_grants_nothing()
+    public void ARefusedOpenSetsTheBalancesItCarriesAndGrantsNothing()
     {
         Player.Diamond = 5;
         Answer("OPENBOX", """{"result":{"STATE":"fail","diamond":40,"remainFreeTime":0,"items":[{"id":1001,"num":300}]}}""",
@@ -147,7 +147,7 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void An_opened_slot_pays_its_rewards_merges_cars_and_empties_the_slot()
+    public void AnOpenedSlotPaysItsRewardsMergesCarsAndEmptiesTheSlot()
     {
         Player.Coin = 1000;
         Player.UpdateCardServerDataDic(new CardServerData { id = 3101, level = 2, num = 1, state = 1 });
@@ -176,7 +176,7 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_race_result_goes_to_the_server_and_its_reply_opens_the_result_page()
+    public void ARaceResultGoesToTheServerAndItsReplyOpensTheResultPage()
     {
         _f.Server.Reply("RACEDATA", Ok("\"score\":30,\"coin\":120,\"win\":0,\"raceNum\":1"));
         Mgr.SendRaceData(false);
@@ -187,7 +187,7 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void The_race_result_is_resent_once_with_the_very_same_body_then_the_error_page_opens()
+    public void TheRaceResultIsResentOnceWithTheVerySameBodyThenTheErrorPageOpens()
     {
         _f.Server.Fail("RACEDATA");
         _f.Server.Fail("RACEDATA");
@@ -210,7 +210,7 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_race_result_sets_the_match_figures_and_the_score_change()
+    public void ARaceResultSetsTheMatchFiguresAndTheScoreChange()
     {
         Answer("BOXLIST", Ok("\"score\":1000"), Mgr.RequestBoxList);
         RankMgr.getInstance().CurServerRankLevel = 2;
@@ -229,7 +229,7 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_race_result_the_server_refused_leads_to_the_error_page_without_a_resend()
+    public void ARaceResultTheServerRefusedLeadsToTheErrorPageWithoutAResend()
     {
         Player.Coin = 50;
         Answer("RACEDATA", """{"result":{"STATE":"fail","error":"no race","coin":500}}""", () => Mgr.SendRaceData(true));
@@ -239,7 +239,7 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_level_up_during_step_8_reports_step_10_while_the_device_moves_to_step_9()
+    public void ALevelUpDuringStep8ReportsStep10WhileTheDeviceMovesToStep9()
     {
         Player.Coin = 500;
         GuideMgr.GetInstance().GuideID = GuideType.Guide08;
@@ -267,7 +267,7 @@ public sealed class CardServerMgrTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RefusedOrBroken))]
-    public void A_refused_or_malformed_reply_changes_no_balance(string opType, string reply)
+    public void ARefusedOrMalformedReplyChangesNoBalance(string opType, string reply)
     {
         Player.Coin = 77;
         Player.Diamond = 7;
@@ -288,7 +288,7 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void The_unlock_reply_starts_the_count_down_and_the_champion_box_fills_its_slot()
+    public void TheUnlockReplyStartsTheCountDownAndTheChampionBoxFillsItsSlot()
     {
         GuideMgr.GetInstance().GuideID = GuideType.Guide04;
         Answer("UNLOCK", Ok("\"box\":{\"id\":1199,\"type\":99,\"pos\":1,\"state\":2,\"cdTime\":10,\"rtime\":900}"), () => Mgr.UnLockBox(1199, 1));
@@ -303,7 +303,7 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_bought_box_pays_out_like_an_opened_one()
+    public void ABoughtBoxPaysOutLikeAnOpenedOne()
     {
         RankMgr.getInstance().CurServerRankLevel = 1;
         Answer("BUYBOX", Ok("\"diamond\":10,\"id\":1,\"items\":[{\"id\":3103,\"lv\":1,\"num\":6},{\"id\":2001,\"num\":3}]"), () => Mgr.SendBuyBox(1));
@@ -321,7 +321,7 @@ public sealed class CardServerMgrTests : IDisposable
     }
 
     [Fact]
-    public void Two_equal_requests_in_one_second_never_share_a_body_so_the_server_cannot_take_one_for_a_resend()
+    public void TwoEqualRequestsInOneSecondNeverShareABodySoTheServerCannotTakeOneForAResend()
     {
         TimeProvider previous = Encryption.Clock;
         Encryption.Clock = new FrozenClock(DateTimeOffset.FromUnixTimeSeconds(1_900_000_000));

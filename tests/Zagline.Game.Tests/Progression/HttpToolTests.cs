@@ -38,7 +38,7 @@ public sealed class HttpToolTests : IDisposable
     }
 
     [Fact]
-    public void Six_exchanges_at_once_grow_the_pool_by_one_and_every_record_comes_back()
+    public void SixExchangesAtOnceGrowThePoolByOneAndEveryRecordComesBack()
     {
         HttpTool http = _f.Http;
         Assert.Equal(5, http.FreeRecordCount);
@@ -58,7 +58,7 @@ public sealed class HttpToolTests : IDisposable
     }
 
     [Fact]
-    public void Replies_are_delivered_in_the_order_the_exchanges_finished_all_in_one_frame_on_the_main_thread()
+    public void RepliesAreDeliveredInTheOrderTheExchangesFinishedAllInOneFrameOnTheMainThread()
     {
         var gates = GateEach("/first", "/second");
         var got = new List<(string Text, int Thread)>();
@@ -79,7 +79,7 @@ public sealed class HttpToolTests : IDisposable
     }
 
     [Fact]
-    public void A_callback_that_throws_loses_no_other_reply_and_no_record()
+    public void ACallbackThatThrowsLosesNoOtherReplyAndNoRecord()
     {
         var got = new List<string>();
         _f.Http.Post(Url, null, got.Add, null, null);
@@ -97,7 +97,7 @@ public sealed class HttpToolTests : IDisposable
     }
 
     [Fact]
-    public void A_callback_that_posts_again_gets_its_reply_in_a_later_frame()
+    public void ACallbackThatPostsAgainGetsItsReplyInALaterFrame()
     {
         var got = new List<string>();
         _f.Http.Post(Url, null, _ => { got.Add("outer"); _f.Http.Post(Url, null, _ => got.Add("inner"), null, null); }, null, null);
@@ -118,7 +118,7 @@ public sealed class HttpToolTests : IDisposable
     [InlineData("https://example.com/option.do", true)]
     [InlineData("http://localhost:9/option.do", true)]
     [InlineData("http://[::1]:9/option.do", true)]
-    public void Plain_http_goes_only_to_this_machine(string url, bool sent)
+    public void PlainHttpGoesOnlyToThisMachine(string url, bool sent)
     {
         string? ok = null, fail = null;
         _f.Http.Post(url, [1], t => ok = t, e => fail = e, null);
@@ -130,7 +130,7 @@ public sealed class HttpToolTests : IDisposable
     }
 
     [Fact]
-    public void Headers_map_onto_the_request_and_an_empty_body_sends_none()
+    public void HeadersMapOntoTheRequestAndAnEmptyBodySendsNone()
     {
         var headers = new Dictionary<string, string>
         {
@@ -154,7 +154,7 @@ public sealed class HttpToolTests : IDisposable
     }
 
     [Fact]
-    public void An_error_status_is_a_failure_with_the_servers_reason()
+    public void AnErrorStatusIsAFailureWithTheServersReason()
     {
         _f.Server.Respond = _ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.Unauthorized)
         {
@@ -169,7 +169,7 @@ public sealed class HttpToolTests : IDisposable
     }
 
     [Fact]
-    public void An_exchange_that_never_ends_fails_at_the_time_out()
+    public void AnExchangeThatNeverEndsFailsAtTheTimeOut()
     {
         TimeSpan previous = HttpTool.RequestTimeout;
         try
@@ -210,7 +210,7 @@ public sealed class HttpToolTransportTests : IDisposable
     }
 
     [Fact]
-    public void An_unreachable_host_calls_the_failure_callback_on_the_main_thread()
+    public void AnUnreachableHostCallsTheFailureCallbackOnTheMainThread()
     {
         int port;
         using (var probe = new TcpListener(IPAddress.Loopback, 0))
@@ -230,7 +230,7 @@ public sealed class HttpToolTransportTests : IDisposable
     [Theory]
     [InlineData("HTTP/1.1 401 Unauthorized\r\nWWW-Authenticate: Basic realm=\"x\"\r\nWWW-Authenticate: Negotiate\r\nContent-Length: 0\r\n\r\n", "401")]
     [InlineData("HTTP/1.1 307 Temporary Redirect\r\nLocation: http://127.0.0.1:1/elsewhere\r\nContent-Length: 0\r\n\r\n", "307")]
-    public async Task Credentials_are_never_offered_and_redirects_not_followed(string answer, string status)
+    public async Task CredentialsAreNeverOfferedAndRedirectsNotFollowed(string answer, string status)
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();

@@ -37,7 +37,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void The_login_request_is_the_signed_record_in_field_order_with_version_last()
+    public void TheLoginRequestIsTheSignedRecordInFieldOrderWithVersionLast()
     {
         StartAccount();
         _f.Pump();
@@ -57,7 +57,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void A_login_reply_fills_the_record_then_asks_for_the_box_list()
+    public void ALoginReplyFillsTheRecordThenAsksForTheBoxList()
     {
         _f.Server.Reply("LOGIN", GoodReply);
         StartAccount();
@@ -100,7 +100,7 @@ public sealed class LoginTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableReplies))]
-    public void A_reply_that_cannot_be_read_changes_nothing_and_opens_the_retry_page(string reply)
+    public void AReplyThatCannotBeReadChangesNothingAndOpensTheRetryPage(string reply)
     {
         PlayerDataMgr p = PlayerDataMgr.GetInstance();
         p.PlayerName = "before";
@@ -116,7 +116,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_exchange_opens_the_retry_page_and_the_retry_sends_one_login()
+    public void AFailedExchangeOpensTheRetryPageAndTheRetrySendsOneLogin()
     {
         _f.Server.Fail("LOGIN");
         StartAccount();
@@ -131,7 +131,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void A_reply_without_roledata_still_counts_as_a_login()
+    public void AReplyWithoutRoledataStillCountsAsALogin()
     {
         _f.Server.Reply("LOGIN", """{"result":{"playerName":"Solo","isFirstLogin":false}}""");
         StartAccount();
@@ -143,7 +143,7 @@ public sealed class LoginTests : IDisposable
 
     /// <summary>With the real loader: the first good login raises "RetryLogin" once; a second replaces the ladder.</summary>
     [Fact]
-    public void With_the_loader_the_first_login_raises_RetryLogin_once_and_a_second_replaces_the_ladder()
+    public void WithTheLoaderTheFirstLoginRaisesRetryLoginOnceAndASecondReplacesTheLadder()
     {
         LaunchSwitches.IsGuide = true;
         try
@@ -177,7 +177,7 @@ public sealed class LoginTests : IDisposable
     [InlineData(2147483647, GuideType.Guide04)]
     [InlineData(10, GuideType.Complete)]
     [InlineData(-1, GuideType.None)]
-    public void A_login_step_outside_the_tutorial_is_refused_and_the_current_step_kept(int guideId, GuideType after)
+    public void ALoginStepOutsideTheTutorialIsRefusedAndTheCurrentStepKept(int guideId, GuideType after)
     {
         LaunchSwitches.IsGuide = true;
         try
@@ -202,7 +202,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void Registering_twice_keeps_the_first_component()
+    public void RegisteringTwiceKeepsTheFirstComponent()
     {
         var a = new GameObject("A");
         ThirdPartNotifacation.RegNotification(a.Transform);
@@ -220,7 +220,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void Rename_check_in_reset_and_token_requests_have_their_documented_form()
+    public void RenameCheckInResetAndTokenRequestsHaveTheirDocumentedForm()
     {
         string? answer = null;
         ThirdPartNotifacation.SendRename("Kai", t => answer = t, null);
@@ -242,7 +242,7 @@ public sealed class LoginTests : IDisposable
         Assert.Equal("abcdef", (string?)token["token"]);
     }
     [Fact]
-    public void The_secret_and_the_game_id_come_from_the_servers_settings()
+    public void TheSecretAndTheGameIdComeFromTheServersSettings()
     {
         string secret = Encryption.Secret, gameId = GameDefine.GameID;
         try

@@ -71,7 +71,7 @@ public sealed class ProgressionModelTests : IDisposable
         Player.UpdateCardServerDataDic(new CardServerData { id = id, level = level, num = num, isNew = isNew });
 
     [Fact]
-    public void Box_rewards_store_a_new_car_once_then_add_pieces_and_skip_coins()
+    public void BoxRewardsStoreANewCarOnceThenAddPiecesAndSkipCoins()
     {
         Player.UpdateOpenBoxCardServerDataDic([
             new CardServerData { id = 1002, level = 1, num = 4, isNew = true },
@@ -83,7 +83,7 @@ public sealed class ProgressionModelTests : IDisposable
     }
 
     [Fact]
-    public void Balance_changes_announce_the_previous_and_the_new_balance_and_checks_show_their_tip()
+    public void BalanceChangesAnnounceThePreviousAndTheNewBalanceAndChecksShowTheirTip()
     {
         Player.Coin = 1200;
         Player.ChangeMoney(-500);
@@ -104,7 +104,7 @@ public sealed class ProgressionModelTests : IDisposable
     }
 
     [Fact]
-    public void The_win_loss_counter_and_the_ai_speed_row_it_picks()
+    public void TheWinLossCounterAndTheAiSpeedRowItPicks()
     {
         Player.PlayerComboWinTimes = 2;
         var seen = new List<int>();
@@ -127,7 +127,7 @@ public sealed class ProgressionModelTests : IDisposable
     }
 
     [Fact]
-    public void The_collection_puts_owned_cards_first_in_each_order()
+    public void TheCollectionPutsOwnedCardsFirstInEachOrder()
     {
         Own(1003, 2, 3);
         Own(1001001, 5, 0);
@@ -149,7 +149,7 @@ public sealed class ProgressionModelTests : IDisposable
     }
 
     [Fact]
-    public void Refreshing_keeps_the_order_until_the_next_sort()
+    public void RefreshingKeepsTheOrderUntilTheNextSort()
     {
         Own(1003, 1, 0);
         CardMgr cards = CardMgr.GetInstance();
@@ -170,7 +170,7 @@ public sealed class ProgressionModelTests : IDisposable
     [InlineData(10, 500, true)]
     [InlineData(10, 499, false)]
     [InlineData(9, 5000, false)]
-    public void The_level_up_dot_needs_the_pieces_and_the_coins(int pieces, long coins, bool lit)
+    public void TheLevelUpDotNeedsThePiecesAndTheCoins(int pieces, long coins, bool lit)
     {
         Own(1003, 2, pieces);
         Own(1001001, 5, 999); // at its top level: never counts
@@ -181,7 +181,7 @@ public sealed class ProgressionModelTests : IDisposable
     }
 
     [Fact]
-    public void The_reward_list_shows_new_cars_with_the_pieces_received_and_owned_ones_with_the_new_total()
+    public void TheRewardListShowsNewCarsWithThePiecesReceivedAndOwnedOnesWithTheNewTotal()
     {
         Own(1003, 2, 7);
         Own(1002, 1, 4, isNew: true); // stored by the merge of a box that brought it first
@@ -197,7 +197,7 @@ public sealed class ProgressionModelTests : IDisposable
     }
 
     [Fact]
-    public void Box_count_downs_stop_at_zero_and_a_pause_counts_only_for_the_slots()
+    public void BoxCountDownsStopAtZeroAndAPauseCountsOnlyForTheSlots()
     {
         BoxMgr boxes = BoxMgr.GetInstance();
         boxes.FreeBoxRemainTime = 300;
@@ -212,7 +212,7 @@ public sealed class ProgressionModelTests : IDisposable
     }
 
     [Fact]
-    public void Only_one_slot_unlocks_at_a_time_and_skipping_costs_a_diamond_per_started_600_seconds()
+    public void OnlyOneSlotUnlocksAtATimeAndSkippingCostsADiamondPerStarted600Seconds()
     {
         BoxMgr boxes = BoxMgr.GetInstance();
         Assert.False(boxes.JudgeDropBoxIsUnlocking(2));
@@ -227,7 +227,7 @@ public sealed class ProgressionModelTests : IDisposable
     }
 
     [Fact]
-    public void The_box_list_sorts_by_the_table_kind_and_ignores_other_kinds()
+    public void TheBoxListSortsByTheTableKindAndIgnoresOtherKinds()
     {
         var list = new List<BoxServerData>
         {
@@ -243,7 +243,7 @@ public sealed class ProgressionModelTests : IDisposable
     }
 
     [Fact]
-    public void Shop_groups_follow_the_activity_table_and_share_the_offer_lists()
+    public void ShopGroupsFollowTheActivityTableAndShareTheOfferLists()
     {
         List<ActivityData> groups = ActivityMgr.GetInstance().GetActivityDataList();
         Assert.Equal([3, 2, 3], groups.Select(g => g.activityDesc.type));

@@ -22,7 +22,7 @@ public sealed class CardBadgeLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cards))]
-    public void The_new_badge_covers_no_text_of_its_card(string layout, string card, string badge)
+    public void TheNewBadgeCoversNoTextOfItsCard(string layout, string card, string badge)
     {
         var go = EngineObject.Instantiate(PageMgr.LoadLayout(layout)!, UIRoot.Instance.normalRoot);
         var root = card.Length == 0 ? go.Transform : go.Transform.Find(card)!;

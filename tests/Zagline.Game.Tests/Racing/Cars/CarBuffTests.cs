@@ -41,7 +41,7 @@ public sealed class CarBuffTests
     }
 
     [Fact]
-    public void ASpeedPadSwingsTheSpeedUpForItsHoldTimeAndBack_TheCruiseSpeedStays()
+    public void ASpeedPadSwingsTheSpeedUpForItsHoldTimeAndBackTheCruiseSpeedStays()
     {
         var (buffs, motion) = Car();
         buffs.ApplySceneSpeed(motion, SceneObjType.Speed, 10f, 0.5f, 1f, addParam: 0.5f, subParam: 0.25f);

@@ -31,7 +31,7 @@ public sealed class CarDriftTests
     [Theory]
     [InlineData(5f)]
     [InlineData(40f)]
-    public void TheTurnRateDoesNotDependOnTheSpeed_ALeftTurnIsNegative(float speed)
+    public void TheTurnRateDoesNotDependOnTheSpeedALeftTurnIsNegative(float speed)
     {
         var d = new CarDrift { DriftControl = 0.5f, DriftControlChange = 0.5f };
         d.CalcDriftControlDelta();

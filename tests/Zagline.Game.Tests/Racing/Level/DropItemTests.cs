@@ -55,7 +55,7 @@ public sealed class DropItemTests : IDisposable
     }
 
     [Fact]
-    public void OnlyThePlayersCarCollects_AndACollectedPieceStaysTaken()
+    public void OnlyThePlayersCarCollectsAndACollectedPieceStaysTaken()
     {
         var item = Item(SceneObjType.Coin, "1", Vector3.Zero);
         item.SimulateLogic(0.016f);
@@ -92,7 +92,7 @@ public sealed class DropItemTests : IDisposable
     }
 
     [Fact]
-    public void DrivingPastABoostPieceRaisesTheMissEventOncePerPiece_TakingItRaisesNothing()
+    public void DrivingPastABoostPieceRaisesTheMissEventOncePerPieceTakingItRaisesNothing()
     {
         int misses = 0;
         Action onMiss = () => misses++;

@@ -18,7 +18,7 @@ public sealed class LevelPrefabTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void AllStartMarkersForThePlayer_FirstByIndexStartsAndThereAreNoAiSlots()
+    public void AllStartMarkersForThePlayerFirstByIndexStartsAndThereAreNoAiSlots()
     {
         var level = new TestLevel()
             .Start("B", new(5, 0, 0), true, 2)
@@ -36,7 +36,7 @@ public sealed class LevelPrefabTests : IDisposable
     [Theory]
     [InlineData(1, 0f)]
     [InlineData(5, 10f)]
-    public void NoStartMarkerForThePlayer_TheCarManagersIndexOrTheLastMarkerStarts(int playerIndex, float expectedX)
+    public void NoStartMarkerForThePlayerTheCarManagersIndexOrTheLastMarkerStarts(int playerIndex, float expectedX)
     {
         _f.Cars.PlayerIndex = playerIndex;
         var level = new TestLevel()
@@ -48,7 +48,7 @@ public sealed class LevelPrefabTests : IDisposable
     }
 
     [Fact]
-    public void TheLastFinishDirectlyUnderMapRootWins_ANestedOneIsIgnored()
+    public void TheLastFinishDirectlyUnderMapRootWinsANestedOneIsIgnored()
     {
         var level = new TestLevel()
             .Start("P", Vector3.Zero, true, 0)
@@ -78,7 +78,7 @@ public sealed class LevelPrefabTests : IDisposable
     }
 
     [Fact]
-    public void ACarThatFellBeforeTheFirstMarkerRevivesAtThePlayerStart_OffsetsByKindOfCar()
+    public void ACarThatFellBeforeTheFirstMarkerRevivesAtThePlayerStartOffsetsByKindOfCar()
     {
         _f.AddPlayer(new Vector3(0, 0, -10)).LastFly = new Vector3(0, 0, -10);
         var creator = _f.Race.LevelMode.m_Creator;
@@ -146,7 +146,7 @@ public sealed class LevelPrefabTests : IDisposable
     [InlineData(-1, false)]
     [InlineData(0, true)]
     [InlineData(1, true)]
-    public void FogFollowsTheRowsFlag_LightAndAmbientComeFromTheLevel(int flag, bool fogOn)
+    public void FogFollowsTheRowsFlagLightAndAmbientComeFromTheLevel(int flag, bool fogOn)
     {
         var creator = _f.Race.LevelMode.m_Creator;
         ResourceMgr.LevelPrefabCache["Fog"] = Zagline.Engine.Assets.Templates.TemplateLoader.Load(new TestLevel().Start("P", Vector3.Zero, true, 0).Json("Fog"), "Fog");

@@ -56,7 +56,7 @@ public sealed class TaskTests : IDisposable
     int Built => _built.Sum(c => c.Started.Count);
 
     [Fact]
-    public void ThreeCarsAskedWithTwoAhead_TwoAreBuilt_TheSecondAboutASpacingLater()
+    public void ThreeCarsAskedWithTwoAheadTwoAreBuiltTheSecondAboutASpacingLater()
     {
         _f.Cars.RankToFirst = 2;
         var task = Task(Desc(CarTaskType.SurPass, CarActionType.BuildCarFwd, count: 3));

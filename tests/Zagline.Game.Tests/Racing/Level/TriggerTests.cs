@@ -38,7 +38,7 @@ public sealed class TriggerTests : IDisposable
     void Run(float seconds) => _f.Host.RunFrames((int)MathF.Round(seconds * 60));
 
     [Fact]
-    public void OnceMovesFromStartToEndThenReArms_TheNextTouchPutsItToSleep()
+    public void OnceMovesFromStartToEndThenReArmsTheNextTouchPutsItToSleep()
     {
         var t = Obstacle("Position", "once", 1);
         Assert.Equal(TriggerState.Running, t.State);
@@ -64,7 +64,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void PingPongGoesOutAndBackOnEachTouch_AndSleepsOnTheFourthOfThree()
+    public void PingPongGoesOutAndBackOnEachTouchAndSleepsOnTheFourthOfThree()
     {
         var t = Obstacle("Position", "pingpong", 3);
         for (int i = 0; i < 3; i++)
@@ -125,7 +125,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void PlayerOnlyObstaclesIgnoreOpponents_ATouchWhileMovingDoesNothing()
+    public void PlayerOnlyObstaclesIgnoreOpponentsATouchWhileMovingDoesNothing()
     {
         var t = Obstacle("Position", "once", 5, onlyPlayer: true);
         Touch(t, ai: true);

@@ -18,7 +18,7 @@ public sealed class CameraShakeRaceTests : IDisposable
     public void Dispose() => f.Dispose();
 
     [Fact]
-    public void ABlockInTheWayShakesTheCamera_AClearStraightDoesNot()
+    public void ABlockInTheWayShakesTheCameraAClearStraightDoesNot()
     {
         Assert.True(RaceQuickStart.Start(1, startShot: false));
         f.Host.RunUntil(() => RaceQuickStart.CarsStarted, 600);

@@ -98,7 +98,7 @@ public sealed class StripRaceTests(ITestOutputHelper output)
 public sealed class AutoDriverTests
 {
     [Fact]
-    public void DriveSteersToTheFinishWithinTheLimit_AndAnswersNothingWithoutARace()
+    public void DriveSteersToTheFinishWithinTheLimitAndAnswersNothingWithoutARace()
     {
         using var f = new LevelRaceFixture(realRace: true);
         Assert.Null(RaceAutoDriver.Drive(f.Host, 5));

@@ -66,7 +66,7 @@ public sealed class RaceMgrTests : IDisposable
     }
 
     [Fact]
-    public void PrepareLoadsTheLevelAndStopHidesIt_TheDropItemsTickOnlyWhilePlaying()
+    public void PrepareLoadsTheLevelAndStopHidesItTheDropItemsTickOnlyWhilePlaying()
     {
         _f.AddPlayer(new Vector3(0, 0, 500));
         _f.PrepareLevel(1);
@@ -115,7 +115,7 @@ public sealed class RaceMgrTests : IDisposable
     [Theory]
     [InlineData(GuideType.Guide01, false)]
     [InlineData(GuideType.Complete, true)]
-    public void TheTutorialsFirstRaceOpensTheStartPageAtOnce_OtherRacesAfterTheCameraShot(GuideType step, bool shot)
+    public void TheTutorialsFirstRaceOpensTheStartPageAtOnceOtherRacesAfterTheCameraShot(GuideType step, bool shot)
     {
         GuideMgr.GetInstance().GuideID = step;
         _f.PrepareLevel(100);

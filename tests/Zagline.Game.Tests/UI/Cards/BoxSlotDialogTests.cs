@@ -30,7 +30,7 @@ public sealed class BoxSlotDialogTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_locked_box_offers_the_unlock_with_its_duration_and_the_full_price_and_the_button_starts_it_on_the_server()
+    public void ALockedBoxOffersTheUnlockWithItsDurationAndTheFullPriceAndTheButtonStartsItOnTheServer()
     {
         BoxDesc b = Desc(_slot.id);
         Assert.Equal(0, _slot.cdTime);
@@ -71,7 +71,7 @@ public sealed class BoxSlotDialogTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(CountDowns))]
-    public void An_unlocking_box_shows_its_count_down_and_is_priced_by_the_time_left(float left, float run, int price, string text)
+    public void AnUnlockingBoxShowsItsCountDownAndIsPricedByTheTimeLeft(float left, float run, int price, string text)
     {
         var record = new BoxServerData { id = 1102, pos = 2, state = 2, cdTime = left };
         UICardUnclockDialog d = Open(record);
@@ -85,7 +85,7 @@ public sealed class BoxSlotDialogTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Another_slot_unlocking_hides_the_start_button_shows_the_hint_and_prices_the_full_time()
+    public void AnotherSlotUnlockingHidesTheStartButtonShowsTheHintAndPricesTheFullTime()
     {
         var other = new BoxServerData { id = 1102, pos = _slot.pos + 1, state = 2, cdTime = 300 };
         BoxMgr.GetInstance().RefreshDropBoxDic(other);
@@ -100,7 +100,7 @@ public sealed class BoxSlotDialogTests : IAsyncLifetime
     }
 
     [Fact]
-    public void When_the_count_down_ends_the_free_open_button_replaces_the_unlock_group_and_opens_the_box_without_diamonds()
+    public void WhenTheCountDownEndsTheFreeOpenButtonReplacesTheUnlockGroupAndOpensTheBoxWithoutDiamonds()
     {
         _f.Client.UnLockBox(_slot.id, _slot.pos);
         var since = Stopwatch.StartNew();
@@ -131,7 +131,7 @@ public sealed class BoxSlotDialogTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Open_now_with_diamonds_enough_opens_the_box_on_the_server_and_the_server_takes_the_price()
+    public void OpenNowWithDiamondsEnoughOpensTheBoxOnTheServerAndTheServerTakesThePrice()
     {
         if (_f.Player.Diamond < 5) _f.Client.AddMoneyAndDiamond(0, 5);
         _f.Settle();
@@ -151,7 +151,7 @@ public sealed class BoxSlotDialogTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Open_now_without_diamonds_enough_shows_the_toast_sends_nothing_and_closes()
+    public void OpenNowWithoutDiamondsEnoughShowsTheToastSendsNothingAndCloses()
     {
         _f.Player.SetDiamond(0);
         UICardUnclockDialog d = Open(_slot);
@@ -166,7 +166,7 @@ public sealed class BoxSlotDialogTests : IAsyncLifetime
     }
 
     [Fact]
-    public void At_the_box_step_the_first_opening_points_at_the_start_button_which_closes_the_pointer_and_unlocks()
+    public void AtTheBoxStepTheFirstOpeningPointsAtTheStartButtonWhichClosesThePointerAndUnlocks()
     {
         _f.Guide.GuideID = GuideType.Guide03;
         UICardUnclockDialog d = Open(_slot);
@@ -188,7 +188,7 @@ public sealed class BoxSlotDialogTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Opened_without_a_box_the_dialog_logs_it_and_its_buttons_send_nothing()
+    public void OpenedWithoutABoxTheDialogLogsItAndItsButtonsSendNothing()
     {
         UICardUnclockDialog d = Open(null);
         Assert.Contains(_f.Lines, l => l.Contains("opened without a box"));

@@ -47,7 +47,7 @@ public sealed class LevelUpPageTests : IAsyncLifetime
     static string[] Gains(UILevelUp page) => page.m_CardAttributeItemList.Select(r => r.m_NextLevelAttValueText!.Content).ToArray();
 
     [Fact]
-    public async Task With_pieces_and_coins_enough_the_button_levels_the_card_up_on_the_server_and_the_page_shows_the_new_level()
+    public async Task WithPiecesAndCoinsEnoughTheButtonLevelsTheCardUpOnTheServerAndThePageShowsTheNewLevel()
     {
         CarLevelUpDesc lv1 = Tables.GetCarLevelUpDescByItemIdAndLevel(_car, 1);
         CarLevelUpDesc lv2 = Tables.GetCarLevelUpDescByItemIdAndLevel(_car, 2);
@@ -101,7 +101,7 @@ public sealed class LevelUpPageTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void Short_of_pieces_or_coins_the_button_shows_a_toast_and_sends_no_level_up(string _, bool pieces, bool coins, string toast, string log)
+    public void ShortOfPiecesOrCoinsTheButtonShowsAToastAndSendsNoLevelUp(string _, bool pieces, bool coins, string toast, string log)
     {
         CarLevelUpDesc lv1 = Tables.GetCarLevelUpDescByItemIdAndLevel(_car, 1);
         Grant(1, pieces ? lv1.itemNum : 0, 0);
@@ -122,7 +122,7 @@ public sealed class LevelUpPageTests : IAsyncLifetime
     }
 
     [Fact]
-    public void At_the_level_up_step_coins_short_still_move_the_tutorial_on_and_tell_the_server_the_step_after()
+    public void AtTheLevelUpStepCoinsShortStillMoveTheTutorialOnAndTellTheServerTheStepAfter()
     {
         CarLevelUpDesc lv1 = Tables.GetCarLevelUpDescByItemIdAndLevel(_car, 1);
         Grant(1, lv1.itemNum, 0);
@@ -145,7 +145,7 @@ public sealed class LevelUpPageTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_card_at_its_top_level_shows_max_twice_no_button_a_price_of_0_and_no_gains()
+    public void ACardAtItsTopLevelShowsMaxTwiceNoButtonAPriceOf0AndNoGains()
     {
         int top = Tables.GetCarLevelUpDescList().Where(r => r.itemId == _car && r.nextlevel == -1).Select(r => r.level).Single();
         Grant(top, 0, 0);
@@ -171,7 +171,7 @@ public sealed class LevelUpPageTests : IAsyncLifetime
     [InlineData(10, 10, "")]
     [InlineData(10, 9, "")]
     [InlineData(10, 0, "")]
-    public void An_attribute_row_shows_a_gain_only_when_the_next_level_is_higher(int now, int next, string gain)
+    public void AnAttributeRowShowsAGainOnlyWhenTheNextLevelIsHigher(int now, int next, string gain)
     {
         UILevelUp page = Open();
         UILevelUp.CardAttributeItem row = page.m_CardAttributeItemList[0];
@@ -184,7 +184,7 @@ public sealed class LevelUpPageTests : IAsyncLifetime
     [Theory]
     [InlineData(GuideType.Complete)]
     [InlineData(GuideType.Guide08)]
-    public void Closing_raises_the_rank_list_redraw_then_the_match_tab_step_and_hides_the_model(GuideType step)
+    public void ClosingRaisesTheRankListRedrawThenTheMatchTabStepAndHidesTheModel(GuideType step)
     {
         _f.Guide.GuideID = step;
         var order = new List<string>();
@@ -212,7 +212,7 @@ public sealed class LevelUpPageTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_reply_while_the_page_is_closed_updates_its_copy_and_the_next_opening_copies_the_card_anew()
+    public void AReplyWhileThePageIsClosedUpdatesItsCopyAndTheNextOpeningCopiesTheCardAnew()
     {
         UILevelUp page = Open();
         page.OnClose();
@@ -238,7 +238,7 @@ public sealed class LevelUpPageTests : IAsyncLifetime
     static float ApexHeight(SubRadarChart sub, float edges, float a3) => edges / 2f / 0.5877853f * (a3 + 0.809017f);
 
     [Fact]
-    public void The_radar_shows_the_attribute_names_and_ratios_and_its_polygon_moves_with_the_level()
+    public void TheRadarShowsTheAttributeNamesAndRatiosAndItsPolygonMovesWithTheLevel()
     {
         Grant(1, 0, 0);
         UILevelUp page = Open();
@@ -259,7 +259,7 @@ public sealed class LevelUpPageTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Dragging_the_model_view_turns_the_model_and_the_show_button_puts_the_car_on_the_menu_stand()
+    public void DraggingTheModelViewTurnsTheModelAndTheShowButtonPutsTheCarOnTheMenuStand()
     {
         UILevelUp page = Open();
         var cars = Zagline.Game.Racing.CarRotationMgr.GetInstance();

@@ -72,7 +72,7 @@ public sealed class DebugFormTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Edits))]
-    public void Each_edit_is_checked_and_corrected_in_place(int field, string typed, string shown, bool valid)
+    public void EachEditIsCheckedAndCorrectedInPlace(int field, string typed, string shown, bool valid)
     {
         Form.SetText(field, typed);
         Assert.Equal(shown, Form.GetText(field));
@@ -82,7 +82,7 @@ public sealed class DebugFormTests : IDisposable
     }
 
     [Fact]
-    public void The_upper_bounds_come_from_the_car_table_and_the_tuning()
+    public void TheUpperBoundsComeFromTheCarTableAndTheTuning()
     {
         int cars = TableReader.GetTableTotleRowNum(TableMgr.cfg_CarModel3DTableName);
         Assert.True(cars > 1);
@@ -98,7 +98,7 @@ public sealed class DebugFormTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_field_blocks_confirm_until_it_is_corrected_or_emptied()
+    public void ABadFieldBlocksConfirmUntilItIsCorrectedOrEmptied()
     {
         Form.SetText(UIDebugContent.Car, "12a");
         Form.SetText(UIDebugContent.Coin, "500");
@@ -114,7 +114,7 @@ public sealed class DebugFormTests : IDisposable
     }
 
     [Fact]
-    public void Confirm_with_only_coins_grants_those_coins_and_no_card()
+    public void ConfirmWithOnlyCoinsGrantsThoseCoinsAndNoCard()
     {
         Form.SetText(UIDebugContent.Coin, "500");
         Form.SetText(UIDebugContent.CardId, "3101");   // pieces empty: no card grant
@@ -130,7 +130,7 @@ public sealed class DebugFormTests : IDisposable
     }
 
     [Fact]
-    public void Confirm_grants_cards_sets_the_test_car_count_and_sends_nothing_for_zero_amounts()
+    public void ConfirmGrantsCardsSetsTheTestCarCountAndSendsNothingForZeroAmounts()
     {
         Form.SetText(UIDebugContent.CardId, "3101");
         Form.SetText(UIDebugContent.CardNum, "5");
@@ -147,7 +147,7 @@ public sealed class DebugFormTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_asks_first_then_resets_the_account_and_quits()
+    public void ClearingAsksFirstThenResetsTheAccountAndQuits()
     {
         var tips = Form.CleanDataTips!;
         Assert.False(tips.ActiveSelf);
@@ -166,7 +166,7 @@ public sealed class DebugFormTests : IDisposable
     }
 
     [Fact]
-    public void The_other_buttons_close_the_form_or_do_nothing_and_the_texts_stay()
+    public void TheOtherButtonsCloseTheFormOrDoNothingAndTheTextsStay()
     {
         Form.SetText(UIDebugContent.Level, "9");
         Click("btns/guideBtn");

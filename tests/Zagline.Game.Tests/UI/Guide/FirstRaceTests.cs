@@ -38,7 +38,7 @@ public sealed class FirstRaceTests : IDisposable
     }
 
     [Fact]
-    public void The_first_race_runs_on_the_tutorial_level_and_cars_with_hints_and_ends_at_step_two()
+    public void TheFirstRaceRunsOnTheTutorialLevelAndCarsWithHintsAndEndsAtStepTwo()
     {
         var guide = GuideMgr.GetInstance();
         Assert.Equal(GuideType.Guide01, guide.GuideID);
@@ -89,7 +89,7 @@ public sealed class FirstRaceTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_race_object_the_first_step_opens_the_main_menu_instead_of_an_empty_scene()
+    public void WithoutARaceObjectTheFirstStepOpensTheMainMenuInsteadOfAnEmptyScene()
     {
         EngineObject.Destroy(_f.Race.GameObject);
         _f.Host.Step();

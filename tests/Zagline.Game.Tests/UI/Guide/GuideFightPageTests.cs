@@ -15,7 +15,7 @@ public sealed class GuideFightPageTests : IDisposable
     static UIGuideFight Page => (UIGuideFight)PageMgr.allPages![nameof(UIGuideFight)];
 
     [Fact]
-    public void The_play_button_fades_in_after_five_seconds_and_only_then_starts_the_race()
+    public void ThePlayButtonFadesInAfterFiveSecondsAndOnlyThenStartsTheRace()
     {
         var labels = UIRoot.Instance.carHeadTextRoot!.GameObject;
         PageMgr.ShowPage<UIGuideFight>();

@@ -17,7 +17,7 @@ public sealed class GuideOverlayTests : IDisposable
     static UIGuide Page => (UIGuide)PageMgr.allPages![nameof(UIGuide)];
 
     [Fact]
-    public void Touches_reach_the_widget_only_through_the_hole()
+    public void TouchesReachTheWidgetOnlyThroughTheHole()
     {
         _f.Guide.GuideID = GuideType.Guide03;
         var (target, clicks) = GuideFixture.Widget(new Vector2(300, 200), new Vector2(-200, 300));
@@ -44,7 +44,7 @@ public sealed class GuideOverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_hole_matches_the_target_in_popup_canvas_units_and_follows_it()
+    public void TheHoleMatchesTheTargetInPopupCanvasUnitsAndFollowsIt()
     {
         _f.Guide.GuideID = GuideType.Guide02;
         var (target, _) = GuideFixture.Widget(new Vector2(300, 200), new Vector2(-200, 300));
@@ -88,7 +88,7 @@ public sealed class GuideOverlayTests : IDisposable
     [InlineData(GuideType.Guide06, null, 0)]
     [InlineData(GuideType.Guide08, null, 0)]
     [InlineData(GuideType.Guide10, null, 0)]
-    public void The_finger_rests_below_the_target_bobs_and_the_text_stands_clear_below_it(GuideType step, string? key, float dx)
+    public void TheFingerRestsBelowTheTargetBobsAndTheTextStandsClearBelowIt(GuideType step, string? key, float dx)
     {
         _f.Guide.GuideID = step;
         var (target, _) = GuideFixture.Widget(new Vector2(200, 120), new Vector2(150, -400));
@@ -119,7 +119,7 @@ public sealed class GuideOverlayTests : IDisposable
     [InlineData(GuideType.Guide05, -1, -1)]     // bottom-left slot, with a long text
     [InlineData(GuideType.Guide03, -1, 0)]      // left edge
     [InlineData(GuideType.Guide02, 1, 1)]       // top-right corner
-    public void At_the_screens_edges_finger_and_text_stay_on_the_screen_and_apart(GuideType step, int sx, int sy)
+    public void AtTheScreensEdgesFingerAndTextStayOnTheScreenAndApart(GuideType step, int sx, int sy)
     {
         _f.Guide.GuideID = step;
         Canvas.UpdateAll();
@@ -149,7 +149,7 @@ public sealed class GuideOverlayTests : IDisposable
     }
 
     [Fact]
-    public void A_later_step_moves_the_finger_to_its_own_target_and_stops_the_earlier_loop()
+    public void ALaterStepMovesTheFingerToItsOwnTargetAndStopsTheEarlierLoop()
     {
         _f.Guide.GuideID = GuideType.Guide06;
         var (first, _) = GuideFixture.Widget(new Vector2(200, 120), new Vector2(-300, 0));
@@ -168,7 +168,7 @@ public sealed class GuideOverlayTests : IDisposable
     }
 
     [Fact]
-    public void Drift_hints_open_the_overlay_once_then_update_it_in_place_without_a_mask()
+    public void DriftHintsOpenTheOverlayOnceThenUpdateItInPlaceWithoutAMask()
     {
         _f.Guide.GuideID = GuideType.Guide01;
         _f.Guide.ShowFightDriftGuide(true);
@@ -194,7 +194,7 @@ public sealed class GuideOverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_overlay_is_not_opened_without_a_target()
+    public void TheOverlayIsNotOpenedWithoutATarget()
     {
         _f.Guide.GuideID = GuideType.Guide03;
         _f.Guide.DropNewHandBox(null);
@@ -202,7 +202,7 @@ public sealed class GuideOverlayTests : IDisposable
     }
 
     [Fact]
-    public void A_pointer_asked_for_by_name_opens_the_overlay_for_the_known_calls_only()
+    public void APointerAskedForByNameOpensTheOverlayForTheKnownCallsOnly()
     {
         _f.Guide.GuideID = GuideType.Guide09;
         var (target, _) = GuideFixture.Widget(new Vector2(200, 120), new Vector2(0, -700));

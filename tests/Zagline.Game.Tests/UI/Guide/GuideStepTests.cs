@@ -30,7 +30,7 @@ public sealed class GuideStepTests : IDisposable
     ];
 
     [Fact]
-    public void The_whole_table_moves_one_step_at_a_time_and_reports_only_forward()
+    public void TheWholeTableMovesOneStepAtATimeAndReportsOnlyForward()
     {
         Assert.Equal(GuideType.Guide01, _f.Guide.GuideID);
         foreach (var (step, report) in Table)
@@ -57,7 +57,7 @@ public sealed class GuideStepTests : IDisposable
     }
 
     [Fact]
-    public void A_step_is_never_completed_out_of_order_nor_twice()
+    public void AStepIsNeverCompletedOutOfOrderNorTwice()
     {
         _f.Guide.GuideID = GuideType.Guide05;
         Assert.False(_f.Guide.CompleteStep(GuideType.Guide03));
@@ -72,7 +72,7 @@ public sealed class GuideStepTests : IDisposable
     }
 
     [Fact]
-    public void Reporting_the_current_step_sends_the_step_set_just_before()
+    public void ReportingTheCurrentStepSendsTheStepSetJustBefore()
     {
         _f.Guide.GuideID = GuideType.Guide03;
         _f.Guide.SendGuideID(-1);
@@ -96,14 +96,14 @@ public sealed class GuideStepTests : IDisposable
     [InlineData(GuideType.Guide09, true)]
     [InlineData(GuideType.Guide10, false)]
     [InlineData(GuideType.Complete, true)]
-    public void The_main_menu_refuses_drags_only_while_a_pointer_must_stay_in_view(GuideType step, bool drag)
+    public void TheMainMenuRefusesDragsOnlyWhileAPointerMustStayInView(GuideType step, bool drag)
     {
         _f.Guide.GuideID = step;
         Assert.Equal(drag, _f.Guide.MainUIDragByGuideType());
     }
 
     [Fact]
-    public void The_holder_starts_at_the_first_step_with_the_scripted_race_from_the_tuning_table()
+    public void TheHolderStartsAtTheFirstStepWithTheScriptedRaceFromTheTuningTable()
     {
         GuideMgr.Reset();
         var g = GuideMgr.GetInstance();

@@ -41,7 +41,7 @@ public sealed class DragArbiterTests : IDisposable
     [InlineData(2f, -10f, false)]   // nearly straight down: the list
     [InlineData(10f, 1f, true)]     // sideways: the pager
     [InlineData(-10f, -3f, true)]
-    public void The_first_movement_decides_which_view_takes_the_whole_drag(float dx, float dy, bool pager)
+    public void TheFirstMovementDecidesWhichViewTakesTheWholeDrag(float dx, float dy, bool pager)
     {
         var (arbiter, inner, outer) = Make();
         // The events reach every handler on the list's object, as the event system delivers them.
@@ -69,7 +69,7 @@ public sealed class DragArbiterTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_outer_view_the_arbiter_stays_out_of_the_way_and_a_click_reaches_its_action()
+    public void WithoutAnOuterViewTheArbiterStaysOutOfTheWayAndAClickReachesItsAction()
     {
         var (arbiter, inner, _) = Make();
         arbiter.anotherScrollRect = null;

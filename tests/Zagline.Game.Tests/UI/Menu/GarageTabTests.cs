@@ -26,7 +26,7 @@ public sealed class GarageTabTests : IDisposable
         Enumerable.Range(0, group.ChildCount).Select(group.GetChild).Where(t => t.GameObject.ActiveSelf).Select(t => t.Name).ToList();
 
     [Fact]
-    public void Tiles_follow_the_collection_order_with_owned_cards_in_their_own_group()
+    public void TilesFollowTheCollectionOrderWithOwnedCardsInTheirOwnGroup()
     {
         MenuFixture.Own(3201, 3, 1);
         MenuFixture.Own(3103, 5, 7);
@@ -50,7 +50,7 @@ public sealed class GarageTabTests : IDisposable
     }
 
     [Fact]
-    public void A_tile_shows_pieces_the_ready_mark_the_top_level_and_the_lock()
+    public void ATileShowsPiecesTheReadyMarkTheTopLevelAndTheLock()
     {
         MenuFixture.Own(3101, 2, 4);   // pieces equal what level 2 needs: ready, whatever the coins
         MenuFixture.Own(3102, 1, 1);   // not enough pieces
@@ -85,7 +85,7 @@ public sealed class GarageTabTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_a_new_card_clears_its_mark_in_the_collection_but_leaves_the_tab_dot_alone()
+    public void TappingANewCardClearsItsMarkInTheCollectionButLeavesTheTabDotAlone()
     {
         MenuFixture.Own(3101, 1, 0, isNew: true);
         var garage = OpenGarage(out var menu);
@@ -110,7 +110,7 @@ public sealed class GarageTabTests : IDisposable
     }
 
     [Fact]
-    public void A_card_granted_by_a_reply_moves_to_the_owned_group()
+    public void ACardGrantedByAReplyMovesToTheOwnedGroup()
     {
         var garage = OpenGarage(out _);
         Assert.DoesNotContain("3202", Names(garage.m_OwnItemGroupRoot!));

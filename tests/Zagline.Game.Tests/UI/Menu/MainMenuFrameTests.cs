@@ -18,7 +18,7 @@ public sealed class MainMenuFrameTests : IDisposable
     static float Width(UIGameNewMain menu, GameNewMainBottomBtnType tab) => menu.Item(tab)!.rectTransform!.SizeDelta.X;
 
     [Fact]
-    public void The_first_opening_lands_on_the_match_tab_and_initialises_only_its_panel()
+    public void TheFirstOpeningLandsOnTheMatchTabAndInitialisesOnlyItsPanel()
     {
         var menu = _f.OpenMenu();
         Assert.Equal(GameNewMainBottomBtnType.Match, menu.m_CurrentPage);
@@ -36,7 +36,7 @@ public sealed class MainMenuFrameTests : IDisposable
     }
 
     [Fact]
-    public void Switching_tabs_sends_every_tab_passed_over_out_and_the_pager_settles_on_the_new_page()
+    public void SwitchingTabsSendsEveryTabPassedOverOutAndThePagerSettlesOnTheNewPage()
     {
         var menu = _f.OpenMenu();
         var pager = menu.m_ScrollRectBase!;
@@ -63,7 +63,7 @@ public sealed class MainMenuFrameTests : IDisposable
     }
 
     [Fact]
-    public void A_drag_ending_on_the_shown_tab_switches_nothing()
+    public void ADragEndingOnTheShownTabSwitchesNothing()
     {
         var menu = _f.OpenMenu();
         var garage = (UIGameMainRefit)menu.Panel(GameNewMainBottomBtnType.Refit)!;
@@ -81,7 +81,7 @@ public sealed class MainMenuFrameTests : IDisposable
     [InlineData(0.5f, 0.5f)]
     [InlineData(1f, 1f)]
     [InlineData(1.4f, 1f)]
-    public void The_highlight_follows_the_pager_and_stays_on_the_end_tabs_when_it_overscrolls(float x, float expected)
+    public void TheHighlightFollowsThePagerAndStaysOnTheEndTabsWhenItOverscrolls(float x, float expected)
     {
         var menu = _f.OpenMenu();
         menu.OnValueChange(new Vector2(x, 0));
@@ -89,7 +89,7 @@ public sealed class MainMenuFrameTests : IDisposable
     }
 
     [Fact]
-    public void The_coin_and_diamond_buttons_open_the_shop_and_do_nothing_on_it()
+    public void TheCoinAndDiamondButtonsOpenTheShopAndDoNothingOnIt()
     {
         var menu = _f.OpenMenu();
         MenuFixture.Press(menu, "Top/GoldBtn");
@@ -103,7 +103,7 @@ public sealed class MainMenuFrameTests : IDisposable
     }
 
     [Fact]
-    public void The_top_bar_shows_the_record_and_follows_the_balance_events()
+    public void TheTopBarShowsTheRecordAndFollowsTheBalanceEvents()
     {
         MenuFixture.SetBoxList(score: 1234);
         Zagline.Game.Progression.RankMgr.getInstance().CurServerRankLevel = 4;
@@ -120,7 +120,7 @@ public sealed class MainMenuFrameTests : IDisposable
     }
 
     [Fact]
-    public void The_garage_dot_counts_cards_ready_to_level_at_set_up_and_only_new_cards_afterwards()
+    public void TheGarageDotCountsCardsReadyToLevelAtSetUpAndOnlyNewCardsAfterwards()
     {
         MenuFixture.Own(3101, 1, 99); // enough pieces and coins to level up, not new
         MenuFixture.Player.Coin = 1000;
@@ -139,7 +139,7 @@ public sealed class MainMenuFrameTests : IDisposable
     }
 
     [Fact]
-    public void At_step_nine_the_match_tab_advances_the_tutorial_and_points_only_once_the_page_has_settled()
+    public void AtStepNineTheMatchTabAdvancesTheTutorialAndPointsOnlyOnceThePageHasSettled()
     {
         var menu = _f.OpenMenu();
         MenuFixture.Press(menu, "Bottom/btnGroup/refitBtn");
@@ -173,7 +173,7 @@ public sealed class MainMenuFrameTests : IDisposable
     }
 
     [Fact]
-    public void A_sideways_swipe_on_the_garage_list_turns_the_page_and_an_upward_one_scrolls_the_list()
+    public void ASidewaysSwipeOnTheGarageListTurnsThePageAndAnUpwardOneScrollsTheList()
     {
         Zagline.Game.Tests.UI.Menu.MenuFixture.Own(3101, 1, 0);
         var menu = _f.OpenMenu();

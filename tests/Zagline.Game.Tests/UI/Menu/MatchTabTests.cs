@@ -65,14 +65,14 @@ public sealed class MatchTabTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WidgetPaths))]
-    public void The_layout_has_every_widget_the_menu_looks_up(string path)
+    public void TheLayoutHasEveryWidgetTheMenuLooksUp(string path)
     {
         var template = Zagline.Engine.Assets.Resources.Load<GameObject>("UIPrefab/NewUI/UIGameNewMain")!;
         Assert.NotNull(template.Transform.Find(path));
     }
 
     [Fact]
-    public void The_tile_layout_has_every_widget_a_card_looks_up()
+    public void TheTileLayoutHasEveryWidgetACardLooksUp()
     {
         var tile = Zagline.Engine.Assets.Resources.Load<GameObject>("UIPrefab/NewUI/cardItem")!;
         Assert.NotNull(tile.GetComponent<Button>());
@@ -88,7 +88,7 @@ public sealed class MatchTabTests : IDisposable
     [InlineData(600f, 1)]
     [InlineData(601f, 2)]
     [InlineData(3600f, 6)]
-    public void An_unlocking_slot_counts_down_and_is_priced_one_diamond_per_started_ten_minutes(float left, int diamonds)
+    public void AnUnlockingSlotCountsDownAndIsPricedOneDiamondPerStartedTenMinutes(float left, int diamonds)
     {
         BoxMgr.GetInstance().DropBoxDic[1] = new BoxServerData { id = 1102, pos = 1, state = 2, cdTime = left, type = 2 };
         _f.OpenMenu();
@@ -100,7 +100,7 @@ public sealed class MatchTabTests : IDisposable
     }
 
     [Fact]
-    public void A_slot_whose_count_down_ends_turns_yellow_and_opens_on_tap_without_the_dialog()
+    public void ASlotWhoseCountDownEndsTurnsYellowAndOpensOnTapWithoutTheDialog()
     {
         var box = new BoxServerData { id = 1102, pos = 2, state = 2, cdTime = 0.5f, type = 2 };
         BoxMgr.GetInstance().DropBoxDic[2] = box;
@@ -121,7 +121,7 @@ public sealed class MatchTabTests : IDisposable
     }
 
     [Fact]
-    public void After_a_pause_a_slot_that_looks_ready_sends_no_open_until_the_server_gave_its_times()
+    public void AfterAPauseASlotThatLooksReadySendsNoOpenUntilTheServerGaveItsTimes()
     {
         var box = new BoxServerData { id = 1102, pos = 2, state = 2, cdTime = 5f, type = 2 };
         BoxMgr.GetInstance().DropBoxDic[2] = box;
@@ -136,7 +136,7 @@ public sealed class MatchTabTests : IDisposable
     }
 
     [Fact]
-    public void Empty_and_waiting_slots_show_their_state_and_an_empty_slot_is_silent()
+    public void EmptyAndWaitingSlotsShowTheirStateAndAnEmptySlotIsSilent()
     {
         BoxMgr.GetInstance().DropBoxDic[1] = new BoxServerData { id = 1103, pos = 1, state = 1, cdTime = 0, type = 3 };
         _f.OpenMenu();
@@ -160,7 +160,7 @@ public sealed class MatchTabTests : IDisposable
     }
 
     [Fact]
-    public void The_score_box_waits_for_its_cool_down_even_with_enough_race_score()
+    public void TheScoreBoxWaitsForItsCoolDownEvenWithEnoughRaceScore()
     {
         MenuFixture.SetBoxList(raceScore: 500);
         BoxMgr.GetInstance().ScoreBoxData = new BoxServerData { id = 1106, pos = -1, state = 0 };
@@ -181,7 +181,7 @@ public sealed class MatchTabTests : IDisposable
     [InlineData(5, 0, GuideType.Guide03, false)]
     [InlineData(5, 4, GuideType.Complete, false)]
     [InlineData(1, 0, GuideType.Complete, false)]
-    public void The_champion_box_is_requested_only_with_enough_wins_a_free_slot_and_outside_step_three(int wins, int filled, GuideType step, bool requested)
+    public void TheChampionBoxIsRequestedOnlyWithEnoughWinsAFreeSlotAndOutsideStepThree(int wins, int filled, GuideType step, bool requested)
     {
         int target = BoxMgr.GetInstance().GetMaxChampionCount();
         MenuFixture.SetBoxList(raceWin: wins >= 5 ? target + 2 : 0);
@@ -196,7 +196,7 @@ public sealed class MatchTabTests : IDisposable
     }
 
     [Fact]
-    public void The_match_button_finishes_the_tutorial_at_step_ten()
+    public void TheMatchButtonFinishesTheTutorialAtStepTen()
     {
         var menu = _f.OpenMenu();
         GuideMgr.GetInstance().GuideID = GuideType.Guide10;

@@ -46,7 +46,7 @@ public sealed class RankAndSettingsTabTests : IDisposable
     }
 
     [Fact]
-    public void The_ladder_lists_levels_from_the_highest_with_rows_shaped_by_what_they_unlock()
+    public void TheLadderListsLevelsFromTheHighestWithRowsShapedByWhatTheyUnlock()
     {
         var rank = OpenRank(3);
         Assert.Equal(Enumerable.Range(1, 16).Reverse(), rank.m_RankItemList.Select(r => r.m_RacingLevelData.id));
@@ -71,7 +71,7 @@ public sealed class RankAndSettingsTabTests : IDisposable
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(16)]
-    public void The_list_scrolls_the_players_level_to_the_bottom_of_the_view(int level)
+    public void TheListScrollsThePlayersLevelToTheBottomOfTheView(int level)
     {
         var rank = OpenRank(level);
         var content = (RectTransform)rank.m_RankRoot!;
@@ -87,7 +87,7 @@ public sealed class RankAndSettingsTabTests : IDisposable
     }
 
     [Fact]
-    public void A_car_card_opens_the_level_up_page_only_for_an_owned_car()
+    public void ACarCardOpensTheLevelUpPageOnlyForAnOwnedCar()
     {
         MenuFixture.Own(3101, 2, 0);
         var rank = OpenRank(1);
@@ -102,7 +102,7 @@ public sealed class RankAndSettingsTabTests : IDisposable
     }
 
     [Fact]
-    public void The_switches_mute_and_unmute_music_and_effects_in_the_saved_settings()
+    public void TheSwitchesMuteAndUnmuteMusicAndEffectsInTheSavedSettings()
     {
         string dir = Path.Combine(Path.GetTempPath(), "zagline-menu-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

@@ -42,7 +42,7 @@ public sealed class WidgetsAndCarDisplayTests : IDisposable
     [Theory]
     [InlineData(1500L, 2500L)]
     [InlineData(2500L, 1500L)]
-    public void Coins_count_through_intermediate_balances_to_the_new_one_in_a_fifth_of_a_second(long from, long to)
+    public void CoinsCountThroughIntermediateBalancesToTheNewOneInAFifthOfASecond(long from, long to)
     {
         var bar = MakeBar();
         EventManager.Trigger(EventEnum.RefreshOwnMoneyText, from, to);
@@ -61,7 +61,7 @@ public sealed class WidgetsAndCarDisplayTests : IDisposable
     }
 
     [Fact]
-    public void A_diamond_change_counts_after_its_delay_and_a_later_change_takes_over()
+    public void ADiamondChangeCountsAfterItsDelayAndALaterChangeTakesOver()
     {
         var bar = MakeBar();
         bar.DiamondText!.Content = "10";
@@ -80,7 +80,7 @@ public sealed class WidgetsAndCarDisplayTests : IDisposable
     }
 
     [Fact]
-    public void An_icon_punch_ends_back_at_scale_one()
+    public void AnIconPunchEndsBackAtScaleOne()
     {
         var bar = MakeBar();
         bar.MoneyEffectPlayUpdate(MoneyType.Diamond);
@@ -108,7 +108,7 @@ public sealed class WidgetsAndCarDisplayTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_stands_on_its_base_with_the_apex_and_side_corners_at_the_pentagon_heights()
+    public void TheFrameStandsOnItsBaseWithTheApexAndSideCornersAtThePentagonHeights()
     {
         var p = RadarChart.FramePoints(0, 0, 100);
         Assert.Equal(153.88f, p[2].Y, 2);
@@ -121,7 +121,7 @@ public sealed class WidgetsAndCarDisplayTests : IDisposable
     }
 
     [Fact]
-    public void Full_values_reach_the_frame_corners_and_zero_values_the_centre_with_the_gradient_at_the_ends()
+    public void FullValuesReachTheFrameCornersAndZeroValuesTheCentreWithTheGradientAtTheEnds()
     {
         var (frame, inner) = MakeChart();
         frame.SubVertList.AddRange([1, 1, 1, 1, 1]);
@@ -149,7 +149,7 @@ public sealed class WidgetsAndCarDisplayTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_stand_holds_one_turning_model_and_the_level_up_stand_turns_by_drag()
+    public void TheMenuStandHoldsOneTurningModelAndTheLevelUpStandTurnsByDrag()
     {
         var cars = CarRotationMgr.GetInstance();
         cars.CreateNewUICar(3101);
@@ -175,7 +175,7 @@ public sealed class WidgetsAndCarDisplayTests : IDisposable
     }
 
     [Fact]
-    public void A_level_up_model_shown_from_behind_has_its_lights_off()
+    public void ALevelUpModelShownFromBehindHasItsLightsOff()
     {
         var cars = CarRotationMgr.GetInstance();
         cars.CreateUICar(3101, true);
@@ -187,7 +187,7 @@ public sealed class WidgetsAndCarDisplayTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_stand_car_idles_with_its_exhaust_and_headlights_drawn_by_the_stand_camera()
+    public void TheMenuStandCarIdlesWithItsExhaustAndHeadlightsDrawnByTheStandCamera()
     {
         var cars = CarRotationMgr.GetInstance();
         cars.CreateNewUICar(3101);
@@ -214,7 +214,7 @@ public sealed class WidgetsAndCarDisplayTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_car_turns_each_wheel_it_has_and_the_paint_shader_reaches_only_its_own_model()
+    public void TheMenuCarTurnsEachWheelItHasAndThePaintShaderReachesOnlyItsOwnModel()
     {
         var cars = CarRotationMgr.GetInstance();
         foreach (var (car, wheels) in new[] { (3101, new[] { "Wheel_BL", "Wheel_FL", "Wheel_FR", "Wheel_BR" }),

@@ -24,7 +24,7 @@ public sealed class BoxModelTests : IDisposable
     }
 
     [Fact]
-    public void Every_box_model_the_tables_name_loads_with_the_parts_and_controller_the_screen_drives()
+    public void EveryBoxModelTheTablesNameLoadsWithThePartsAndControllerTheScreenDrives()
     {
         var names = ModelNames().ToList();
         Assert.Contains("Box_99", names); // the tutorial's box
@@ -51,7 +51,7 @@ public sealed class BoxModelTests : IDisposable
     }
 
     [Fact]
-    public void The_state_pulses_open_the_lid_light_the_glow_and_bounce_the_open_chest()
+    public void TheStatePulsesOpenTheLidLightTheGlowAndBounceTheOpenChest()
     {
         var box = BoxMgr.GetInstance().CreateBox("Box_03")!;
         Assert.Equal(GameDefine.cfg_FakeObjLayerMask, box.Transform.Find("Chest/Hinge/Lid")!.GameObject.Layer);

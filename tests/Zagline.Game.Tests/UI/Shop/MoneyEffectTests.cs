@@ -19,7 +19,7 @@ public sealed class MoneyEffectTests : IDisposable
     int Completions => _f.Events.Count(e => e == EventEnum.MoneyEffectPlayComplete);
 
     [Fact]
-    public void Ten_icons_arrive_one_by_one_then_the_run_completes_054_s_after_the_last()
+    public void TenIconsArriveOneByOneThenTheRunCompletes054SAfterTheLast()
     {
         var mgr = MoneyEffectMgr.GetInstance();
         mgr.ShowMoneyEffect(Target, Start, MoneyType.Diamond);
@@ -63,7 +63,7 @@ public sealed class MoneyEffectTests : IDisposable
     }
 
     [Fact]
-    public void A_request_while_one_runs_takes_a_second_object_and_both_are_free_afterwards()
+    public void ARequestWhileOneRunsTakesASecondObjectAndBothAreFreeAfterwards()
     {
         var mgr = MoneyEffectMgr.GetInstance();
         mgr.ShowMoneyEffect(Target, Start, MoneyType.Money);
@@ -86,7 +86,7 @@ public sealed class MoneyEffectTests : IDisposable
     }
 
     [Fact]
-    public void Coins_show_coin_icons_and_the_gold_finish()
+    public void CoinsShowCoinIconsAndTheGoldFinish()
     {
         var mgr = MoneyEffectMgr.GetInstance();
         mgr.ShowMoneyEffect(Target, Start, MoneyType.ReformMoney);

@@ -43,7 +43,7 @@ public sealed class OpenBoxTests : IDisposable
     static string Remaining(UIOpenBox page) => Shown(page, "Content/carTypeImage") ? ShopFixture.TextOf(page, "Content/carTypeImage/carTypeText") : "hidden";
 
     [Fact]
-    public void The_screens_animator_reports_its_clip_lengths()
+    public void TheScreensAnimatorReportsItsClipLengths()
     {
         var page = Buy("{\"id\":" + Car + ",\"num\":2,\"lv\":1}");
         var anim = page.m_OpenBoxAnimation!;
@@ -56,7 +56,7 @@ public sealed class OpenBoxTests : IDisposable
     }
 
     [Fact]
-    public void One_car_reward_reveals_counts_up_then_the_grid_shows_and_a_background_tap_closes()
+    public void OneCarRewardRevealsCountsUpThenTheGridShowsAndABackgroundTapCloses()
     {
         PlayerDataMgr.GetInstance().UpdateCardServerDataDic(new CardServerData { id = Car, level = 1, num = 1 });
         var boxCamera = BoxScene();
@@ -123,7 +123,7 @@ public sealed class OpenBoxTests : IDisposable
     }
 
     [Fact]
-    public void Three_rewards_count_down_the_remaining_stack_and_coins_count_up_in_five_steps()
+    public void ThreeRewardsCountDownTheRemainingStackAndCoinsCountUpInFiveSteps()
     {
         ShopFixture.Player.SetMoney(1000);
         var page = Buy("{\"id\":1001,\"num\":300,\"lv\":0},{\"id\":2001,\"num\":5,\"lv\":0},{\"id\":" + Car + ",\"num\":2,\"lv\":1}");
@@ -174,7 +174,7 @@ public sealed class OpenBoxTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_during_the_count_up_jumps_to_the_final_values()
+    public void ATapDuringTheCountUpJumpsToTheFinalValues()
     {
         var page = Buy("{\"id\":" + Car + ",\"num\":4,\"lv\":1}");
         var anim = page.m_OpenBoxAnimation!;
@@ -195,7 +195,7 @@ public sealed class OpenBoxTests : IDisposable
     }
 
     [Fact]
-    public void A_skip_before_the_first_reveal_counts_it()
+    public void ASkipBeforeTheFirstRevealCountsIt()
     {
         var page = Buy("{\"id\":" + Car + ",\"num\":1,\"lv\":1},{\"id\":1001,\"num\":50,\"lv\":0}");
         page.OnNextOpenClick();
@@ -208,7 +208,7 @@ public sealed class OpenBoxTests : IDisposable
     [Theory]
     [InlineData(2, "Box_04")]
     [InlineData(1203, null)]
-    public void The_box_model_comes_from_the_offer_row_or_the_box_row(int boxId, string? model)
+    public void TheBoxModelComesFromTheOfferRowOrTheBoxRow(int boxId, string? model)
     {
         model ??= TableMgr.GetInstance().GetBoxDesc(boxId).prefab;
         Assert.False(string.IsNullOrEmpty(model));
@@ -221,7 +221,7 @@ public sealed class OpenBoxTests : IDisposable
     }
 
     [Fact]
-    public void Closing_during_the_box_tutorial_step_hands_the_tutorial_on_a_quarter_second_later()
+    public void ClosingDuringTheBoxTutorialStepHandsTheTutorialOnAQuarterSecondLater()
     {
         GuideMgr.GetInstance().GuideID = GuideType.Guide06;
         var page = Buy("{\"id\":1001,\"num\":10,\"lv\":0}");

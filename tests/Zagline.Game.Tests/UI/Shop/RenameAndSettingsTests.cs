@@ -48,7 +48,7 @@ public sealed class RenameAndSettingsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void The_name_is_weighed_before_it_is_sent(string name, string? failure)
+    public void TheNameIsWeighedBeforeItIsSent(string name, string? failure)
     {
         var page = OpenRename(name);
         ShopFixture.Press(page, "Content/yesBtn");
@@ -77,7 +77,7 @@ public sealed class RenameAndSettingsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Replies))]
-    public void A_refused_rename_leaves_the_page_open_with_its_reason(string reply, string? expected)
+    public void ARefusedRenameLeavesThePageOpenWithItsReason(string reply, string? expected)
     {
         _f.Server.Reply("RENAME", reply);
         var page = OpenRename("Drifter");
@@ -92,7 +92,7 @@ public sealed class RenameAndSettingsTests : IDisposable
     }
 
     [Fact]
-    public void An_accepted_rename_updates_the_open_settings_page_and_closes()
+    public void AnAcceptedRenameUpdatesTheOpenSettingsPageAndCloses()
     {
         ShopFixture.Player.ContextID = "1007";
         PageMgr.ShowPage<UISettings>();
@@ -120,7 +120,7 @@ public sealed class RenameAndSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_transport_failure_explains_and_closes_the_blocker()
+    public void ATransportFailureExplainsAndClosesTheBlocker()
     {
         _f.Server.Fail("RENAME");
         var page = OpenRename("Drifter");
@@ -140,7 +140,7 @@ public sealed class RenameAndSettingsTests : IDisposable
     [InlineData("abcdefghijklmn", "abcdefghijkl", 13)]
     [InlineData("abc", "abc", 3)]
     [InlineData("abcdefghijk车", "abcdefghijk", 13)]
-    public void GetStrByLength_cuts_before_the_character_that_crosses_twelve(string text, string kept, int weight)
+    public void GetStrByLengthCutsBeforeTheCharacterThatCrossesTwelve(string text, string kept, int weight)
     {
         var page = OpenRename("x");
         Assert.Equal(kept, page.GetStrByLength(text, out int w));
@@ -148,7 +148,7 @@ public sealed class RenameAndSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_rating_prompt_shows_the_tuned_reward_and_walks_its_two_panels()
+    public void TheRatingPromptShowsTheTunedRewardAndWalksItsTwoPanels()
     {
         PageMgr.ShowPage<UIAppraise>();
         var page = ShopFixture.Page<UIAppraise>();
@@ -167,7 +167,7 @@ public sealed class RenameAndSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Each_opening_resets_the_switches_and_a_click_slides_the_knob_back_to_on()
+    public void EachOpeningResetsTheSwitchesAndAClickSlidesTheKnobBackToOn()
     {
         PageMgr.ShowPage<UISettings>();
         var page = ShopFixture.Page<UISettings>();
@@ -199,7 +199,7 @@ public sealed class RenameAndSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_country_choice_is_single_and_raises_the_event_only_when_made()
+    public void TheCountryChoiceIsSingleAndRaisesTheEventOnlyWhenMade()
     {
         PageMgr.ShowPage<UISettings>();
         ShopFixture.Press(ShopFixture.Page<UISettings>(), "Content/countryBtn");
@@ -228,7 +228,7 @@ public sealed class RenameAndSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_click_on_a_knob_reaches_its_switch()
+    public void AClickOnAKnobReachesItsSwitch()
     {
         PageMgr.ShowPage<UISettings>();
         var page = ShopFixture.Page<UISettings>();

@@ -40,7 +40,7 @@ public sealed class ShopTabTests : IDisposable
         inner.XMin >= outer.XMin - slack && inner.XMax <= outer.XMax + slack && inner.YMin >= outer.YMin - slack && inner.YMax <= outer.YMax + slack;
 
     [Fact]
-    public void Every_offer_shows_whole_in_its_group_and_in_the_list_view_which_reaches_the_tab_bar()
+    public void EveryOfferShowsWholeInItsGroupAndInTheListViewWhichReachesTheTabBar()
     {
         var panel = OpenPanel(out var menu);
         var view = WorldRect(panel.m_ScrollRect!.Transform.Find("Viewport")!);
@@ -65,7 +65,7 @@ public sealed class ShopTabTests : IDisposable
     }
 
     [Fact]
-    public void The_tab_lists_one_titled_group_per_section_with_its_box_and_coin_offers()
+    public void TheTabListsOneTitledGroupPerSectionWithItsBoxAndCoinOffers()
     {
         RankMgr.getInstance().CurServerRankLevel = 3;
         var panel = OpenPanel();
@@ -93,7 +93,7 @@ public sealed class ShopTabTests : IDisposable
     }
 
     [Fact]
-    public void A_second_refresh_reuses_the_views_and_hides_groups_beyond_the_list()
+    public void ASecondRefreshReusesTheViewsAndHidesGroupsBeyondTheList()
     {
         var panel = OpenPanel();
         var first = panel.m_RechargeItemList[0].gameObject;
@@ -119,7 +119,7 @@ public sealed class ShopTabTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scrolls))]
-    public void GoToItem_scrolls_past_the_groups_above_and_their_spacing_within_the_content(int index, float content, float view, float expected)
+    public void GoToItemScrollsPastTheGroupsAboveAndTheirSpacingWithinTheContent(int index, float content, float view, float expected)
     {
         var panel = OpenPanel();
         panel.m_InitScrollRect = true;
@@ -132,7 +132,7 @@ public sealed class ShopTabTests : IDisposable
     }
 
     [Fact]
-    public void The_first_scroll_request_waits_a_frame_and_then_animates()
+    public void TheFirstScrollRequestWaitsAFrameAndThenAnimates()
     {
         var panel = OpenPanel();
         var scroll = panel.m_ScrollRect!;
@@ -156,7 +156,7 @@ public sealed class ShopTabTests : IDisposable
     }
 
     [Fact]
-    public void A_tile_opens_its_buy_dialog_with_its_offer()
+    public void ATileOpensItsBuyDialogWithItsOffer()
     {
         var panel = OpenPanel();
         panel.m_RechargeItemList[1].m_ShopItemList[0].OnClick();
@@ -173,7 +173,7 @@ public sealed class ShopTabTests : IDisposable
     }
 
     [Fact]
-    public void The_box_dialog_shows_the_box_of_the_offer_type_at_the_players_rank()
+    public void TheBoxDialogShowsTheBoxOfTheOfferTypeAtThePlayersRank()
     {
         RankMgr.getInstance().CurServerRankLevel = 5;
         var offer = TableMgr.GetInstance().GetActivityBoxDesc(2);
@@ -190,7 +190,7 @@ public sealed class ShopTabTests : IDisposable
     }
 
     [Fact]
-    public void A_box_dialog_for_a_rank_without_a_box_row_shows_the_empty_row()
+    public void ABoxDialogForARankWithoutABoxRowShowsTheEmptyRow()
     {
         RankMgr.getInstance().CurServerRankLevel = 99;
         PageMgr.ShowPage<UIShopBoxDialog>(TableMgr.GetInstance().GetActivityBoxDesc(1));
@@ -202,7 +202,7 @@ public sealed class ShopTabTests : IDisposable
     [Theory]
     [InlineData(29, false)]
     [InlineData(30, true)]
-    public void Buying_a_box_needs_the_price_in_diamonds(int diamonds, bool sent)
+    public void BuyingABoxNeedsThePriceInDiamonds(int diamonds, bool sent)
     {
         ShopFixture.Player.SetDiamond(diamonds);
         PageMgr.ShowPage<UIShopBoxDialog>(TableMgr.GetInstance().GetActivityBoxDesc(1));
@@ -217,7 +217,7 @@ public sealed class ShopTabTests : IDisposable
     }
 
     [Fact]
-    public void Buying_coins_sends_the_offer_and_applies_the_reply_and_the_close_button_closes()
+    public void BuyingCoinsSendsTheOfferAndAppliesTheReplyAndTheCloseButtonCloses()
     {
         ShopFixture.Player.SetDiamond(500);
         _f.Server.Reply("BUYCOIN", "{\"result\":{\"STATE\":\"success\",\"diamond\":50,\"money\":30000,\"id\":104}}");
