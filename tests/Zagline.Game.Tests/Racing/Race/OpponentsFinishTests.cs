@@ -10,9 +10,31 @@ namespace Zagline.Game.Tests.Racing.Race;
 /// reach the finish within half a minute of the player, and none leaves the road but through a crash.
 /// </summary>
 [Collection(Cars.RaceCollection.Name)]
-public sealed class OpponentsFinishTests(ITestOutputHelper output)
+public sealed class OpponentsFinishTests(ITestOutputHelper output, OpponentsFinishTests.LevelRaces races) : IClassFixture<OpponentsFinishTests.LevelRaces>
 {
     public const int SeedsPerLevel = 10;
+
+    /// <summary>
+    /// The races of each level, each raced once for the class in a fresh host and read by every case that needs
+    /// them: a race depends on its level and seed only, so racing it again would give the same record.
+    /// </summary>
+    public sealed class LevelRaces
+    {
+        readonly Dictionary<int, IReadOnlyList<RaceTrialResult>> m_Levels = new();
+
+        public IReadOnlyList<RaceTrialResult> Of(int level)
+        {
+            lock (m_Levels)
+            {
+                if (m_Levels.TryGetValue(level, out var done)) return done;
+                using var f = new LevelRaceFixture(realRace: true);
+                var list = new List<RaceTrialResult>();
+                for (int seed = 1; seed <= SeedsPerLevel; seed++) list.Add(RaceTrial.Run(f.Host, level, seed));
+                m_Levels[level] = list;
+                return list;
+            }
+        }
+    }
 
     /// <summary>
     /// All levels: the player's car finishes every race and each level's obstacles fire in every race; on every
@@ -23,11 +45,7 @@ public sealed class OpponentsFinishTests(ITestOutputHelper output)
     public void AcrossTheLevelsOpponentsFinishAndRarelyFallWithoutACrash()
     {
         var all = new List<RaceTrialResult>();
-        foreach (int level in Enumerable.Range(1, 24).Append(100))
-        {
-            using var f = new LevelRaceFixture(realRace: true);
-            for (int seed = 1; seed <= SeedsPerLevel; seed++) all.Add(RaceTrial.Run(f.Host, level, seed));
-        }
+        foreach (int level in Enumerable.Range(1, 24).Append(100)) all.AddRange(races.Of(level));
         foreach (var r in all)
         {
             Assert.True(r.PlayerFinished, $"level {r.Level} seed {r.Seed}: the player's car did not reach the finish");
@@ -53,22 +71,19 @@ public sealed class OpponentsFinishTests(ITestOutputHelper output)
 
     void RaceLevel(int level, int maxRacesWithUnexplainedFall)
     {
-        using var f = new LevelRaceFixture(realRace: true);
-        var races = new List<RaceTrialResult>();
-        for (int seed = 1; seed <= SeedsPerLevel; seed++)
+        var raced = races.Of(level);
+        foreach (var r in raced)
         {
-            var r = RaceTrial.Run(f.Host, level, seed);
-            races.Add(r);
-            output.WriteLine($"seed {seed}: player {(r.PlayerFinished ? "finished" : "did not finish")} in {r.GameSeconds:0} s; obstacles {r.ObstaclesFired}/{r.Obstacles}; "
+            output.WriteLine($"seed {r.Seed}: player {(r.PlayerFinished ? "finished" : "did not finish")} in {r.GameSeconds:0} s; obstacles {r.ObstaclesFired}/{r.Obstacles}; "
                 + string.Join("; ", r.Cars.Select(c => $"{(c.Player ? "player" : "ai")} {(c.Finished ? c.Time.ToString("0.0") : "-")} rank {c.Rank} rev {c.Revivals} falls {c.Falls}/{c.UnexplainedFalls} crashes {c.Crashes}")));
         }
-        Assert.All(races, r => Assert.True(r.PlayerFinished, $"seed {r.Seed}: the player's car reaches the finish"));
-        var opponents = races.SelectMany(r => r.Cars.Where(c => !c.Player).Select(c => (r.Seed, Car: c))).ToList();
+        Assert.All(raced, r => Assert.True(r.PlayerFinished, $"seed {r.Seed}: the player's car reaches the finish"));
+        var opponents = raced.SelectMany(r => r.Cars.Where(c => !c.Player).Select(c => (r.Seed, Car: c))).ToList();
         Assert.NotEmpty(opponents);
         int finished = opponents.Count(o => o.Car.Finished);
         Assert.True(finished >= 0.95 * opponents.Count, $"level {level}: {finished} of {opponents.Count} opponents finished");
-        if (races.Any(r => r.Obstacles > 0))
-            Assert.All(races, r => Assert.True(r.ObstaclesFired > 0, $"seed {r.Seed}: no obstacle fired"));
+        if (raced.Any(r => r.Obstacles > 0))
+            Assert.All(raced, r => Assert.True(r.ObstaclesFired > 0, $"seed {r.Seed}: no obstacle fired"));
         var unexplained = opponents.Where(o => o.Car.UnexplainedFalls > 0).Select(o => o.Seed).Distinct().ToList();
         Assert.True(unexplained.Count <= maxRacesWithUnexplainedFall,
             $"level {level}: an opponent fell without a crash before it in the races of seeds {string.Join(", ", unexplained)}");
