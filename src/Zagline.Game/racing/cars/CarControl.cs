@@ -44,7 +44,7 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public float drift_addSpeed_keep_time { get => Drift.drift_addSpeed_keep_time; set => Drift.drift_addSpeed_keep_time = value; }
     public float drift_addSpeed_start_time { get => Drift.drift_addSpeed_start_time; set => Drift.drift_addSpeed_start_time = value; }
     public float SpeedAfterDriftPercent = 0.2f;
-    public float DriftTime = 1.2f;
+    public float DriftTime { get => Drift.DriftTime; set => Drift.DriftTime = value; }
     public float FlySubSpeedTime { get => Motion.FlySubSpeedTime; set => Motion.FlySubSpeedTime = value; }
     public float FlySubSpeedScale { get => Motion.FlySubSpeedScale; set => Motion.FlySubSpeedScale = value; }
     public float DriftControl { get => Drift.DriftControl; set => Drift.DriftControl = value; }
@@ -80,10 +80,10 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public float m_fCurDriftControl { get => Drift.m_fCurDriftControl; set => Drift.m_fCurDriftControl = value; }
     public float DriftControlChange { get => Drift.DriftControlChange; set => Drift.DriftControlChange = value; }
     public float m_fDriftControlDelta { get => Drift.m_fDriftControlDelta; set => Drift.m_fDriftControlDelta = value; }
-    public Vector3 vCurDriftDir;
-    public float CurDriftSpeed;
-    public float fDriftAddSpeedTime = 2f;
-    public Vector3 vTestDir;
+    public Vector3 vCurDriftDir { get => Drift.vCurDriftDir; set => Drift.vCurDriftDir = value; }
+    public float CurDriftSpeed { get => Drift.CurDriftSpeed; set => Drift.CurDriftSpeed = value; }
+    public float fDriftAddSpeedTime { get => Drift.fDriftAddSpeedTime; set => Drift.fDriftAddSpeedTime = value; }
+    public Vector3 vTestDir { get => Drift.vTestDir; set => Drift.vTestDir = value; }
     public float m_fFlyTestRoadDelaTime = 0.2f;
     public float m_fCurFlyTime;
     public float m_fWaitDieTime = 0.5f;
