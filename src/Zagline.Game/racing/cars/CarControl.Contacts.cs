@@ -133,7 +133,7 @@ public partial class CarControl
     }
 
     public float CrashRelativeSpeed(CarControl other)
-        => MathF.Abs(CurMoveSpeed - Vector3.Dot(m_CurMoveDir, other.m_CurMoveDir) * other.CurMoveSpeed);
+        => Motion.RelativeSpeed(other.Motion);
 
     /// <summary>F = min(u × mass × scale, the largest crash force).</summary>
     public static float CrashForce(float u, float mass, float scale) => MathF.Min(u * (mass * scale), cfg_MaxForce);

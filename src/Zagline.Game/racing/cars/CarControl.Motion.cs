@@ -83,7 +83,7 @@ public partial class CarControl
     {
         EnableDriftEffects(false);
         if (m_Buff == null || !m_Buff.isBuffRuning) Motion.ApproachMoveSpeed(dt);
-        m_CurMoveDir = CarMotion.SlantLimited(m_Trans.Forward);
+        Motion.FollowForward(m_Trans.Forward);
     }
 
     /// <summary>The largest angle, degrees, between the travel direction in <c>Move</c> and the road heading.</summary>
@@ -129,7 +129,7 @@ public partial class CarControl
 
     void DoMotion(float dt)
     {
-        var delta = Motion.Advance(m_CurMoveDir, isDrifting ? CalcDriftMoveDelta(dt) : Vector3.Zero, dt);
+        var delta = Motion.Step(isDrifting ? CalcDriftMoveDelta(dt) : Vector3.Zero, dt);
         vDeltaMoveDis = delta;
         m_Trans.Translate(delta, Space.World);
         WhellUpdate();

@@ -14,7 +14,7 @@ namespace Zagline.Game.Racing;
 /// One race car. It is not steered by physics: each frame its scalar speed and travel direction move its
 /// transform directly; the rigid body serves gravity, contacts and crash knock-back. The player's touch
 /// (or the AI driver) only chooses the heading, -Z or -X, through drifts. This file holds the data, the
-/// set-up and the state machine; the speed maths live in <see cref="CarMotion"/>, the drift's in
+/// set-up and the state machine; the travel direction and speed maths live in <see cref="CarMotion"/>, the drift's in
 /// <see cref="CarDrift"/>, the timed changes in <see cref="CarBuff"/>; the partial files apply them to the
 /// scene (motion, drift, contacts, strips, effects).
 /// </summary>
@@ -69,7 +69,8 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public Vector3 vDeltaMoveDis;
     public CarState m_eState = CarState.Invalid;
     public CarState m_eLastState = CarState.Invalid;
-    public Vector3 m_CurMoveDir = new(0, 0, 1);
+    /// <summary>The travel direction (<see cref="CarMotion.MoveDir"/>).</summary>
+    public ref Vector3 m_CurMoveDir => ref Motion.MoveDir;
     public Vector3 m_vTargetAngle;
     public float m_fCurRotationSpeed;
     public float curShowTrialEffectTime;
@@ -122,7 +123,7 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public bool isCanCorrectRotation => m_eState is CarState.Move or CarState.Fly;
     public bool isCanCheckDie => m_eState == CarState.Fly;
     public bool isCanTurnSteer => m_eState is not (CarState.Invalid or CarState.Die or CarState.WaitDie);
-    public bool isDown => Vector3.Dot(new Vector3(m_CurMoveDir.X, 0, m_CurMoveDir.Z), new Vector3(-1, 0, 0)) >= 0.9f;
+    public bool isDown => Motion.IsHeadingX;
     public float CurMoveSpeed { get => Motion.CurMoveSpeed; set => Motion.CurMoveSpeed = value; }
     public Vector3 position => m_Trans.Position;
     public Vector3 vCurMoveDir => m_CurMoveDir;
