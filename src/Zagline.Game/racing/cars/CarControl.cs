@@ -14,9 +14,10 @@ namespace Zagline.Game.Racing;
 /// One race car. It is not steered by physics: each frame its scalar speed and travel direction move its
 /// transform directly; the rigid body serves gravity, contacts and crash knock-back. The player's touch
 /// (or the AI driver) only chooses the heading, -Z or -X, through drifts. This file holds the data, the
-/// set-up and the state machine; the travel direction and speed maths live in <see cref="CarMotion"/>, the drift's in
-/// <see cref="CarDrift"/>, the timed changes in <see cref="CarBuff"/>; the partial files apply them to the
-/// scene (motion, drift, contacts, strips, effects).
+/// set-up and the state machine; the travel direction and speed maths live in <see cref="CarMotion"/>, the
+/// drift's in <see cref="CarDrift"/>, the body's turning and tilting in <see cref="CarAttitude"/>, the timed
+/// changes in <see cref="CarBuff"/>; the partial files apply them to the scene (motion, drift, contacts,
+/// strips, effects).
 /// </summary>
 public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
 {
@@ -37,6 +38,8 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public readonly CarMotion Motion = new();
     /// <summary>The car's circular drift: the turn's control value and the drift speed-up skill's timing.</summary>
     public readonly CarDrift Drift = new();
+    /// <summary>The body's turning and tilting: the yaw animation's shape, the heading snap, the pitch and roll limits, the drift lean.</summary>
+    public readonly CarAttitude Attitude = new();
 
     public float MoveSpeed { get => Motion.MoveSpeed; set => Motion.MoveSpeed = value; }
     public float SpeedAddTime { get => Motion.SpeedAddTime; set => Motion.SpeedAddTime = value; }
@@ -48,9 +51,9 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public float FlySubSpeedTime { get => Motion.FlySubSpeedTime; set => Motion.FlySubSpeedTime = value; }
     public float FlySubSpeedScale { get => Motion.FlySubSpeedScale; set => Motion.FlySubSpeedScale = value; }
     public float DriftControl { get => Drift.DriftControl; set => Drift.DriftControl = value; }
-    public float TurnFwdDuration;
-    public float TurnFwdAngleRate;
-    public float TurnTiltAngle;
+    public float TurnFwdDuration { get => Attitude.TurnFwdDuration; set => Attitude.TurnFwdDuration = value; }
+    public float TurnFwdAngleRate { get => Attitude.TurnFwdAngleRate; set => Attitude.TurnFwdAngleRate = value; }
+    public float TurnTiltAngle { get => Attitude.TurnTiltAngle; set => Attitude.TurnTiltAngle = value; }
     public float DriftRotationSpeed = 675f;
     public float AttractRadio;
     public CarDesc m_Desc;
@@ -97,16 +100,16 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public int m_DieGridIndex;
     public Transform? CurSpeedChangeFixTrans;
     public Tween? m_DelayAnim;
-    public float m_fDelayCorrectYTime = 1f;
+    public float m_fDelayCorrectYTime { get => Attitude.m_fDelayCorrectYTime; set => Attitude.m_fDelayCorrectYTime = value; }
     public float m_fCurDis { get => Motion.Distance; set => Motion.Distance = value; }
-    public float fMaxRotationX = 20f;
-    public float fMaxRotationZ = 10f;
+    public float fMaxRotationX { get => Attitude.fMaxRotationX; set => Attitude.fMaxRotationX = value; }
+    public float fMaxRotationZ { get => Attitude.fMaxRotationZ; set => Attitude.fMaxRotationZ = value; }
     public float m_fDriftCurTime { get => Drift.m_fDriftCurTime; set => Drift.m_fDriftCurTime = value; }
     public Vector4 _ShadowPlane = new(0, 1, 0, 0.1f);
     public Vector4 _ShadowFadeParams = new(0, 1.5f, 0.7f, 0);
     public Animator? m_SlopeAni;
     public readonly Dictionary<SkillType, SkillDesc> m_SkillDict = new();
-    public Ease OffsetSkillEase = Ease.Linear;
+    public Ease OffsetSkillEase { get => Attitude.OffsetSkillEase; set => Attitude.OffsetSkillEase = value; }
     public float SkillAdaptationSub = 1f;
     public float SkillAdaptationAdd = 1f;
 
