@@ -105,6 +105,30 @@ public sealed class CarDrift
         return -c < 0.05f ? TurnProgress.Near : TurnProgress.Turning;
     }
 
+    /// <summary>
+    /// The two points of a lane change started now at <paramref name="pos"/>: a turn of <paramref name="t"/>
+    /// seconds away from the heading and the same turn back, an S of two arcs of the drift's radii at
+    /// <paramref name="speed"/>. <paramref name="right"/> is the body's right; <paramref name="down"/> the touch
+    /// command the car follows (the first arc turns away from it). False when no such turn can be made (no
+    /// speed, or a control value that leaves no time for it).
+    /// </summary>
+    public bool LaneChangePoints(Vector3 pos, Vector3 right, bool down, float speed, float t, out Vector3 middle, out Vector3 end)
+    {
+        middle = end = pos;
+        float dc = DriftControl, v = speed, k = m_fDriftControlDelta * t;
+        float denom = (2 * dc + k) / 2;
+        if (denom <= 0 || v <= 0) return false;
+        float theta = t / denom;
+        float R1 = v * dc, R2 = v * (dc + k);
+        var s = right * (down ? 1f : -1f);
+        var i = -s;
+        float deg = theta * 57.29578f * (down ? -1f : 1f);
+        var s2 = Vector3.Transform(s, Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg * 0.017453292f));
+        middle = pos + i * R1 + s2 * R2;
+        end = pos + i * R1 + s2 * (R1 + R2) - s * R2;
+        return true;
+    }
+
     // ---- by-speed drift ----
 
     /// <summary>The by-speed drift's slide direction and speed; both zero unless such a drift set them.</summary>

@@ -121,4 +121,38 @@ public sealed class CarDriftTests
         Assert.True(d.SlideStep(12f, ref speed, 0.1f));   // a stopped slide stays stopped
         Assert.Equal(0f, d.CurDriftSpeed);
     }
+
+    [Fact]
+    public void ALaneChangeAtASteadyControlIsAnSOfTwoEqualArcs()
+    {
+        var d = new CarDrift { DriftControl = 0.5f, DriftControlChange = 0.5f };
+        d.CalcDriftControlDelta();
+        var pos = new Vector3(3, 1, -40);
+        var right = new Vector3(-1, 0, 0);   // a car heading -Z
+        Assert.True(d.LaneChangePoints(pos, right, down: false, speed: 20f, t: 0.25f, out var middle, out var end));
+        const float r = 10f;                 // speed × control
+        // The first arc turns about a centre one radius to the side, by t / c radians; the second mirrors it.
+        var centre = pos + right * r;
+        Assert.Equal(r, Vector3.Distance(middle, centre), 3);
+        Assert.Equal(2 * (middle - pos).X, (end - pos).X, 3);
+        Assert.Equal(2 * (middle - pos).Z, (end - pos).Z, 3);
+        Assert.Equal(2 * r * MathF.Sin(0.5f), MathF.Abs((end - pos).Z), 3);
+        Assert.Equal(2 * r * (1 - MathF.Cos(0.5f)), Vector3.Dot(end - pos, right), 3);   // moved to the right
+
+        // Under the other touch command the S bends the other way.
+        Assert.True(d.LaneChangePoints(pos, right, down: true, speed: 20f, t: 0.25f, out var m2, out var e2));
+        Assert.Equal(-(end - pos).X, (e2 - pos).X, 3);
+        Assert.Equal((end - pos).Z, (e2 - pos).Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f, 0.5f)]      // standing still
+    [InlineData(20f, 0f, 0f)]         // no control value: no time for a turn
+    [InlineData(20f, -0.2f, -0.2f)]
+    public void NoLaneChangeWithoutSpeedOrControl(float speed, float control, float start)
+    {
+        var d = new CarDrift { DriftControl = control, DriftControlChange = start };
+        d.CalcDriftControlDelta();
+        Assert.False(d.LaneChangePoints(Vector3.Zero, Vector3.UnitX, false, speed, 0.25f, out _, out _));
+    }
 }
