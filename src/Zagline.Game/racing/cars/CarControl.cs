@@ -15,9 +15,9 @@ namespace Zagline.Game.Racing;
 /// transform directly; the rigid body serves gravity, contacts and crash knock-back. The player's touch
 /// (or the AI driver) only chooses the heading, -Z or -X, through drifts. This file holds the data, the
 /// set-up and the state machine; the travel direction and speed maths live in <see cref="CarMotion"/>, the
-/// drift's in <see cref="CarDrift"/>, the body's turning and tilting in <see cref="CarAttitude"/>, the timed
-/// changes in <see cref="CarBuff"/>; the partial files apply them to the scene (motion, drift, contacts,
-/// strips, effects).
+/// drift's in <see cref="CarDrift"/>, the body's turning and tilting in <see cref="CarAttitude"/>, the clocks
+/// off the road in <see cref="CarFlight"/>, the timed changes in <see cref="CarBuff"/>; the partial files apply
+/// them to the scene (motion, drift, contacts, strips, effects).
 /// </summary>
 public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
 {
@@ -40,6 +40,8 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public readonly CarDrift Drift = new();
     /// <summary>The body's turning and tilting: the yaw animation's shape, the heading snap, the pitch and roll limits, the drift lean.</summary>
     public readonly CarAttitude Attitude = new();
+    /// <summary>The clocks of a car off the road: landing and fall tests, a deadly object's wait.</summary>
+    public readonly CarFlight Flight = new();
 
     public float MoveSpeed { get => Motion.MoveSpeed; set => Motion.MoveSpeed = value; }
     public float SpeedAddTime { get => Motion.SpeedAddTime; set => Motion.SpeedAddTime = value; }
@@ -88,14 +90,14 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public float CurDriftSpeed { get => Drift.CurDriftSpeed; set => Drift.CurDriftSpeed = value; }
     public float fDriftAddSpeedTime { get => Drift.fDriftAddSpeedTime; set => Drift.fDriftAddSpeedTime = value; }
     public Vector3 vTestDir { get => Drift.vTestDir; set => Drift.vTestDir = value; }
-    public float m_fFlyTestRoadDelaTime = 0.2f;
-    public float m_fCurFlyTime;
-    public float m_fWaitDieTime = 0.5f;
-    public float m_fCheckDieDeltaTime = 2f;
+    public float m_fFlyTestRoadDelaTime { get => Flight.m_fFlyTestRoadDelaTime; set => Flight.m_fFlyTestRoadDelaTime = value; }
+    public float m_fCurFlyTime { get => Flight.m_fCurFlyTime; set => Flight.m_fCurFlyTime = value; }
+    public float m_fWaitDieTime { get => Flight.m_fWaitDieTime; set => Flight.m_fWaitDieTime = value; }
+    public float m_fCheckDieDeltaTime { get => Flight.m_fCheckDieDeltaTime; set => Flight.m_fCheckDieDeltaTime = value; }
     public int m_RoadCount;
     public Vector3 m_ContactPoint;
     public Transform? m_CurRoad;
-    public Vector3 vLastFlyPos;
+    public Vector3 vLastFlyPos { get => Flight.vLastFlyPos; set => Flight.vLastFlyPos = value; }
     public float m_CrashSpeedDownScale = 6f;
     public int m_DieGridIndex;
     public Transform? CurSpeedChangeFixTrans;
@@ -277,7 +279,7 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public void Clear()
     {
         CurMoveSpeed = 0;
-        m_fCheckDieDeltaTime = 2;
+        Flight.ResetFallTest();
         m_fCurRotationSpeed = DriftRotationSpeed;
         m_eState = CarState.Invalid;
         m_eLastState = CarState.Invalid;
