@@ -82,12 +82,7 @@ public class LevelBench
     void StartRace()
     {
         _level = LookLevels[Look];
-        TableMgr.ResetInstance();
-        var mgr = TableMgr.GetInstance();
-        mgr.LoadConfig(null);
-        IEnumerator task = mgr.LoadTables(null);
-        while (task.MoveNext()) { }
-        Zagline.Game.Framework.Debugger.useLog = false;
+        RaceBenchHost.LoadTables();
         EngineRandom.Seed(3);
         var race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
         EngineObject.DontDestroyOnLoad(race.GameObject);

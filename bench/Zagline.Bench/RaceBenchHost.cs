@@ -17,17 +17,23 @@ public sealed class RaceBenchHost : IDisposable
     public RaceBenchHost()
     {
         Host = new GameHost(new GameHostOptions { Pacing = FramePacing.FixedStep, RandomSeed = 3 });
+        LoadTables();
+        var race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
+        EngineObject.DontDestroyOnLoad(race.GameObject);
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>Loads the shipped tables afresh, at once, and turns the game's log off (a benchmark prints its own).</summary>
+    public static void LoadTables()
+    {
         TableMgr.ResetInstance();
         var mgr = TableMgr.GetInstance();
         mgr.LoadConfig(null);
         IEnumerator task = mgr.LoadTables(null);
         while (task.MoveNext()) { }
         Zagline.Game.Framework.Debugger.useLog = false;
-        var race = new GameObject("RaceMgr").AddComponent<RaceMgr>();
-        EngineObject.DontDestroyOnLoad(race.GameObject);
     }
-
-    public GameHost Host { get; }
 
     /// <param name="eachFrame">Runs after every frame of the race (a trace).</param>
     public RaceTrialResult Race(int level, int seed, Action? eachFrame = null) => RaceTrial.Run(Host, level, seed, eachFrame: eachFrame);
