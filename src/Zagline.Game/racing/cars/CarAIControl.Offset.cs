@@ -31,18 +31,8 @@ public partial class CarAIControl
     public bool CheckCanOffsetMove()
     {
         ResetOffsetTestDisTime();
-        float t = m_fOffsetTestDisTime;
-        float dc = DriftControl, v = CurMoveSpeed, k = m_fDriftControlDelta * t;
-        float denom = (2 * dc + k) / 2;
-        if (denom <= 0 || v <= 0) return false;
-        float theta = t / denom;
-        float R1 = v * dc, R2 = v * (dc + k);
-        var s = m_Trans.Right * (m_IsMouseDown ? 1f : -1f);
-        var i = -s;
-        float deg = theta * 57.29578f * (m_IsMouseDown ? -1f : 1f);
-        var s2 = Vector3.Transform(s, Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg * 0.017453292f));
-        var middle = position + i * R1 + s2 * R2;
-        var end = position + i * R1 + s2 * (R1 + R2) - s * R2;
+        if (!Drift.LaneChangePoints(position, m_Trans.Right, m_IsMouseDown, CurMoveSpeed, m_fOffsetTestDisTime, out var middle, out var end))
+            return false;
         return TestPos(middle) && TestPos(end);
     }
 

@@ -133,7 +133,7 @@ public partial class CarControl
     }
 
     public float CrashRelativeSpeed(CarControl other)
-        => MathF.Abs(CurMoveSpeed - Vector3.Dot(m_CurMoveDir, other.m_CurMoveDir) * other.CurMoveSpeed);
+        => Motion.RelativeSpeed(other.Motion);
 
     /// <summary>F = min(u × mass × scale, the largest crash force).</summary>
     public static float CrashForce(float u, float mass, float scale) => MathF.Min(u * (mass * scale), cfg_MaxForce);
@@ -179,7 +179,7 @@ public partial class CarControl
         EnableDriftEffects(false);
         DropCurTrail();
         DropAutoTrail();
-        m_fCurFlyTime = 0;
+        Flight.StartFlight();
     }
 
     const float FlyRayLift = 0.1f;
@@ -188,12 +188,7 @@ public partial class CarControl
 
     protected virtual void SimulateFlyState(float dt)
     {
-        if (m_fCurFlyTime < m_fFlyTestRoadDelaTime)
-        {
-            m_fCurFlyTime += dt;
-            return;
-        }
-        m_fCurFlyTime = 0;
+        if (!Flight.LandingTestDue(dt)) return;
         // The ray starts a little above the car's base: a car resting on a road piece sinks a few millimetres
         // into it, and a ray that starts inside a piece does not see that piece. It reaches a little below the
         // base, far enough that a car lifted off the road by a bump (another car's side under it) lands
@@ -216,17 +211,7 @@ public partial class CarControl
     /// <summary>The fall test: true about 2 s after take-off when no road lies within 8 units below.</summary>
     public bool JudgeDie(float dt)
     {
-        if (m_eState != CarState.Fly)
-        {
-            m_fCheckDieDeltaTime = 2;
-            return false;
-        }
-        if (m_fCheckDieDeltaTime > 0)
-        {
-            m_fCheckDieDeltaTime -= dt;
-            return false;
-        }
-        m_fCheckDieDeltaTime = 2;
+        if (!Flight.FallTestDue(m_eState == CarState.Fly, dt)) return false;
         return !Physics.Raycast(position + new Vector3(0, 0.1f, 0), new Vector3(0, -1, 0), 8f, RoadMask, QueryTriggerInteraction.Ignore);
     }
 
@@ -235,7 +220,7 @@ public partial class CarControl
         if (JudgeDie(dt)) DoDie();
     }
 
-    public void ResetCheckDieTime() => m_fCheckDieDeltaTime = 2;
+    public void ResetCheckDieTime() => Flight.ResetFallTest();
 
     public void DoDie()
     {
@@ -255,11 +240,7 @@ public partial class CarControl
 
     protected virtual void SimulateWaitDieState(float dt)
     {
-        if (m_fWaitDieTime > 0)
-        {
-            m_fWaitDieTime -= dt;
-            if (m_fWaitDieTime <= 0) DoDie();
-        }
+        if (Flight.WaitDieOver(dt)) DoDie();
     }
 
     // ---- revival ----

@@ -56,48 +56,21 @@ public partial class CarControl
             return;
         }
         if (Drift.HasSpeedUp) CheckToDriftAddSpeed(dt);
-        float radian = Drift.TurnStep(CurMoveSpeed, dt, m_eState == CarState.DriftLeft);
-        m_CurMoveDir = RotateByY(m_CurMoveDir, radian);
+        Drift.Turn(ref m_CurMoveDir, CurMoveSpeed, dt, m_eState == CarState.DriftLeft);
         TestEndDrift();
     }
 
-    /// <summary>
-    /// Rotation about the vertical axis as the car has always turned: the new x is used for the new z,
-    /// so the vector shrinks a little with each step (restored when <c>Move</c> takes the forward again).
-    /// </summary>
-    public static Vector3 RotateByY(Vector3 p, float radian)
-    {
-        float cs = (float)Math.Cos(radian);
-        float sn = (float)Math.Sin(radian);
-        float x = p.X * cs - p.Z * sn;
-        float z = p.Z * cs + x * sn;
-        return new Vector3(x, p.Y, z);
-    }
+    /// <summary>Rotation about the vertical axis as the car's turn makes it (see <see cref="CarDrift.RotateByY"/>).</summary>
+    public static Vector3 RotateByY(Vector3 p, float radian) => CarDrift.RotateByY(p, radian);
 
     /// <summary>Whether the running turn has reached its target heading; a reached heading enters <c>Move</c>.</summary>
     public bool TestEndDrift()
     {
-        switch (m_eState)
-        {
-            case CarState.DriftLeft:
-                if (m_CurMoveDir.Z >= 0)
-                {
-                    m_CurMoveDir.Z = 0;
-                    SetState(CarState.Move);
-                    return true;
-                }
-                return -m_CurMoveDir.Z < 0.05f;
-            case CarState.DriftRight:
-                if (m_CurMoveDir.X >= 0)
-                {
-                    m_CurMoveDir.X = 0;
-                    SetState(CarState.Move);
-                    return true;
-                }
-                return -m_CurMoveDir.X < 0.05f;
-            default:
-                return true;
-        }
+        if (!isDrifting) return true;
+        var progress = CarDrift.TestTurnEnd(ref m_CurMoveDir, m_eState == CarState.DriftLeft);
+        if (progress != CarDrift.TurnProgress.Reached) return progress == CarDrift.TurnProgress.Near;
+        SetState(CarState.Move);
+        return true;
     }
 
     /// <summary>The drift speed-up skill: one ping-pong boost per turn after its delay.</summary>
@@ -111,15 +84,13 @@ public partial class CarControl
 
     public void CalcDriftControlDelta() => Drift.CalcDriftControlDelta();
 
-    protected virtual Vector3 CalcDriftMoveDelta(float dt) => vCurDriftDir * CurDriftSpeed * dt;
+    protected virtual Vector3 CalcDriftMoveDelta(float dt) => Drift.SlideDelta(dt);
 
     // ---- by-speed drift (carried, selected by nothing) ----
 
     protected virtual void SetDriftBySpeedParam(Vector3 vFrom, Vector3 vTo)
     {
-        vTestDir.X = m_CurMoveDir.X;
-        vTestDir.Z = m_CurMoveDir.Z;
-        if (Vector3.Dot(vTestDir, vTo) > 0.9f)
+        if (Drift.AlreadyAlong(m_CurMoveDir, vTo))
         {
             SetState(CarState.Move);
             return;
@@ -127,25 +98,17 @@ public partial class CarControl
         EnableDriftEffects(true);
         if (IsPlayer) SoundMgr.GetInstance().Play2DSound(AudioType.Drift01, false, 1f);
         StartTurnFwd(vFrom, vTo);
-        CurDriftSpeed = CurMoveSpeed;
+        Drift.StartSlide(vFrom, CurMoveSpeed);
         m_CurMoveDir = vTo;
-        vCurDriftDir = vFrom;
         CurMoveSpeed = MathF.Max(0.8f * CurMoveSpeed, 0);
     }
 
     protected virtual void DriftBySpeed(float dt)
     {
-        CurDriftSpeed -= MoveSpeed / DriftTime * dt;
-        if (CurDriftSpeed <= 0)
-        {
-            CurDriftSpeed = 0;
-            SetState(CarState.Move);
-        }
-        if (CurMoveSpeed < MoveSpeed)
-        {
-            CurMoveSpeed = MathF.Max(CurMoveSpeed + MoveSpeed / fDriftAddSpeedTime * dt, 0);
-            if (CurMoveSpeed > MoveSpeed) CurMoveSpeed = MathF.Max(MoveSpeed, 0);
-        }
+        float speed = CurMoveSpeed;
+        bool stopped = Drift.SlideStep(MoveSpeed, ref speed, dt);
+        CurMoveSpeed = speed;
+        if (stopped) SetState(CarState.Move);
     }
 
     // ---- drift effect ----

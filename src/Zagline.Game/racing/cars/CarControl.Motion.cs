@@ -83,7 +83,7 @@ public partial class CarControl
     {
         EnableDriftEffects(false);
         if (m_Buff == null || !m_Buff.isBuffRuning) Motion.ApproachMoveSpeed(dt);
-        m_CurMoveDir = CarMotion.SlantLimited(m_Trans.Forward);
+        Motion.FollowForward(m_Trans.Forward);
     }
 
     /// <summary>The largest angle, degrees, between the travel direction in <c>Move</c> and the road heading.</summary>
@@ -95,8 +95,7 @@ public partial class CarControl
     /// <summary>Snaps the body's heading to 180° or 270°, whichever it faces more (180° on a tie).</summary>
     void CorrectHeading()
     {
-        var fwd = m_Trans.Forward;
-        float target = Vector3.Dot(fwd, HeadingZ) >= Vector3.Dot(fwd, HeadingX) ? 180f : 270f;
+        float target = CarAttitude.SnapYaw(m_Trans.Forward);
         var e = m_Trans.EulerAngles;
         if (m_fDelayCorrectYTime <= 0)
         {
@@ -122,14 +121,13 @@ public partial class CarControl
             });
     }
 
-    /// <summary>The angle equal to <paramref name="angle"/> that lies within 180° of <paramref name="reference"/>.</summary>
-    static float NearAngle(float angle, float reference) => reference + Mathf.DeltaAngle(reference, angle);
+    static float NearAngle(float angle, float reference) => CarAttitude.NearAngle(angle, reference);
 
     // ---- motion and attitude ----
 
     void DoMotion(float dt)
     {
-        var delta = Motion.Advance(m_CurMoveDir, isDrifting ? CalcDriftMoveDelta(dt) : Vector3.Zero, dt);
+        var delta = Motion.Step(isDrifting ? CalcDriftMoveDelta(dt) : Vector3.Zero, dt);
         vDeltaMoveDis = delta;
         m_Trans.Translate(delta, Space.World);
         WhellUpdate();
@@ -137,20 +135,8 @@ public partial class CarControl
 
     void CorrectAttitude()
     {
-        var e = m_Trans.EulerAngles;
-        float x = To180(e.X), z = To180(e.Z);
-        float cx = x > fMaxRotationX ? fMaxRotationX - x : x < -fMaxRotationX ? -fMaxRotationX - x : 0;
-        float cz = z > fMaxRotationZ ? fMaxRotationZ - z : z < -fMaxRotationZ ? -fMaxRotationZ - z : 0;
-        if (cx != 0 || cz != 0) m_Trans.Rotate(new Vector3(cx, 0, cz), Space.Self);
-    }
-
-    /// <summary>An angle mapped into (-180, 180].</summary>
-    static float To180(float a)
-    {
-        a %= 360f;
-        if (a > 180f) a -= 360f;
-        if (a <= -180f) a += 360f;
-        return a;
+        var c = Attitude.AttitudeCorrection(m_Trans.EulerAngles);
+        if (c.X != 0 || c.Z != 0) m_Trans.Rotate(c, Space.Self);
     }
 
     // ---- touch ----
@@ -190,46 +176,37 @@ public partial class CarControl
                 if (trans.IsDestroyed) { self?.Kill(); return; }
                 var e = trans.EulerAngles;
                 trans.EulerAngles = new Vector3(e.X, v, e.Z);
-                if (TurnTiltAngle > 0 && isDrifting) SetDriftLean(m_fDriftLean + TurnTiltAngle);
+                if (isDrifting && Attitude.TiltStep()) ShowDriftLean();
             }, target, TurnFwdDuration)
             .SetEase(OffsetSkillEase, TurnFwdAngleRate);
         m_turnFwd = self;
     }
 
     /// <summary>The largest lean a drift gives the body, degrees.</summary>
-    public float MaxDriftLean = 25f;
+    public float MaxDriftLean { get => Attitude.MaxDriftLean; set => Attitude.MaxDriftLean = value; }
     /// <summary>The body's lean of the running drift, degrees.</summary>
-    public float m_fDriftLean;
+    public float m_fDriftLean { get => Attitude.m_fDriftLean; set => Attitude.m_fDriftLean = value; }
 
     /// <summary>
-    /// The lean grows by <see cref="TurnTiltAngle"/> each step of the turn, up to <see cref="MaxDriftLean"/>.
-    /// It rolls the shown model, not the car's physical body: rolling the body about its base would sink
-    /// its collider into the road and bounce the car off it.
+    /// Rolls the shown model by the drift's lean. It rolls the shown model, not the car's physical body:
+    /// rolling the body about its base would sink its collider into the road and bounce the car off it.
     /// </summary>
-    void SetDriftLean(float lean)
+    void ShowDriftLean()
     {
-        m_fDriftLean = Math.Clamp(lean, -MaxDriftLean, MaxDriftLean);
         var shown = CurPrefabDesc?.eType == CarPrefabType.High ? CurPrefabDesc.High : CurPrefabDesc?.Low;
         if (shown == null || shown == GameObject || shown.IsDestroyed) return;
         var e = shown.Transform.LocalEulerAngles;
         shown.Transform.LocalEulerAngles = new Vector3(e.X, e.Y, m_fDriftLean);
     }
 
-    /// <summary>Straight again, the lean comes back: at once to the roll limit, then to level at 60° a second.</summary>
+    /// <summary>Straight again, the lean comes back (see <see cref="CarAttitude.RecoverLean"/>).</summary>
     void RecoverDriftLean(float dt)
     {
-        if (m_fDriftLean == 0) return;
-        float lean = Math.Clamp(m_fDriftLean, -fMaxRotationZ, fMaxRotationZ);
-        lean = Mathf.MoveTowards(lean, 0, 60f * dt);
-        SetDriftLean(lean);
+        if (Attitude.RecoverLean(dt)) ShowDriftLean();
     }
 
     /// <summary>Yaw in [0, 360) of a horizontal direction: 180 for -Z, 270 for -X.</summary>
-    public static float YawOf(Vector3 dir)
-    {
-        float y = ExtendTool.ForwardToAngle(dir).Y % 360f;
-        return y < 0 ? y + 360f : y;
-    }
+    public static float YawOf(Vector3 dir) => CarAttitude.YawOf(dir);
 
     public void StopTurnFwd()
     {

@@ -14,9 +14,10 @@ namespace Zagline.Game.Racing;
 /// One race car. It is not steered by physics: each frame its scalar speed and travel direction move its
 /// transform directly; the rigid body serves gravity, contacts and crash knock-back. The player's touch
 /// (or the AI driver) only chooses the heading, -Z or -X, through drifts. This file holds the data, the
-/// set-up and the state machine; the speed maths live in <see cref="CarMotion"/>, the drift's in
-/// <see cref="CarDrift"/>, the timed changes in <see cref="CarBuff"/>; the partial files apply them to the
-/// scene (motion, drift, contacts, strips, effects).
+/// set-up and the state machine; the travel direction and speed maths live in <see cref="CarMotion"/>, the
+/// drift's in <see cref="CarDrift"/>, the body's turning and tilting in <see cref="CarAttitude"/>, the clocks
+/// off the road in <see cref="CarFlight"/>, the timed changes in <see cref="CarBuff"/>; the partial files apply
+/// them to the scene (motion, drift, contacts, strips, effects).
 /// </summary>
 public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
 {
@@ -37,6 +38,10 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public readonly CarMotion Motion = new();
     /// <summary>The car's circular drift: the turn's control value and the drift speed-up skill's timing.</summary>
     public readonly CarDrift Drift = new();
+    /// <summary>The body's turning and tilting: the yaw animation's shape, the heading snap, the pitch and roll limits, the drift lean.</summary>
+    public readonly CarAttitude Attitude = new();
+    /// <summary>The clocks of a car off the road: landing and fall tests, a deadly object's wait.</summary>
+    public readonly CarFlight Flight = new();
 
     public float MoveSpeed { get => Motion.MoveSpeed; set => Motion.MoveSpeed = value; }
     public float SpeedAddTime { get => Motion.SpeedAddTime; set => Motion.SpeedAddTime = value; }
@@ -44,13 +49,13 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public float drift_addSpeed_keep_time { get => Drift.drift_addSpeed_keep_time; set => Drift.drift_addSpeed_keep_time = value; }
     public float drift_addSpeed_start_time { get => Drift.drift_addSpeed_start_time; set => Drift.drift_addSpeed_start_time = value; }
     public float SpeedAfterDriftPercent = 0.2f;
-    public float DriftTime = 1.2f;
+    public float DriftTime { get => Drift.DriftTime; set => Drift.DriftTime = value; }
     public float FlySubSpeedTime { get => Motion.FlySubSpeedTime; set => Motion.FlySubSpeedTime = value; }
     public float FlySubSpeedScale { get => Motion.FlySubSpeedScale; set => Motion.FlySubSpeedScale = value; }
     public float DriftControl { get => Drift.DriftControl; set => Drift.DriftControl = value; }
-    public float TurnFwdDuration;
-    public float TurnFwdAngleRate;
-    public float TurnTiltAngle;
+    public float TurnFwdDuration { get => Attitude.TurnFwdDuration; set => Attitude.TurnFwdDuration = value; }
+    public float TurnFwdAngleRate { get => Attitude.TurnFwdAngleRate; set => Attitude.TurnFwdAngleRate = value; }
+    public float TurnTiltAngle { get => Attitude.TurnTiltAngle; set => Attitude.TurnTiltAngle = value; }
     public float DriftRotationSpeed = 675f;
     public float AttractRadio;
     public CarDesc m_Desc;
@@ -69,7 +74,8 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public Vector3 vDeltaMoveDis;
     public CarState m_eState = CarState.Invalid;
     public CarState m_eLastState = CarState.Invalid;
-    public Vector3 m_CurMoveDir = new(0, 0, 1);
+    /// <summary>The travel direction (<see cref="CarMotion.MoveDir"/>).</summary>
+    public ref Vector3 m_CurMoveDir => ref Motion.MoveDir;
     public Vector3 m_vTargetAngle;
     public float m_fCurRotationSpeed;
     public float curShowTrialEffectTime;
@@ -80,32 +86,32 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public float m_fCurDriftControl { get => Drift.m_fCurDriftControl; set => Drift.m_fCurDriftControl = value; }
     public float DriftControlChange { get => Drift.DriftControlChange; set => Drift.DriftControlChange = value; }
     public float m_fDriftControlDelta { get => Drift.m_fDriftControlDelta; set => Drift.m_fDriftControlDelta = value; }
-    public Vector3 vCurDriftDir;
-    public float CurDriftSpeed;
-    public float fDriftAddSpeedTime = 2f;
-    public Vector3 vTestDir;
-    public float m_fFlyTestRoadDelaTime = 0.2f;
-    public float m_fCurFlyTime;
-    public float m_fWaitDieTime = 0.5f;
-    public float m_fCheckDieDeltaTime = 2f;
+    public Vector3 vCurDriftDir { get => Drift.vCurDriftDir; set => Drift.vCurDriftDir = value; }
+    public float CurDriftSpeed { get => Drift.CurDriftSpeed; set => Drift.CurDriftSpeed = value; }
+    public float fDriftAddSpeedTime { get => Drift.fDriftAddSpeedTime; set => Drift.fDriftAddSpeedTime = value; }
+    public Vector3 vTestDir { get => Drift.vTestDir; set => Drift.vTestDir = value; }
+    public float m_fFlyTestRoadDelaTime { get => Flight.m_fFlyTestRoadDelaTime; set => Flight.m_fFlyTestRoadDelaTime = value; }
+    public float m_fCurFlyTime { get => Flight.m_fCurFlyTime; set => Flight.m_fCurFlyTime = value; }
+    public float m_fWaitDieTime { get => Flight.m_fWaitDieTime; set => Flight.m_fWaitDieTime = value; }
+    public float m_fCheckDieDeltaTime { get => Flight.m_fCheckDieDeltaTime; set => Flight.m_fCheckDieDeltaTime = value; }
     public int m_RoadCount;
     public Vector3 m_ContactPoint;
     public Transform? m_CurRoad;
-    public Vector3 vLastFlyPos;
+    public Vector3 vLastFlyPos { get => Flight.vLastFlyPos; set => Flight.vLastFlyPos = value; }
     public float m_CrashSpeedDownScale = 6f;
     public int m_DieGridIndex;
     public Transform? CurSpeedChangeFixTrans;
     public Tween? m_DelayAnim;
-    public float m_fDelayCorrectYTime = 1f;
+    public float m_fDelayCorrectYTime { get => Attitude.m_fDelayCorrectYTime; set => Attitude.m_fDelayCorrectYTime = value; }
     public float m_fCurDis { get => Motion.Distance; set => Motion.Distance = value; }
-    public float fMaxRotationX = 20f;
-    public float fMaxRotationZ = 10f;
+    public float fMaxRotationX { get => Attitude.fMaxRotationX; set => Attitude.fMaxRotationX = value; }
+    public float fMaxRotationZ { get => Attitude.fMaxRotationZ; set => Attitude.fMaxRotationZ = value; }
     public float m_fDriftCurTime { get => Drift.m_fDriftCurTime; set => Drift.m_fDriftCurTime = value; }
     public Vector4 _ShadowPlane = new(0, 1, 0, 0.1f);
     public Vector4 _ShadowFadeParams = new(0, 1.5f, 0.7f, 0);
     public Animator? m_SlopeAni;
     public readonly Dictionary<SkillType, SkillDesc> m_SkillDict = new();
-    public Ease OffsetSkillEase = Ease.Linear;
+    public Ease OffsetSkillEase { get => Attitude.OffsetSkillEase; set => Attitude.OffsetSkillEase = value; }
     public float SkillAdaptationSub = 1f;
     public float SkillAdaptationAdd = 1f;
 
@@ -122,7 +128,7 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public bool isCanCorrectRotation => m_eState is CarState.Move or CarState.Fly;
     public bool isCanCheckDie => m_eState == CarState.Fly;
     public bool isCanTurnSteer => m_eState is not (CarState.Invalid or CarState.Die or CarState.WaitDie);
-    public bool isDown => Vector3.Dot(new Vector3(m_CurMoveDir.X, 0, m_CurMoveDir.Z), new Vector3(-1, 0, 0)) >= 0.9f;
+    public bool isDown => Motion.IsHeadingX;
     public float CurMoveSpeed { get => Motion.CurMoveSpeed; set => Motion.CurMoveSpeed = value; }
     public Vector3 position => m_Trans.Position;
     public Vector3 vCurMoveDir => m_CurMoveDir;
@@ -273,7 +279,7 @@ public partial class CarControl : Behaviour, ICollisionHandler, ITriggerHandler
     public void Clear()
     {
         CurMoveSpeed = 0;
-        m_fCheckDieDeltaTime = 2;
+        Flight.ResetFallTest();
         m_fCurRotationSpeed = DriftRotationSpeed;
         m_eState = CarState.Invalid;
         m_eLastState = CarState.Invalid;

@@ -4,9 +4,9 @@ using Zagline.Engine.Mathematics;
 namespace Zagline.Game.Racing;
 
 /// <summary>
-/// A car's speed along its travel direction, apart from any scene object: the cruise (top) speed, the
-/// current speed, how the current speed approaches the cruise speed, how it falls off when the car is
-/// down or finished, and the distance driven along the race's headings.
+/// A car's motion apart from any scene object: its travel direction, the cruise (top) speed, the current
+/// speed, how the current speed approaches the cruise speed, how it falls off when the car is down or
+/// finished, and the distance driven along the race's headings.
 /// </summary>
 public sealed class CarMotion
 {
@@ -30,6 +30,23 @@ public sealed class CarMotion
     public float FlySubSpeedScale = 1f;
     /// <summary>The distance driven while heading along -X or -Z.</summary>
     public float Distance;
+    /// <summary>
+    /// The travel direction: the body's slant-limited forward while driving straight, turned by the drift
+    /// while drifting (not kept at unit length there).
+    /// </summary>
+    public Vector3 MoveDir = new(0, 0, 1);
+
+    /// <summary>The travel direction lies within about 25° of the -X heading.</summary>
+    public bool IsHeadingX => Vector3.Dot(new Vector3(MoveDir.X, 0, MoveDir.Z), HeadingX) >= 0.9f;
+
+    /// <summary>Straight driving: the travel direction follows the body's forward within the slant limit.</summary>
+    public void FollowForward(Vector3 fwd) => MoveDir = SlantLimited(fwd);
+
+    /// <summary>One step along the travel direction plus <paramref name="extra"/> (see <see cref="Advance"/>).</summary>
+    public Vector3 Step(Vector3 extra, float dt) => Advance(MoveDir, extra, dt);
+
+    /// <summary>The speed at which this car closes on <paramref name="other"/> along its own travel direction.</summary>
+    public float RelativeSpeed(CarMotion other) => MathF.Abs(CurMoveSpeed - Vector3.Dot(MoveDir, other.MoveDir) * other.CurMoveSpeed);
 
     /// <summary>The current speed; never below zero.</summary>
     public float CurMoveSpeed { get => m_CurSpeed; set => m_CurSpeed = MathF.Max(value, 0f); }

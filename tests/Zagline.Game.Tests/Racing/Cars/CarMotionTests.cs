@@ -3,7 +3,7 @@ using Zagline.Game.Racing;
 
 namespace Zagline.Game.Tests.Racing.Cars;
 
-/// <summary>The car's speed maths on their own: approaching the cruise speed, slowing down, stepping along, the slant limit.</summary>
+/// <summary>The car's motion maths on their own: approaching the cruise speed, slowing down, stepping along the travel direction, the slant limit, closing speeds.</summary>
 public sealed class CarMotionTests
 {
     [Theory]
@@ -71,5 +71,39 @@ public sealed class CarMotionTests
         Assert.Equal(0f, dir.Y);
         Assert.Equal(1f, dir.Length(), 4);
         Assert.Equal(expectedYaw, CarControl.YawOf(dir), 2);
+    }
+
+    [Fact]
+    public void StraightDrivingStepsAlongTheSlantLimitedForward()
+    {
+        var m = new CarMotion { CurMoveSpeed = 10f };
+        // A body turned 20° off -Z and tipped: the car still drives within 6° of the road, flat, at its speed.
+        var fwd = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(200f * MathF.PI / 180f, 0.2f, 0));
+        m.FollowForward(fwd);
+        var delta = m.Step(Vector3.Zero, 0.1f);
+        Assert.Equal(0f, delta.Y);
+        Assert.Equal(1f, delta.Length(), 4);
+        Assert.Equal(186f, CarControl.YawOf(delta), 2);
+        Assert.Equal(1f, m.Distance, 4);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, true)]
+    [InlineData(-0.91f, -0.3f, true)]
+    [InlineData(-0.85f, -0.5f, false)]   // still turning
+    [InlineData(0f, -1f, false)]
+    public void TheCarIsHeadingMinusXOnlyCloseToThatHeading(float x, float z, bool expected)
+        => Assert.Equal(expected, new CarMotion { MoveDir = new Vector3(x, 5f, z) }.IsHeadingX);
+
+    [Theory]
+    [InlineData(0f, -1f, 20f, 15f, 5f)]    // same heading: the difference
+    [InlineData(0f, -1f, 15f, 20f, 5f)]    // unsigned
+    [InlineData(-1f, 0f, 20f, 15f, 20f)]   // across: the other car's speed counts nothing
+    [InlineData(0f, 1f, 20f, 15f, 35f)]    // head-on: the sum
+    public void TheClosingSpeedIsTheSpeedLessTheOtherCarsSpeedAlongTheTravelDirection(float ox, float oz, float speed, float otherSpeed, float expected)
+    {
+        var a = new CarMotion { MoveDir = new Vector3(0, 0, -1), CurMoveSpeed = speed };
+        var b = new CarMotion { MoveDir = new Vector3(ox, 0, oz), CurMoveSpeed = otherSpeed };
+        Assert.Equal(expected, a.RelativeSpeed(b), 4);
     }
 }

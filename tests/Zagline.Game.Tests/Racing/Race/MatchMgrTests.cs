@@ -17,6 +17,8 @@ public sealed class MatchMgrTests : IDisposable
     [Fact]
     public void SearchesNeverRepeatAFlagOrNameWithinTenAndNeverDrawTheLastRow()
     {
+        // A fixed seed: with an unseeded draw, one id in a few dozen runs never turns up in 300 searches.
+        TableRandom.Seed(7);
         var match = MatchMgr.GetInstance();
         var flags = new List<int>();
         var names = new List<int>();
