@@ -327,8 +327,12 @@ public sealed class SqliteStoreTests : StoreContractTests
 public sealed class PostgresStoreTests : StoreContractTests
 {
     protected override string? Unavailable => Postgres.Unavailable;
-    protected override IGameStore CreateStore() => new PostgresGameStore(Postgres.Connection!);
-    protected override string[] ServerArgs() => ["--db", "postgres", "--connection", Postgres.Connection!];
+    /// <summary>The contract's own database: its claims carry small timestamps and its prune test deletes
+    /// across players, so it shares no database with the servers other test classes start.</summary>
+    static string Database => Postgres.DatabaseOf("zagline_store_contract");
+
+    protected override IGameStore CreateStore() => new PostgresGameStore(Database);
+    protected override string[] ServerArgs() => ["--db", "postgres", "--connection", Database];
 
     /// <summary>Two stores on one database, as two server processes: only the database's player lock keeps them apart,
     /// whether a transaction starts with its signature claim or with any other statement.</summary>
@@ -338,7 +342,7 @@ public sealed class PostgresStoreTests : StoreContractTests
     public async Task TwoProcessesOnOneDatabaseLoseNoUpdateOfAPlayer(bool claimFirst)
     {
         Skip.If(Unavailable != null, Unavailable);
-        await using var other = new PostgresGameStore(Postgres.Connection!);
+        await using var other = new PostgresGameStore(Database);
         string id = "two-" + Guid.NewGuid().ToString("N")[..12];
         await Store.RunAsync(id, tx => tx.CreatePlayerAsync(new PlayerRow { PlayerId = id, Name = "n" }));
         await Task.WhenAll(Enumerable.Range(0, 60).Select(i => (i % 2 == 0 ? Store : other).RunAsync(id, async tx =>

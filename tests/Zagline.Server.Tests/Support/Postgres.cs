@@ -32,4 +32,41 @@ public static class Postgres
     /// within the cluster's connection limit (100 by default).</summary>
     public static string? Connection => Probe.Value.Connection is { } c ? c + ";Maximum Pool Size=12" : null;
     public static string? Unavailable => Probe.Value.Unavailable;
+
+    private static readonly Dictionary<string, Lazy<string>> Databases = new();
+
+    /// <summary>
+    /// The connection string of a database of its own on the test cluster, made on first use: for tests that
+    /// prune or count across players, which a server of another test class (its reply pruner runs on the real
+    /// clock) would disturb in the shared database.
+    /// </summary>
+    public static string DatabaseOf(string name)
+    {
+        Lazy<string> made;
+        lock (Databases)
+        {
+            if (!Databases.TryGetValue(name, out made!))
+                Databases[name] = made = new Lazy<string>(() => Create(name));
+        }
+        return made.Value;
+    }
+
+    private static string Create(string name)
+    {
+        string shared = Connection ?? throw new InvalidOperationException(Unavailable);
+        using (var c = new NpgsqlConnection(shared))
+        {
+            c.Open();
+            using var exists = new NpgsqlCommand("SELECT 1 FROM pg_database WHERE datname = @name", c);
+            exists.Parameters.AddWithValue("name", name);
+            if (exists.ExecuteScalar() == null)
+            {
+                // The name is the test's own constant; CREATE DATABASE takes no parameters.
+                using var create = new NpgsqlCommand($"CREATE DATABASE \"{name}\"", c);
+                try { create.ExecuteNonQuery(); }
+                catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.DuplicateDatabase) { }
+            }
+        }
+        return new NpgsqlConnectionStringBuilder(shared) { Database = name }.ConnectionString;
+    }
 }
