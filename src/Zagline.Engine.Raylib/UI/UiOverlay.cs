@@ -16,7 +16,7 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
 {
     readonly UIDrawList _list = new();
     readonly UiFontCache _fonts;
-    readonly Dictionary<(string Path, bool Gray), RlTexture?> _sprites = [];
+    readonly UiSpriteTextures _sprites = new();
     readonly ITextMeasurer _previousMeasurer;
     readonly RaylibTextMeasurer _measurer;
 
@@ -64,7 +64,15 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
             }
         }
         if (clip != null) canvas.EndClip();
+        _sprites.EndFrame();
+        _fonts.EndFrame();
     }
+
+    /// <summary>The sprite textures this overlay holds (for tests and measurements).</summary>
+    internal UiSpriteTextures Sprites => _sprites;
+
+    /// <summary>The font atlases this overlay holds (for tests and measurements).</summary>
+    internal UiFontCache Fonts => _fonts;
 
     void DrawQuad(OverlayCanvas canvas, in UIDrawCommand cmd)
     {
@@ -86,7 +94,7 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
             canvas.DrawQuad(engineTexture, corners, uv, cmd.Color);
             return;
         }
-        RlTexture tex = cmd.Sprite is { } s && SpriteTexture(s.Path, cmd.Gray) is { } t ? t : canvas.Textures.White;
+        RlTexture tex = cmd.Sprite is { } s && _sprites.Get(s.Path, cmd.Gray, corners, uv, quad: true) is { } t ? t : canvas.Textures.White;
         var c = ToRl(cmd.Color);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -105,7 +113,13 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         var points = cmd.Vertices!;
         var colors = cmd.VertexColors!;
         var uvs = cmd.Uvs;
-        RlTexture tex = cmd.Sprite is { } s && SpriteTexture(s.Path, cmd.Gray) is { } t ? t : canvas.Textures.White;
+        RlTexture tex = canvas.Textures.White;
+        if (cmd.Sprite is { } s)
+        {
+            // Texture v counts from the top here, from the bottom in the command: the flip changes no lengths.
+            ReadOnlySpan<Vector2> texCoords = uvs != null && uvs.Length == points.Length ? uvs : [];
+            if (_sprites.Get(s.Path, cmd.Gray, texCoords.IsEmpty ? [] : points, texCoords, quad: false) is { } t) tex = t;
+        }
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i + 2 < points.Length; i += 3)
@@ -140,41 +154,6 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         canvas.DrawText(font, text, top, px, 0, cmd.Color);
     }
 
-    unsafe RlTexture? SpriteTexture(string path, bool gray)
-    {
-        if (_sprites.TryGetValue((path, gray), out var cached)) return cached;
-        RlTexture? result = null;
-        string? file = SpriteLoader.FileOf(path);
-        if (file != null && File.Exists(file))
-        {
-            Raylib_cs.Image image = Raylib_cs.Raylib.LoadImage(file);
-            if (image.Data != null)
-            {
-                if (gray)
-                {
-                    // Luminance in the colour channels, alpha kept.
-                    Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                    var px = (byte*)image.Data;
-                    for (int i = 0, n = image.Width * image.Height; i < n; i++)
-                    {
-                        byte* p = px + i * 4;
-                        byte l = (byte)Math.Clamp(0.299f * p[0] + 0.587f * p[1] + 0.114f * p[2], 0, 255);
-                        p[0] = p[1] = p[2] = l;
-                    }
-                }
-                var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
-                // Mipmaps keep large pictures smooth when a small window draws them small.
-                Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
-                Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-                Raylib_cs.Raylib.UnloadImage(image);
-                result = tex;
-            }
-        }
-        _sprites[(path, gray)] = result;
-        return result;
-    }
-
     static Raylib_cs.Color ToRl(EngineColor c) => new(
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
@@ -184,9 +163,7 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         // The measurer loads glyph atlases through raylib: once the window is gone, a later headless game in
         // this process must not reach it (a raylib call without a window ends the process).
         if (ReferenceEquals(TextMeasure.Current, _measurer)) TextMeasure.Current = _previousMeasurer;
-        foreach (var t in _sprites.Values)
-            if (t is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);
-        _sprites.Clear();
+        _sprites.Dispose();
         _fonts.Dispose();
     }
 }
