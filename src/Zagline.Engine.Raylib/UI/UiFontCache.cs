@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
@@ -213,11 +214,13 @@ public sealed unsafe class UiFontCache : IDisposable
         // four-channel copy at half its memory.
         Image image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
         Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        int w = image.Width, h = image.Height;
-        var src = new byte[w * h];
+        int w = image.Width, h = image.Height, n = w * h;
+        // Scratch planes from the shared pool: atlases are remade as texts change size, and a new pair of planes each
+        // time would be garbage of the atlas's size.
+        byte[] src = ArrayPool<byte>.Shared.Rent(n), dst = ArrayPool<byte>.Shared.Rent(n);
         var px = (byte*)image.Data;
-        for (int i = 0; i < src.Length; i++) src[i] = px[i * 2 + 1];
-        var dst = new byte[w * h];
+        for (int i = 0; i < n; i++) src[i] = px[i * 2 + 1];
+        Array.Clear(dst, 0, n);
         int reach = (int)MathF.Ceiling(radius + 0.5f);
         var taps = new List<(int Dx, int Dy, float Weight)>();
         for (int dy = -reach; dy <= reach; dy++)
@@ -252,11 +255,13 @@ public sealed unsafe class UiFontCache : IDisposable
                     dst[y * w + x] = (byte)MathF.Min(255f, best + 0.5f);
                 }
         });
-        for (int i = 0; i < dst.Length; i++)
+        for (int i = 0; i < n; i++)
         {
             px[i * 2] = 255;
             px[i * 2 + 1] = dst[i];
         }
+        ArrayPool<byte>.Shared.Return(src);
+        ArrayPool<byte>.Shared.Return(dst);
         Texture2D texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
