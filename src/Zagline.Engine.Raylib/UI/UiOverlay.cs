@@ -42,6 +42,7 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
     public void DrawOverlay(OverlayCanvas canvas)
     {
         UIRenderer.Build(_list);
+        LoadNewSprites();
         Rect? clip = null;
         foreach (var cmd in _list.Commands)
         {
@@ -140,38 +141,52 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         canvas.DrawText(font, text, top, px, 0, cmd.Color);
     }
 
-    unsafe RlTexture? SpriteTexture(string path, bool gray)
+    RlTexture? SpriteTexture(string path, bool gray)
     {
         if (_sprites.TryGetValue((path, gray), out var cached)) return cached;
-        RlTexture? result = null;
-        string? file = SpriteLoader.FileOf(path);
-        if (file != null && File.Exists(file))
+        var image = DecodeSprite((path, gray));
+        return Keep((path, gray), image);
+    }
+
+    /// <summary>
+    /// Loads every sprite of the draw list not loaded yet, decoding the pictures and making their mipmaps side by
+    /// side on worker threads (a screen's first frame brings dozens), then uploading them in the list's order.
+    /// </summary>
+    void LoadNewSprites()
+    {
+        _newSprites.Clear();
+        foreach (var cmd in _list.Commands)
         {
-            Raylib_cs.Image image = Raylib_cs.Raylib.LoadImage(file);
-            if (image.Data != null)
-            {
-                if (gray)
-                {
-                    // Luminance in the colour channels, alpha kept.
-                    Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                    var px = (byte*)image.Data;
-                    for (int i = 0, n = image.Width * image.Height; i < n; i++)
-                    {
-                        byte* p = px + i * 4;
-                        byte l = (byte)Math.Clamp(0.299f * p[0] + 0.587f * p[1] + 0.114f * p[2], 0, 255);
-                        p[0] = p[1] = p[2] = l;
-                    }
-                }
-                var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
-                // Mipmaps keep large pictures smooth when a small window draws them small.
-                Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
-                Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-                Raylib_cs.Raylib.UnloadImage(image);
-                result = tex;
-            }
+            if (cmd.Kind == UIDrawKind.Text || cmd.Texture is Zagline.Engine.Rendering.Texture || cmd.Sprite is not { } s) continue;
+            var key = (s.Path, cmd.Gray);
+            if (!_sprites.ContainsKey(key) && !_newSprites.Contains(key)) _newSprites.Add(key);
         }
-        _sprites[(path, gray)] = result;
+        if (_newSprites.Count == 0) return;
+        var images = new SpriteImage?[_newSprites.Count];
+        if (images.Length == 1) images[0] = DecodeSprite(_newSprites[0]);
+        else Parallel.For(0, images.Length, i => images[i] = DecodeSprite(_newSprites[i]));
+        for (int i = 0; i < images.Length; i++) Keep(_newSprites[i], images[i]);
+        _newSprites.Clear();
+    }
+
+    readonly List<(string Path, bool Gray)> _newSprites = [];
+
+    /// <summary>The sprite's picture with its mipmaps, or null when its file is missing or unreadable. Any thread.</summary>
+    static SpriteImage? DecodeSprite((string Path, bool Gray) key)
+    {
+        string? file = SpriteLoader.FileOf(key.Path);
+        return file != null && File.Exists(file) ? SpriteImage.Decode(file, key.Gray) : null;
+    }
+
+    /// <summary>Uploads a decoded sprite (mipmaps keep large pictures smooth when a small window draws them small) and caches it, or caches its absence.</summary>
+    RlTexture? Keep((string Path, bool Gray) key, SpriteImage? image)
+    {
+        RlTexture? result = null;
+        if (image != null)
+        {
+            using (image) result = image.Upload();
+        }
+        _sprites[key] = result;
         return result;
     }
 
