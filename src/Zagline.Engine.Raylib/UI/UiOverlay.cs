@@ -155,8 +155,10 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
     void LoadNewSprites()
     {
         _newSprites.Clear();
-        foreach (var cmd in _list.Commands)
+        var commands = _list.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            var cmd = commands[i];
             if (cmd.Kind == UIDrawKind.Text || cmd.Texture is Zagline.Engine.Rendering.Texture || cmd.Sprite is not { } s) continue;
             var key = (s.Path, cmd.Gray);
             if (!_sprites.ContainsKey(key) && !_newSprites.Contains(key)) _newSprites.Add(key);
