@@ -149,29 +149,21 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
     }
 
     /// <summary>
-    /// Loads every sprite of the draw list not loaded yet, decoding the pictures and making their mipmaps side by
-    /// side on worker threads (a screen's first frame brings dozens), then uploading them in the list's order.
+    /// Loads every sprite of the draw list not loaded yet before the list is drawn, so that no upload falls between
+    /// the frame's draws. Decoding side by side on worker threads was measured: about 20 ms sooner on the menu's
+    /// first frame, 9 MB more resident (the C library's per-thread heaps keep the freed pictures); not kept.
     /// </summary>
     void LoadNewSprites()
     {
-        _newSprites.Clear();
         var commands = _list.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
             if (cmd.Kind == UIDrawKind.Text || cmd.Texture is Zagline.Engine.Rendering.Texture || cmd.Sprite is not { } s) continue;
             var key = (s.Path, cmd.Gray);
-            if (!_sprites.ContainsKey(key) && !_newSprites.Contains(key)) _newSprites.Add(key);
+            if (!_sprites.ContainsKey(key)) Keep(key, DecodeSprite(key));
         }
-        if (_newSprites.Count == 0) return;
-        var images = new SpriteImage?[_newSprites.Count];
-        if (images.Length == 1) images[0] = DecodeSprite(_newSprites[0]);
-        else Parallel.For(0, images.Length, i => images[i] = DecodeSprite(_newSprites[i]));
-        for (int i = 0; i < images.Length; i++) Keep(_newSprites[i], images[i]);
-        _newSprites.Clear();
     }
-
-    readonly List<(string Path, bool Gray)> _newSprites = [];
 
     /// <summary>The sprite's picture with its mipmaps, or null when its file is missing or unreadable. Any thread.</summary>
     static SpriteImage? DecodeSprite((string Path, bool Gray) key)
