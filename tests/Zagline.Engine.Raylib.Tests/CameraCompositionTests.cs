@@ -128,4 +128,37 @@ public class CameraCompositionTests(WindowFixture window)
         Picture.AssertClose(Green, picture.At(new Vector2(270, 480)), 0.02f, "the last camera's box over the first one's");
         Picture.AssertClose(Sky, picture.At(new Vector2(20, 20)), 0.02f, "background");
     });
+
+    public static TheoryData<string, CameraClearFlags, float, bool> FirstCameras => new()
+    {
+        // case, the first camera's clear, the share of the width its rect covers, whether its colour fills the right edge
+        { "solid colour over the whole screen", CameraClearFlags.SolidColor, 1f, true },
+        { "solid colour over the left half", CameraClearFlags.SolidColor, 0.5f, false },
+        { "depth only over the whole screen", CameraClearFlags.Depth, 1f, false },
+    };
+
+    /// <summary>
+    /// The frame's own black clear is left out only when the first camera paints the whole screen: a frame drawn
+    /// after a red one shows no red wherever that camera leaves the screen alone.
+    /// </summary>
+    [DisplayTheory]
+    [MemberData(nameof(FirstCameras))]
+    public void NothingOfTheLastFrameShowsWhereTheFirstCameraDoesNotPaint(string name, CameraClearFlags clear, float width, bool filled) => window.Run(backend =>
+    {
+        using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
+        Camera camera = MakeCamera("Main", 0, 1);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Red;
+        host.RunFrames(1);
+
+        camera.ClearFlags = clear;
+        camera.BackgroundColor = Sky;
+        camera.Rect = new ViewportRect(0, 0, width, 1);
+        host.RunFrames(1);
+        string path = ScreenshotDirectory.For($"camera-first-clear-{(int)clear}-{width}.png");
+        Assert.True(backend.RenderBackend.TryCaptureScreenshot(path, out string? error), error);
+        var picture = new Picture(path);
+        Picture.AssertClose(filled ? Sky : Color.Black, picture.At(new Vector2(530, 480)), 0.02f, $"{name}: right edge");
+        if (clear == CameraClearFlags.SolidColor) Picture.AssertClose(Sky, picture.At(new Vector2(10, 480)), 0.02f, $"{name}: left edge");
+    });
 }

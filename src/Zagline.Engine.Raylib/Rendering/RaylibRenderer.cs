@@ -114,13 +114,17 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         Exception? screenshotError = null;
         try
         {
-            Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+            // The screen starts black, unless the first camera to reach it paints all of it anyway.
+            if (!FirstScreenCameraClearsAll(frame)) Raylib_cs.Raylib.ClearBackground(RlColor.Black);
             _frameLights = frame.Lights;
             foreach (Camera camera in frame.Cameras)
             {
                 if (!camera.IsActiveAndEnabled) continue;
                 DrawCamera(camera, frame);
             }
+            // The scene goes to the rasteriser now; the UI is prepared while it fills.
+            Rlgl.DrawRenderBatchActive();
+            NativeGl.Flush();
             DrawOverlays();
             if (_pendingScreenshot is { } path)
             {
@@ -137,6 +141,24 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             _meshes.EndFrame();
         }
         if (screenshotError is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(screenshotError);
+    }
+
+    /// <summary>
+    /// Whether the first camera that draws into the window clears its colour over the whole window: the frame's
+    /// own clear would then be painted over before anything could show it.
+    /// </summary>
+    internal static bool FirstScreenCameraClearsAll(RenderFrame frame)
+    {
+        foreach (Camera camera in frame.Cameras)
+        {
+            if (!camera.IsActiveAndEnabled || camera.TargetTexture is { IsReleased: false }) continue;
+            var (x, y, w, h) = camera.PixelRect;
+            if (w < 1 || h < 1) continue;
+            var (tw, th) = camera.TargetSize;
+            bool full = x <= 0 && y <= 0 && w >= tw && h >= th;
+            return full && camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
+        }
+        return false;
     }
 
     /// <summary>The 2D pass: a drawer that throws is logged and the others still draw.</summary>
@@ -269,6 +291,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         if (shadows) _shader.SetShadows(_shadowMap!.ViewProjection, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size);
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows ? _shadowMap!.Texture : _white;
         DrawOpaque(camera);
+        // The opaque surfaces, the frame's largest part, start filling while the blended ones are prepared.
+        NativeGl.Flush();
         DrawBlended(camera, frame, camPos, camFwd, view);
     }
 
