@@ -9,6 +9,7 @@ namespace Zagline.Engine.Raylib.Rendering;
 /// Engine meshes uploaded to the GPU, re-uploaded when their <see cref="Mesh.Version"/> changes.
 /// A mesh with more vertices than 16-bit indices reach is split into several parts.
 /// Texture coordinates are flipped vertically (the engine's v = 0 is the bottom of an image).
+/// Only the GPU buffers (and the 16-bit indices) are kept: no second CPU copy of the vertices.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -153,7 +154,22 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         rl.Indices = (ushort*)Raylib_cs.Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
         for (int i = 0; i < indices.Length; i++) rl.Indices[i] = (ushort)indices[i];
         Raylib_cs.Raylib.UploadMesh(ref rl, false);
+        // The buffers hold the vertices now: the engine's mesh keeps its own arrays, so raylib's copies are freed.
+        // The index array stays: raylib draws indexed only while the mesh has one.
+        FreeVertexArrays(ref rl);
         return rl;
+    }
+
+    private static void FreeVertexArrays(ref RlMesh rl)
+    {
+        Raylib_cs.Raylib.MemFree(rl.Vertices);
+        Raylib_cs.Raylib.MemFree(rl.Normals);
+        Raylib_cs.Raylib.MemFree(rl.TexCoords);
+        if (rl.Colors != null) Raylib_cs.Raylib.MemFree(rl.Colors);
+        rl.Vertices = null;
+        rl.Normals = null;
+        rl.TexCoords = null;
+        rl.Colors = null;
     }
 
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
@@ -7,7 +8,9 @@ namespace Zagline.Engine.Raylib.UI;
 /// <summary>
 /// The UI font rasterised at whole pixel sizes, each atlas holding the code points seen so far at that size: text is
 /// drawn at the pixel size it covers on screen, so it stays crisp at every window size. A text with a code point not
-/// yet in an atlas rebuilds that atlas with it (rare: once per new character and size). Needs an open window.
+/// yet in an atlas rebuilds that atlas with it (rare: once per new character and size). An atlas (or outline atlas)
+/// that no frame has used for <see cref="IdleFrames"/> frames is released, and made again when a text needs it; the
+/// glyph images raylib keeps beside each atlas are freed at once (texts are drawn from the atlas). Needs an open window.
 /// </summary>
 public sealed unsafe class UiFontCache : IDisposable
 {
@@ -15,6 +18,9 @@ public sealed unsafe class UiFontCache : IDisposable
     const int MinSize = 6, MaxSize = 200;
     /// <summary>Atlases kept at once; a window being resized passes through many sizes.</summary>
     const int MaxAtlases = 24;
+    /// <summary>Frames an atlas may go unused before it is released (about five seconds at 60 frames a second).</summary>
+    public const int IdleFrames = 300;
+    const int SweepEvery = 60;
 
     readonly byte[]? _fontData;
     readonly Dictionary<int, (Font Font, HashSet<int> CodePoints)> _fonts = [];
@@ -22,7 +28,13 @@ public sealed unsafe class UiFontCache : IDisposable
     readonly Dictionary<int, long> _lastUse = [];
     /// <summary>Outline atlases by pixel size and rim width (in half pixels), each made from the atlas of that size.</summary>
     readonly Dictionary<(int Pixels, int HalfPixels), (uint BaseTexture, Texture2D Texture)> _outlines = [];
+    /// <summary>The frame each atlas and outline atlas was last asked for.</summary>
+    readonly Dictionary<int, int> _fontFrame = [];
+    readonly Dictionary<(int Pixels, int HalfPixels), int> _outlineFrame = [];
+    readonly List<int> _idleFonts = [];
+    readonly List<(int, int)> _idleOutlines = [];
     long _uses;
+    int _frame;
 
     public UiFontCache(string? contentRoot)
     {
@@ -42,6 +54,7 @@ public sealed unsafe class UiFontCache : IDisposable
     {
         if (_fontData == null) return Raylib_cs.Raylib.GetFontDefault();
         _lastUse[pixels] = ++_uses;
+        _fontFrame[pixels] = _frame;
         bool grew = false;
         foreach (var r in text.EnumerateRunes())
             if (r.Value >= 0x20 && _seen.Add(r.Value)) grew = true;
@@ -68,6 +81,7 @@ public sealed unsafe class UiFontCache : IDisposable
             return Raylib_cs.Raylib.GetFontDefault();
         }
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        FreeGlyphImages(font);
         _fonts[pixels] = (font, new HashSet<int>(points));
         EvictOldest(pixels);
         return font;
@@ -80,10 +94,70 @@ public sealed unsafe class UiFontCache : IDisposable
         {
             int oldest = _fonts.Keys.Where(k => k != keep).MinBy(k => _lastUse.GetValueOrDefault(k));
             Rlgl.DrawRenderBatchActive();
-            DropOutlines(oldest);
-            Raylib_cs.Raylib.UnloadFont(_fonts[oldest].Font);
-            _fonts.Remove(oldest);
-            _lastUse.Remove(oldest);
+            DropFont(oldest);
+        }
+    }
+
+    void DropFont(int pixels)
+    {
+        DropOutlines(pixels);
+        Raylib_cs.Raylib.UnloadFont(_fonts[pixels].Font);
+        _fonts.Remove(pixels);
+        _lastUse.Remove(pixels);
+        _fontFrame.Remove(pixels);
+    }
+
+    /// <summary>Atlases held now (outline atlases apart).</summary>
+    internal int AtlasCount => _fonts.Count;
+
+    /// <summary>Outline atlases held now.</summary>
+    internal int OutlineAtlasCount => _outlines.Count;
+
+    /// <summary>True when an atlas of that pixel size is held.</summary>
+    internal bool HoldsAtlas(int pixels) => _fonts.ContainsKey(pixels);
+
+    /// <summary>True when the atlas of that pixel size still has raylib's per-glyph images beside it.</summary>
+    internal bool KeepsGlyphImages(int pixels)
+    {
+        if (!_fonts.TryGetValue(pixels, out var entry)) return false;
+        for (int i = 0; i < entry.Font.GlyphCount; i++)
+            if (entry.Font.Glyphs[i].Image.Data != null) return true;
+        return false;
+    }
+
+    /// <summary>Ends a drawn frame: every few frames, releases the atlases and outline atlases idle for <see cref="IdleFrames"/>.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % SweepEvery != 0) return;
+        foreach (var (key, frame) in _outlineFrame)
+            if (_frame - frame >= IdleFrames) _idleOutlines.Add(key);
+        foreach (var (pixels, frame) in _fontFrame)
+            if (_frame - frame >= IdleFrames && _fonts.ContainsKey(pixels)) _idleFonts.Add(pixels);
+        if (_idleOutlines.Count == 0 && _idleFonts.Count == 0) return;
+        // Glyphs still waiting in the batch must be drawn before their texture goes.
+        Rlgl.DrawRenderBatchActive();
+        foreach (var key in _idleOutlines)
+        {
+            if (_outlines.Remove(key, out var entry)) Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+            _outlineFrame.Remove(key);
+        }
+        foreach (int pixels in _idleFonts) DropFont(pixels);
+        _idleOutlines.Clear();
+        _idleFonts.Clear();
+        NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// Frees the per-glyph images raylib keeps beside the atlas (a second copy of every glyph, only read when text is
+    /// drawn into an image, which the UI never does).
+    /// </summary>
+    static void FreeGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
     }
 
@@ -103,6 +177,7 @@ public sealed unsafe class UiFontCache : IDisposable
         if (widest < 1) return font;
         int half = Math.Clamp((int)MathF.Round(outlinePixels * 2), 1, widest);
         var key = (pixels, half);
+        _outlineFrame[key] = _frame;
         if (!_outlines.TryGetValue(key, out var entry) || entry.BaseTexture != font.Texture.Id)
         {
             if (entry.Texture.Id != 0)
@@ -124,6 +199,7 @@ public sealed unsafe class UiFontCache : IDisposable
         {
             Raylib_cs.Raylib.UnloadTexture(_outlines[key].Texture);
             _outlines.Remove(key);
+            _outlineFrame.Remove(key);
         }
     }
 
@@ -134,13 +210,17 @@ public sealed unsafe class UiFontCache : IDisposable
     /// </summary>
     static Texture2D MakeOutlineAtlas(Font font, float radius)
     {
+        // Grey and alpha, two bytes a texel: the rim is white with a coverage, which samples as the same colour as a
+        // four-channel copy at half its memory.
         Image image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
-        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        int w = image.Width, h = image.Height;
-        var src = new byte[w * h];
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        int w = image.Width, h = image.Height, n = w * h;
+        // Scratch planes from the shared pool: atlases are remade as texts change size, and a new pair of planes each
+        // time would be garbage of the atlas's size.
+        byte[] src = ArrayPool<byte>.Shared.Rent(n), dst = ArrayPool<byte>.Shared.Rent(n);
         var px = (byte*)image.Data;
-        for (int i = 0; i < src.Length; i++) src[i] = px[i * 4 + 3];
-        var dst = new byte[w * h];
+        for (int i = 0; i < n; i++) src[i] = px[i * 2 + 1];
+        Array.Clear(dst, 0, n);
         int reach = (int)MathF.Ceiling(radius + 0.5f);
         var taps = new List<(int Dx, int Dy, float Weight)>();
         for (int dy = -reach; dy <= reach; dy++)
@@ -175,11 +255,13 @@ public sealed unsafe class UiFontCache : IDisposable
                     dst[y * w + x] = (byte)MathF.Min(255f, best + 0.5f);
                 }
         });
-        for (int i = 0; i < dst.Length; i++)
+        for (int i = 0; i < n; i++)
         {
-            px[i * 4] = px[i * 4 + 1] = px[i * 4 + 2] = 255;
-            px[i * 4 + 3] = dst[i];
+            px[i * 2] = 255;
+            px[i * 2 + 1] = dst[i];
         }
+        ArrayPool<byte>.Shared.Return(src);
+        ArrayPool<byte>.Shared.Return(dst);
         Texture2D texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -16,7 +16,7 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
 {
     readonly UIDrawList _list = new();
     readonly UiFontCache _fonts;
-    readonly Dictionary<(string Path, bool Gray), RlTexture?> _sprites = [];
+    readonly UiSpriteTextures _sprites = new();
     readonly ITextMeasurer _previousMeasurer;
     readonly RaylibTextMeasurer _measurer;
 
@@ -42,7 +42,6 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
     public void DrawOverlay(OverlayCanvas canvas)
     {
         UIRenderer.Build(_list);
-        LoadNewSprites();
         Rect? clip = null;
         foreach (var cmd in _list.Commands)
         {
@@ -65,7 +64,15 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
             }
         }
         if (clip != null) canvas.EndClip();
+        _sprites.EndFrame();
+        _fonts.EndFrame();
     }
+
+    /// <summary>The sprite textures this overlay holds (for tests and measurements).</summary>
+    internal UiSpriteTextures Sprites => _sprites;
+
+    /// <summary>The font atlases this overlay holds (for tests and measurements).</summary>
+    internal UiFontCache Fonts => _fonts;
 
     void DrawQuad(OverlayCanvas canvas, in UIDrawCommand cmd)
     {
@@ -87,7 +94,7 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
             canvas.DrawQuad(engineTexture, corners, uv, cmd.Color);
             return;
         }
-        RlTexture tex = cmd.Sprite is { } s && SpriteTexture(s.Path, cmd.Gray) is { } t ? t : canvas.Textures.White;
+        RlTexture tex = cmd.Sprite is { } s && _sprites.Get(s.Path, cmd.Gray, corners, uv, quad: true) is { } t ? t : canvas.Textures.White;
         var c = ToRl(cmd.Color);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -106,7 +113,13 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         var points = cmd.Vertices!;
         var colors = cmd.VertexColors!;
         var uvs = cmd.Uvs;
-        RlTexture tex = cmd.Sprite is { } s && SpriteTexture(s.Path, cmd.Gray) is { } t ? t : canvas.Textures.White;
+        RlTexture tex = canvas.Textures.White;
+        if (cmd.Sprite is { } s)
+        {
+            // Texture v counts from the top here, from the bottom in the command: the flip changes no lengths.
+            ReadOnlySpan<Vector2> texCoords = uvs != null && uvs.Length == points.Length ? uvs : [];
+            if (_sprites.Get(s.Path, cmd.Gray, texCoords.IsEmpty ? [] : points, texCoords, quad: false) is { } t) tex = t;
+        }
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i + 2 < points.Length; i += 3)
@@ -141,49 +154,6 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         canvas.DrawText(font, text, top, px, 0, cmd.Color);
     }
 
-    RlTexture? SpriteTexture(string path, bool gray)
-    {
-        if (_sprites.TryGetValue((path, gray), out var cached)) return cached;
-        var image = DecodeSprite((path, gray));
-        return Keep((path, gray), image);
-    }
-
-    /// <summary>
-    /// Loads every sprite of the draw list not loaded yet before the list is drawn, so that no upload falls between
-    /// the frame's draws. Decoding side by side on worker threads was measured: about 20 ms sooner on the menu's
-    /// first frame, 9 MB more resident (the C library's per-thread heaps keep the freed pictures); not kept.
-    /// </summary>
-    void LoadNewSprites()
-    {
-        var commands = _list.Commands;
-        for (int i = 0; i < commands.Count; i++)
-        {
-            var cmd = commands[i];
-            if (cmd.Kind == UIDrawKind.Text || cmd.Texture is Zagline.Engine.Rendering.Texture || cmd.Sprite is not { } s) continue;
-            var key = (s.Path, cmd.Gray);
-            if (!_sprites.ContainsKey(key)) Keep(key, DecodeSprite(key));
-        }
-    }
-
-    /// <summary>The sprite's picture with its mipmaps, or null when its file is missing or unreadable. Any thread.</summary>
-    static SpriteImage? DecodeSprite((string Path, bool Gray) key)
-    {
-        string? file = SpriteLoader.FileOf(key.Path);
-        return file != null && File.Exists(file) ? SpriteImage.Decode(file, key.Gray) : null;
-    }
-
-    /// <summary>Uploads a decoded sprite (mipmaps keep large pictures smooth when a small window draws them small) and caches it, or caches its absence.</summary>
-    RlTexture? Keep((string Path, bool Gray) key, SpriteImage? image)
-    {
-        RlTexture? result = null;
-        if (image != null)
-        {
-            using (image) result = image.Upload();
-        }
-        _sprites[key] = result;
-        return result;
-    }
-
     static Raylib_cs.Color ToRl(EngineColor c) => new(
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
@@ -193,9 +163,7 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         // The measurer loads glyph atlases through raylib: once the window is gone, a later headless game in
         // this process must not reach it (a raylib call without a window ends the process).
         if (ReferenceEquals(TextMeasure.Current, _measurer)) TextMeasure.Current = _previousMeasurer;
-        foreach (var t in _sprites.Values)
-            if (t is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);
-        _sprites.Clear();
+        _sprites.Dispose();
         _fonts.Dispose();
     }
 }
