@@ -191,6 +191,9 @@ public sealed class HttpTool : Behaviour
         Interlocked.Increment(ref _running);
         request.SendWebRequest();
         _ = request.Completion.ContinueWith(_ => Interlocked.Decrement(ref _running), TaskScheduler.Default);
+        // An exchange can end at once (a refused connection): its answer still waits for a later frame, so that
+        // no callback runs inside the call that started it.
+        yield return null;
         yield return request;
         if (string.IsNullOrEmpty(request.Error)) ok?.Invoke(request);
         else fail?.Invoke(request.Error);
