@@ -13,14 +13,13 @@ internal sealed class WindowBackends : IDisposable
 {
     private readonly UiOverlay _ui;
 
-    private WindowBackends(RaylibBackend window)
+    private WindowBackends(RaylibBackend window, IAudioBackend audio)
     {
         Window = window;
         // The window closes here, after the UI has released its textures, not when the host ends.
         window.KeepOpenAfterHost = true;
         _ui = UiOverlay.Install(window.Renderer, null);
-        // The sound device; without one (no sound card, no ALSA) it stays silent and the game plays on.
-        Audio = RaylibAudioBackend.Open();
+        Audio = audio;
     }
 
     public RaylibBackend Window { get; }
@@ -35,8 +34,16 @@ internal sealed class WindowBackends : IDisposable
     {
         var options = new RaylibOptions { PersistentDataPath = dataDir };
         if (size is { } s) options = options with { Width = s.Width, Height = s.Height };
-        if (!RaylibBackend.TryCreate(options, out var window, out reason) || window == null) return null;
-        return new WindowBackends(window);
+        // The sound device opens on a worker thread while the window opens: neither needs the other, and each can
+        // take a good part of a second. Without a device (no sound card, no ALSA) sound stays silent and the game
+        // plays on.
+        Task<RaylibAudioBackend> audio = Task.Run(() => RaylibAudioBackend.Open());
+        if (!RaylibBackend.TryCreate(options, out var window, out reason) || window == null)
+        {
+            audio.GetAwaiter().GetResult().Dispose();
+            return null;
+        }
+        return new WindowBackends(window, audio.GetAwaiter().GetResult());
     }
 
     public void Dispose()

@@ -77,4 +77,31 @@ public class HostingTests
             Assert.Equal(contextId, second["contextID"]!.ToString());
         }
     }
+
+    /// <summary>
+    /// The tables and the database are made ready side by side at start: either one missing still stops the start
+    /// with its own reason (the tables' when both are missing).
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, "needs the tables")]
+    [InlineData(false, true, "already exists")]
+    [InlineData(true, true, "needs the tables")]
+    public async Task AStartWithoutItsTablesOrItsDatabaseFailsWithTheReason(bool noTables, bool noDatabase, string reason)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "zagline-server-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            string tables = noTables ? Path.Combine(root, "no-content") : FileTableTextSource.FindContentRoot()!;
+            string data = Path.Combine(root, "data");
+            // A file where the database's folder should be: the database cannot be created.
+            if (noDatabase) File.WriteAllText(data, "not a folder");
+            Exception e = await Assert.ThrowsAnyAsync<Exception>(() => EmbeddedServer.StartAsync(data, ["--tables", tables]));
+            Assert.Contains(reason, e.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

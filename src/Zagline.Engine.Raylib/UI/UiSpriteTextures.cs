@@ -78,8 +78,21 @@ internal sealed unsafe class UiSpriteTextures : IDisposable
             // Glyphs and quads already batched with this texture were drawn without mipmaps: the same picture, as they
             // were not minified.
             Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Raylib.GenTextureMipmaps(ref entry.Texture);
-            Raylib_cs.Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
+            // The chain is made on the CPU from the file (the driver's bytes, see SpriteImage): the driver's own
+            // generation waits for the frame drawn so far on a software rasteriser, tens of milliseconds a picture.
+            if (SpriteLoader.FileOf(path) is { } file && SpriteImage.Decode(file, gray) is { } chain)
+            {
+                using (chain)
+                {
+                    Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+                    entry.Texture = chain.Upload();
+                }
+            }
+            else
+            {
+                Raylib_cs.Raylib.GenTextureMipmaps(ref entry.Texture);
+                Raylib_cs.Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
+            }
             entry.Mipmapped = true;
         }
         return entry.Texture;

@@ -41,14 +41,25 @@ public static class ServerApp
         configure?.Invoke(builder);
 
         WebApplication app = builder.Build();
-        // Fail at start, not at the first request, when the tables or the database are not there.
-        if (app.Services.GetRequiredService<IGameData>() is TableGameData tables)
+        // Fail at start, not at the first request, when the tables or the database are not there. The two do not
+        // depend on each other: the database is brought up to date while the tables are read.
+        Task migrated = Task.Run(() => app.Services.GetRequiredService<IGameStore>().MigrateAsync());
+        try
         {
-            ILogger log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zagline.Server.Tables");
-            foreach (string fault in tables.Faults)
-                log.LogWarning("Refused table row: {Fault}", fault);
+            if (app.Services.GetRequiredService<IGameData>() is TableGameData tables)
+            {
+                ILogger log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zagline.Server.Tables");
+                foreach (string fault in tables.Faults)
+                    log.LogWarning("Refused table row: {Fault}", fault);
+            }
         }
-        app.Services.GetRequiredService<IGameStore>().MigrateAsync().GetAwaiter().GetResult();
+        catch
+        {
+            // The tables' failure is the one reported; the database step is let finish first.
+            try { migrated.Wait(); } catch (AggregateException) { }
+            throw;
+        }
+        migrated.GetAwaiter().GetResult();
         app.MapGameEndpoints();
         return app;
     }
