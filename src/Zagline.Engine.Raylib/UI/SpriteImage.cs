@@ -28,20 +28,23 @@ internal sealed unsafe class SpriteImage : IDisposable
     {
         Image image = Raylib_cs.Raylib.LoadImage(file);
         if (image.Data == null) return null;
-        if (gray)
-        {
-            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var px = (byte*)image.Data;
-            for (int i = 0, n = image.Width * image.Height; i < n; i++)
-            {
-                byte* p = px + i * 4;
-                byte l = (byte)Math.Clamp(0.299f * p[0] + 0.587f * p[1] + 0.114f * p[2], 0, 255);
-                p[0] = p[1] = p[2] = l;
-            }
-        }
+        if (gray) ToGray(ref image);
         var sprite = new SpriteImage(image);
         sprite.BuildMipmaps();
         return sprite;
+    }
+
+    /// <summary>Turns a picture grey in place: luminance in the colour channels, alpha kept.</summary>
+    internal static void ToGray(ref Image image)
+    {
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var px = (byte*)image.Data;
+        for (int i = 0, n = image.Width * image.Height; i < n; i++)
+        {
+            byte* p = px + i * 4;
+            byte l = (byte)Math.Clamp(0.299f * p[0] + 0.587f * p[1] + 0.114f * p[2], 0, 255);
+            p[0] = p[1] = p[2] = l;
+        }
     }
 
     /// <summary>Bytes per pixel of the 8-bit formats whose chain is made here; 0 for any other format.</summary>

@@ -131,18 +131,7 @@ internal sealed unsafe class UiSpriteTextures : IDisposable
             entry.Missing = true;
             return false;
         }
-        if (gray)
-        {
-            // Luminance in the colour channels, alpha kept.
-            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var px = (byte*)image.Data;
-            for (int i = 0, n = image.Width * image.Height; i < n; i++)
-            {
-                byte* p = px + i * 4;
-                byte l = (byte)Math.Clamp(0.299f * p[0] + 0.587f * p[1] + 0.114f * p[2], 0, 255);
-                p[0] = p[1] = p[2] = l;
-            }
-        }
+        if (gray) SpriteImage.ToGray(ref image);
         entry.Texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
         Raylib_cs.Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
