@@ -448,12 +448,19 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         _material.Maps[0].Color = ToRl(m.Color);
         _material.Maps[0].Texture = m.MainTexture is { } tex ? _textures.Get(tex) : _white;
         Matrix4x4 model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+        if (m.DepthOffset != 0) NativeGl.SetPolygonOffset(m.DepthOffset * DepthOffsetSlope, m.DepthOffset * DepthOffsetUnits);
         foreach (var part in _meshes.Get(mesh))
         {
             Raylib_cs.Raylib.DrawMesh(part, _material, model);
             LastDrawCalls++;
         }
+        if (m.DepthOffset != 0) NativeGl.ClearPolygonOffset();
     }
+
+    // One step of a material's depth offset: a tenth of the surface's depth slope per pixel, for the rounding
+    // that grows with it at grazing angles, plus four of the depth buffer's smallest steps: twice what two
+    // coplanar road pieces need at the race camera's distances, and still less than a centimetre out to about 60 m.
+    private const float DepthOffsetSlope = 0.1f, DepthOffsetUnits = 4f;
 
     /// <summary>
     /// False when no point of <paramref name="b"/> lies over the shadow map's square and depth range: the shader

@@ -37,6 +37,7 @@ public sealed class Material : EngineObject
         BlendMode = source.BlendMode;
         Unlit = source.Unlit;
         DoubleSided = source.DoubleSided;
+        DepthOffset = source.DepthOffset;
         RenderQueue = source.RenderQueue;
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in source._vectors) _vectors[kv.Key] = kv.Value;
@@ -73,6 +74,9 @@ public sealed class Material : EngineObject
 
     /// <summary>Both faces are drawn.</summary>
     public bool DoubleSided { get; set; }
+
+    /// <summary>Steps by which the surfaces are drawn behind (positive) or before (negative) surfaces they share a plane with; 0 draws them as they are.</summary>
+    public int DepthOffset { get; set; }
 
     /// <summary>Order among materials of the same blend mode; lower first.</summary>
     public int RenderQueue { get; set; }

@@ -14,7 +14,7 @@ namespace Zagline.Engine.Rendering;
 /// <item>Textures: image files (".png", ".jpg") by resource path.</item>
 /// <item>Materials: a resource path to a ".mat.json" file, or inline, both as
 ///   <c>{"shader": "Standard", "color": "#FF0000", "texture": "Texture/Road/Asphalt", "tiling": [1, 8], "offset": [0, 0], "blend": "Opaque",
-///   "unlit": false, "doubleSided": false, "renderQueue": 0, "emission": "#000000",
+///   "unlit": false, "doubleSided": false, "depthOffset": 0, "renderQueue": 0, "emission": "#000000",
 ///   "floats": {"_Glossiness": 0.5}, "vectors": {"_Center": [0, 0, 0, 0]}}</c>.
 ///   An inline material is made once per template, so its instances share it.</item>
 /// <item>Meshes: a primitive's name ("Box", "Cylinder", "Sphere", "Wedge", "Quad", "Plane"), a resource path to
@@ -170,6 +170,7 @@ public static class RenderingAssets
                 case "blend": m.BlendMode = Enum.Parse<BlendMode>(p.Value.GetString() ?? "", ignoreCase: true); break;
                 case "unlit": m.Unlit = p.Value.GetBoolean(); break;
                 case "doubleSided": m.DoubleSided = p.Value.GetBoolean(); break;
+                case "depthOffset": m.DepthOffset = p.Value.GetInt32(); break;
                 case "renderQueue": m.RenderQueue = p.Value.GetInt32(); break;
                 case "emission": m.EmissionColor = ColorOf(p.Value, p.Name); break;
                 case "floats":

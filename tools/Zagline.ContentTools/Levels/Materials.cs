@@ -10,12 +10,13 @@ internal static class Materials
 
     public static string Path(string name) => Folder + name;
 
-    public static void Define(string name, string color, string? emission = null, bool unlit = false, string? blend = null)
+    public static void Define(string name, string color, string? emission = null, bool unlit = false, string? blend = null, int depthOffset = 0)
     {
         var m = new JsonObject { ["name"] = name, ["color"] = color };
         if (emission != null) m["emission"] = emission;
         if (unlit) m["unlit"] = true;
         if (blend != null) m["blend"] = blend;
+        if (depthOffset != 0) m["depthOffset"] = depthOffset;
         s_All[name] = m;
     }
 

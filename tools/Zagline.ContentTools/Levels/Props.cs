@@ -63,10 +63,12 @@ internal sealed record Props((string Name, float Size)[] Tall, (string Name, flo
     /// <summary>The palette: road, walls, props and objects of each theme, and the shared object colours.</summary>
     public static void DefineMaterials()
     {
-        Materials.Define("city_road", "#3C4048"); Materials.Define("city_road_b", "#42464F");
-        Materials.Define("desert_road", "#7A6450"); Materials.Define("desert_road_b", "#806A55");
-        Materials.Define("snow_road", "#3E4856"); Materials.Define("snow_road_b", "#444E5C");
-        Materials.Define("night_road", "#262A36"); Materials.Define("night_road_b", "#2B2F3C");
+        // Consecutive straights alternate the two road colours and both cover the square of the corner between
+        // them, tops in one plane: the "_b" pieces are drawn a step behind, so each corner shows one piece whole.
+        Materials.Define("city_road", "#3C4048"); Materials.Define("city_road_b", "#42464F", depthOffset: 1);
+        Materials.Define("desert_road", "#7A6450"); Materials.Define("desert_road_b", "#806A55", depthOffset: 1);
+        Materials.Define("snow_road", "#3E4856"); Materials.Define("snow_road_b", "#444E5C", depthOffset: 1);
+        Materials.Define("night_road", "#262A36"); Materials.Define("night_road_b", "#2B2F3C", depthOffset: 1);
         foreach (var t in new[] { "city", "desert", "snow", "night" })
         {
             Materials.Define(t + "_ground", "#FFFFFF");
