@@ -79,7 +79,9 @@ internal sealed record Props((string Name, float Size)[] Tall, (string Name, flo
         Materials.Define("city_obstacle", "#F0C020"); Materials.Define("desert_obstacle", "#E07030");
         Materials.Define("snow_obstacle", "#4080E0"); Materials.Define("night_obstacle", "#E040C0", "#601050");
         Materials.Define("line", "#F4F4F4");
-        Materials.Define("finish", "#FAFAFA"); Materials.Define("finish_black", "#101010");
+        // The finish slab is as wide as the road, its sides in the road's side planes: it is drawn a step before
+        // the road, and its squares, which lie on it, with it.
+        Materials.Define("finish", "#FAFAFA", depthOffset: -1); Materials.Define("finish_black", "#101010", depthOffset: -1);
         Materials.Define("finish_post", "#E03030"); Materials.Define("finish_banner", "#F04848", "#401010");
         Materials.Define("boost", "#30E0FF", "#1090C0"); Materials.Define("slow", "#FF8A20", "#803000");
         Materials.Define("boost_pad", "#18C8FF", unlit: true); Materials.Define("boost_arrow", "#FFFFFF", unlit: true);
