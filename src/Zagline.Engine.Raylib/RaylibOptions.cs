@@ -26,8 +26,12 @@ public sealed record RaylibOptions
 
     public bool VSync { get; init; }
 
-    /// <summary>Multisample anti-aliasing (4x).</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>
+    /// Asks the window for 4x multisampling. Off by default: with Mesa's software rasteriser the window's samples
+    /// were filled (about a third of a race frame's filling) but the picture shown kept one sample per pixel, so
+    /// edges looked the same as without it.
+    /// </summary>
+    public bool Antialias { get; init; }
 
     /// <summary>raylib's own log: off except warnings and errors unless asked for.</summary>
     public bool VerboseLog { get; init; }
