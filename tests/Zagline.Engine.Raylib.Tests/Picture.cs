@@ -33,6 +33,19 @@ internal sealed class Picture
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Pixels of the same place whose channels differ from <paramref name="other"/>'s by more than <paramref name="threshold"/> (of 255).</summary>
+    public int CountDifferent(Picture other, int threshold = 2)
+    {
+        Assert.True(Width == other.Width && Height == other.Height, $"{Path} and {other.Path} differ in size");
+        int count = 0;
+        for (int i = 0; i < _pixels.Length; i++)
+        {
+            Raylib_cs.Color a = _pixels[i], b = other._pixels[i];
+            if (Math.Abs(a.R - b.R) > threshold || Math.Abs(a.G - b.G) > threshold || Math.Abs(a.B - b.B) > threshold) count++;
+        }
+        return count;
+    }
+
     /// <summary>The pixel at an engine screen point (origin bottom-left), averaged over a square of 2r+1.</summary>
     public Color At(Vector2 screen, int r = 2)
     {

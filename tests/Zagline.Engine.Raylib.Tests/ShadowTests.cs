@@ -70,4 +70,68 @@ public class ShadowTests(WindowFixture window)
         Picture without = Shoot(backend, LightShadows.None, "shadow-off.png", out camera, out _);
         Picture.AssertClose(lit.WithAlpha(1), without.At(camera, shaded, 1), 0.03f, "the same ground without shadows");
     });
+
+    private static GameObject ShadowBox(string name, Vector3 position, Vector3 size)
+    {
+        var box = new GameObject(name);
+        box.Transform.Position = position;
+        box.Transform.LocalScale = size;
+        box.AddComponent<MeshFilter>().Primitive = PrimitiveType.Box;
+        box.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = new Color(0.8f, 0.8f, 0.8f) };
+        return box;
+    }
+
+    /// <summary>
+    /// The shadow map keeps what it drew and draws again only what changed. After each change below, the frame drawn
+    /// from the kept map must show what a map drawn anew shows; a footprint left stale shows as a shadow missing
+    /// or left behind.
+    /// </summary>
+    [DisplayFact]
+    public void AKeptShadowMapShowsWhatOneDrawnAnewShows() => window.Run(backend =>
+    {
+        using var host = new GameHost(backend.CreateHostOptions(new GameHostOptions { Pacing = FramePacing.FixedStep }));
+        RenderSettings.AmbientLight = new Color(0.3f, 0.3f, 0.3f);
+        RenderSettings.ShadowDistance = 30;
+        var cam = new GameObject("Camera");
+        cam.Transform.Position = new Vector3(0, 9, -14);
+        cam.Transform.Rotation = Euler.ToQuaternion(32, 0, 0);
+        Camera camera = cam.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Euler.ToQuaternion(50, -60, 0);
+        sun.AddComponent<Light>().Shadows = LightShadows.Hard;
+        var ground = new GameObject("Ground");
+        ground.Transform.LocalScale = new Vector3(8, 1, 8);
+        ground.AddComponent<MeshFilter>().Primitive = PrimitiveType.Plane;
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = GroundColor };
+        GameObject still = ShadowBox("Still", new Vector3(-4, 1, 3), new Vector3(1, 2, 1));
+        GameObject moving = ShadowBox("Moving", new Vector3(2, 1, 0), new Vector3(1, 2, 1));
+        GameObject going = ShadowBox("Going", new Vector3(0, 1.5f, 6), new Vector3(2, 3, 1));
+        host.RunFrames(2);
+
+        var steps = new (string Name, Action Change)[]
+        {
+            ("a box moves", () => moving.Transform.Position += new Vector3(1.3f, 0, 0.8f)),
+            ("the camera moves and the map's square with it", () => cam.Transform.Position += new Vector3(2.2f, 0, 3.1f)),
+            ("a box goes", () => EngineObject.Destroy(going)),
+            ("a box comes", () => ShadowBox("Coming", new Vector3(-1, 1, 1), new Vector3(1, 2, 1))),
+            ("a box grows", () => still.Transform.LocalScale = new Vector3(1, 4, 1)),
+            ("a box stops casting", () => moving.GetComponent<MeshRenderer>()!.CastShadows = false),
+            ("nothing changes", () => { }),
+        };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i].Change();
+            host.RunFrames(1);
+            Assert.False(backend.Renderer.LastShadowsDrewAll, $"{steps[i].Name}: the whole map was drawn, not what changed");
+            string kept = ScreenshotDirectory.For($"shadow-kept-{i}.png"), fresh = ScreenshotDirectory.For($"shadow-fresh-{i}.png");
+            Assert.True(backend.RenderBackend.TryCaptureScreenshot(kept, out string? error), error);
+            backend.Renderer.InvalidateShadows();
+            Assert.True(backend.RenderBackend.TryCaptureScreenshot(fresh, out error), error);
+            Assert.True(backend.Renderer.LastShadowsDrewAll);
+            // The depths of a map drawn anew are measured from a plane of its own: a few pixels may round apart.
+            int differ = new Picture(kept).CountDifferent(new Picture(fresh));
+            Assert.True(differ <= 20, $"{steps[i].Name}: {differ} pixels differ between the kept map and one drawn anew");
+        }
+    });
 }

@@ -45,6 +45,7 @@ internal static class LitShaderSource
         $"#define SHADOW {(features.Shadow ? 1 : 0)}\n" +
         $"#define SHADOW_KERNEL {(features.SoftShadow ? 2 : 1)}\n" +
         $"#define LIGHTS {features.Lights}\n" +
+        $"#define EDGE_TEXELS {ShadowMap.EdgeTexels}.0\n" +
         $"#define FOG_MODE {features.FogMode}\n" +
         $"#define TEXTURED {(features.Textured ? 1 : 0)}\n" +
         FragmentBody;
@@ -80,6 +81,7 @@ internal static class LitShaderSource
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform float shadowDepthRange;   // world units from the map's near to its far plane
+        uniform vec2 shadowOffset;        // where the map's square starts in its wrapped texture
 
         #if SHADOW
         // 1 where the directional light arrives, less where a caster hides it (filtered over the kernel:
@@ -88,7 +90,10 @@ internal static class LitShaderSource
         {
             vec4 lp = lightViewProjection * vec4(fragPosition, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // Near the square's edge the filter would read round the wrapped texture: no shadow there.
+            float edge = EDGE_TEXELS * shadowTexel;
+            if (p.x <= edge || p.x >= 1.0 - edge || p.y <= edge || p.y >= 1.0 - edge || p.z >= 1.0) return 1.0;
+            vec2 uv = p.xy + shadowOffset;
             // A few centimetres, more on surfaces the light grazes, as a share of the map's depth range.
             float bias = (0.02 + 0.08 * (1.0 - max(dot(n, -sunDirection), 0.0))) / shadowDepthRange;
             const int k = SHADOW_KERNEL;
@@ -97,7 +102,7 @@ internal static class LitShaderSource
             float lit = 0.0;
             for (int x = -k; x <= k; x++)
                 for (int y = -k; y <= k; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
+                    lit += (p.z - bias > texture(shadowMap, uv + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
             float samples = float((2 * k + 1) * (2 * k + 1));
             return mix(1.0, lit / samples, shadowStrength);
         }

@@ -35,7 +35,6 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Key)> _opaque = [];
     private readonly List<(object Item, float Key)> _blended = [];
     private readonly List<TrailPoint> _trailPoints = [];
-    private readonly List<Bounds> _receivers = [];
     private readonly HashSet<object> _owedDepthClears = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] _lightPos = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] _lightColor = new Vector4[LitShaderSource.MaxLights];
@@ -44,7 +43,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private int _cameraLightCount;
     private readonly List<(Light Light, float Key)> _lightCandidates = [];
     private Light? _sun;
-    private bool _shadowsOn, _softShadows;
+    private bool _shadowsOn, _softShadows, _shadowsDrawn;
     private int _fogMode;
     private IReadOnlyList<Light> _frameLights = [];
 
@@ -66,7 +65,13 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     public int LastSkippedCameras { get; private set; }
 
     /// <summary>Shadow-map texels cleared and drawn in the last frame.</summary>
-    public int LastShadowTexels => _shadowMap?.LastTexels ?? 0;
+    public long LastShadowTexels => _shadowMap?.LastTexels ?? 0;
+
+    /// <summary>Whether the last frame drew the whole shadow map, rather than only what changed in it.</summary>
+    public bool LastShadowsDrewAll => _shadowMap?.LastDrewAll ?? false;
+
+    /// <summary>Makes the next frame draw the whole shadow map anew, forgetting what it kept.</summary>
+    public void InvalidateShadows() => _shadowMap?.Invalidate();
 
     /// <summary>Meshes and textures uploaded since the renderer started (each changed one counts again).</summary>
     public long Uploads => _meshes.Uploads + _textures.Uploads;
@@ -117,11 +122,14 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             // The screen starts black, unless the first camera to reach it paints all of it anyway.
             if (!FirstScreenCameraClearsAll(frame)) Raylib_cs.Raylib.ClearBackground(RlColor.Black);
             _frameLights = frame.Lights;
+            _shadowsDrawn = false;
             foreach (Camera camera in frame.Cameras)
             {
                 if (!camera.IsActiveAndEnabled) continue;
                 DrawCamera(camera, frame);
             }
+            // A frame without shadows lets go of the casters the map kept track of (and of the scene they are in).
+            if (!_shadowsDrawn) _shadowMap?.Invalidate();
             // The scene goes to the rasteriser now; the UI is prepared while it fills.
             Rlgl.DrawRenderBatchActive();
             NativeGl.Flush();
@@ -288,7 +296,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         SetCameraUniforms(camera, camPos, camFwd);
         _shadowsOn = shadows;
         _softShadows = shadows && _sun!.Shadows == LightShadows.Soft;
-        if (shadows) _shader.SetShadows(_shadowMap!.ViewProjection, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size);
+        if (shadows) _shader.SetShadows(_shadowMap!.ViewProjection, _shadowMap.TextureOffset, Math.Clamp(_sun!.ShadowStrength, 0f, 1f), 1f / ShadowMap.Size);
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows ? _shadowMap!.Texture : _white;
         DrawOpaque(camera);
         // The opaque surfaces, the frame's largest part, start filling while the blended ones are prepared.
@@ -310,11 +318,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             Zagline.Engine.EngineLog.Warning($"Shadows are off: {e.Message}");
             return false;
         }
-        // The shadow-taking surfaces this camera draws (collected already) bound the texels worth drawing.
-        _receivers.Clear();
-        foreach (var (r, _) in _opaque) if (r.ReceiveShadows) _receivers.Add(r.Bounds);
-        foreach (var (item, _) in _blended) if (item is MeshRenderer { ReceiveShadows: true } m) _receivers.Add(m.Bounds);
-        _shadowMap.Draw(sun, camera, frame.Renderers, _meshes, _receivers);
+        _shadowMap.Draw(sun, camera, frame.Renderers, _meshes);
+        _shadowsDrawn = true;
         return true;
     }
 

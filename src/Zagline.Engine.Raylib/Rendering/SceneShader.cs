@@ -21,6 +21,7 @@ internal sealed unsafe class SceneShader : IDisposable
     private int _lightCount;
     private Matrix4x4 _lightViewProjection;
     private float _shadowStrength, _shadowTexel;
+    private Vector2 _shadowOffset;
 
     /// <summary>Compiles the variant every scene starts with, so that a broken shader shows at once.</summary>
     public SceneShader() => Get(ShaderFeatures.For(false, true, false, false, 0, 0));
@@ -52,10 +53,14 @@ internal sealed unsafe class SceneShader : IDisposable
         directions.CopyTo(_lightDir);
     }
 
-    /// <summary>The camera's shadow map (with the light's view-projection, row-vector convention).</summary>
-    public void SetShadows(Matrix4x4 lightViewProjection, float strength, float texel)
+    /// <summary>
+    /// The camera's shadow map: the light's view-projection (row-vector convention) onto its square, where that
+    /// square's corner lies in the wrapped texture, the shadows' strength and a texel's share of the texture.
+    /// </summary>
+    public void SetShadows(Matrix4x4 lightViewProjection, Vector2 textureOffset, float strength, float texel)
     {
         _lightViewProjection = lightViewProjection;
+        _shadowOffset = textureOffset;
         _shadowStrength = strength;
         _shadowTexel = texel;
     }
@@ -91,7 +96,7 @@ internal sealed unsafe class SceneShader : IDisposable
         public int Epoch = -1;
         private readonly int _emission, _ambient, _sunDir, _sunColor, _lightMask, _lightPos, _lightColor, _lightDir;
         private readonly int _camPos, _camFwd, _fogColor, _fogParams, _textureTransform;
-        private readonly int _lightVp, _shadowStrength, _shadowTexel, _shadowRange;
+        private readonly int _lightVp, _shadowStrength, _shadowTexel, _shadowRange, _shadowOffset;
         private Vector4 _lastTextureTransform = new(-1);
         private int _lastMask = -1;
         private Vector3 _lastEmission = new(-1);
@@ -108,6 +113,7 @@ internal sealed unsafe class SceneShader : IDisposable
             _fogColor = Loc("fogColor"); _fogParams = Loc("fogParams");
             _textureTransform = Loc("textureTransform");
             _lightVp = Loc("lightViewProjection"); _shadowStrength = Loc("shadowStrength"); _shadowTexel = Loc("shadowTexel"); _shadowRange = Loc("shadowDepthRange");
+            _shadowOffset = Loc("shadowOffset");
             // DrawMesh binds the material's occlusion map to this sampler: the shadow map goes there.
             Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Loc("shadowMap");
         }
@@ -141,6 +147,7 @@ internal sealed unsafe class SceneShader : IDisposable
             if (_lightVp >= 0) Raylib_cs.Raylib.SetShaderValueMatrix(Shader, _lightVp, Matrix4x4.Transpose(s._lightViewProjection));
             Set(_shadowStrength, s._shadowStrength, ShaderUniformDataType.Float);
             Set(_shadowTexel, s._shadowTexel, ShaderUniformDataType.Float);
+            Set(_shadowOffset, s._shadowOffset, ShaderUniformDataType.Vec2);
             Set(_shadowRange, ShadowMap.DepthRange, ShaderUniformDataType.Float);
         }
 

@@ -9,7 +9,10 @@ namespace Zagline.Engine.Raylib.Rendering;
 /// <summary>
 /// The depth picture of the directional light over the part of the world in front of a camera
 /// (<see cref="RenderSettings.ShadowDistance"/>), drawn before the camera draws and sampled by the scene
-/// shader. Its square follows the camera in whole texels, so shadows do not shimmer as the camera moves.
+/// shader. Its square follows the camera in whole texels, so shadows do not shimmer as the camera moves, and it
+/// keeps what it drew: each frame draws only the strips the square uncovers and the footprints of casters that
+/// changed (<see cref="ShadowMapCache"/>). The texture is addressed wrapped round, so that the texels kept stay
+/// where they are as the square moves.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -17,6 +20,14 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     /// <summary>World units between the map's near and far planes (casters up to half of it above the view).</summary>
     public const float DepthRange = 200f;
+
+    /// <summary>
+    /// Texels along the square's edge the scene does not read: there the filter would reach round to the other
+    /// edge of the wrapped texture (two texels for soft shadows, and one for rounding).
+    /// </summary>
+    public const int EdgeTexels = 3;
+
+    private const int TextureWrapS = 0x2802, TextureWrapT = 0x2803, Repeat = 0x2901; // GL_TEXTURE_WRAP_S/T, GL_REPEAT
 
     private const string DepthVertex = """
         #version 330
@@ -34,11 +45,17 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly uint _framebuffer;
     private readonly Shader _depthShader;
     private Material _depthMaterial;
+    // The depth range moves with the view by up to an eighth of it before the map is drawn anew: casters stay
+    // covered up to three eighths of the range above and below the view's centre.
+    private readonly ShadowMapCache _cache = new(Size, DepthRange / 8);
+    private readonly List<(MeshRenderer Renderer, TexelRect Footprint, Matrix4x4 Model)> _casters = [];
 
     public ShadowMap()
     {
         _framebuffer = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.TextureParameters(depth, TextureWrapS, Repeat);
+        Rlgl.TextureParameters(depth, TextureWrapT, Repeat);
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(_framebuffer);
@@ -52,56 +69,85 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public Texture2D Texture { get; }
 
-    /// <summary>World to the light's clip space of the last drawn map.</summary>
+    /// <summary>World to the light's clip space of the square drawn last (0 to 1 across it, as the shader reads it).</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
+    /// <summary>Where the square's corner lies in the wrapped texture, as a share of it (0 to 1 on each axis).</summary>
+    public Vector2 TextureOffset { get; private set; }
+
+    /// <summary>Caster draws in the last frame (a caster drawn into two parts of the map counts twice).</summary>
     public int LastCasters { get; private set; }
 
-    /// <summary>Draws the casters' depth as the sun sees them around the camera's view.</summary>
-    public void Draw(Light sun, Camera camera, IReadOnlyList<MeshRenderer> renderers, GpuMeshCache meshes, IReadOnlyList<Bounds>? receivers = null)
-    {
-        Vector3 cameraPosition = camera.Transform.Position, cameraForward = camera.Transform.Forward;
-        int cameraMask = camera.CullingMask;
-        var (view, projection) = Fit(Vector3.Normalize(sun.Transform.Forward), cameraPosition, cameraForward);
-        ViewProjection = view * projection;
-        var frustum = new Frustum(ViewProjection);
+    /// <summary>Texels of the map cleared and drawn in the last frame (at most <see cref="Size"/> squared).</summary>
+    public long LastTexels { get; private set; }
 
-        // Only the texels under what the camera can see are read this frame: clear and draw those alone.
-        var (sx, sy, sw, sh) = VisibleTexels(camera, ViewProjection, receivers);
-        LastTexels = sw * sh;
-        if (sw <= 0 || sh <= 0)
+    /// <summary>Whether the last frame drew the whole square.</summary>
+    public bool LastDrewAll { get; private set; }
+
+    /// <summary>Forgets what the map holds: the next frame draws all of it.</summary>
+    public void Invalidate() => _cache.Invalidate();
+
+    /// <summary>Brings the casters' depth as the sun sees them around the camera's view up to date.</summary>
+    public void Draw(Light sun, Camera camera, IReadOnlyList<MeshRenderer> renderers, GpuMeshCache meshes)
+    {
+        Vector3 dir = Vector3.Normalize(sun.Transform.Forward);
+        float texel = Texel;
+        Quaternion rotation = LightRotation(dir);
+        Matrix4x4 lightView = CameraMath.View(Vector3.Zero, rotation);
+        Vector3 centre = Vector3.Transform(ViewCentre(camera.Transform.Position, camera.Transform.Forward), lightView);
+        int cx = (int)MathF.Floor(centre.X / texel), cy = (int)MathF.Floor(centre.Y / texel);
+        _cache.Begin(camera, dir, texel, cx, cy, centre.Z);
+        TexelRect window = _cache.Window;
+        var (view, projection) = Square(rotation, dir, texel, window.X0, window.Y0, _cache.DepthCentre);
+        ViewProjection = view * projection;
+        TextureOffset = new Vector2(Wrap(window.X0), Wrap(window.Y0)) / Size;
+
+        int cameraMask = camera.CullingMask;
+        var frustum = new Frustum(ViewProjection);
+        _casters.Clear();
+        foreach (MeshRenderer r in renderers)
         {
-            LastCasters = 0;
-            return;
+            if (!r.CastShadows || !r.IsActiveAndEnabled || (cameraMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r.EffectiveMaterial.BlendMode != Zagline.Engine.Rendering.BlendMode.Opaque || r.Mesh is not { VertexCount: > 0 } mesh) continue;
+            Bounds bounds = r.Bounds;
+            if (!frustum.Intersects(bounds)) continue;
+            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            TexelRect footprint = Footprint(bounds, lightView, texel);
+            _cache.Caster(r, footprint, world, mesh, mesh.Version);
+            _casters.Add((r, footprint, Matrix4x4.Transpose(world)));
         }
+        _cache.End();
+        LastDrewAll = _cache.DrawsAll;
+        LastCasters = 0;
+        LastTexels = 0;
+        if (_cache.Dirty.Count == 0) return;
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(sx, sy, sw, sh);
-        Rlgl.ClearScreenBuffers();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // Back faces only (GL's front faces in this world): lit faces then never shadow themselves.
         Rlgl.SetCullFace(1);
-        int casters = 0;
-        foreach (MeshRenderer r in renderers)
+        foreach (TexelRect dirty in _cache.Dirty)
         {
-            if (!r.CastShadows || !r.IsActiveAndEnabled || (cameraMask & (1 << r.GameObject.Layer)) == 0) continue;
-            if (r.EffectiveMaterial.BlendMode != Zagline.Engine.Rendering.BlendMode.Opaque || r.Mesh is not { VertexCount: > 0 } mesh) continue;
-            if (!frustum.Intersects(r.Bounds)) continue;
-            Matrix4x4 model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
-            foreach (var part in meshes.Get(mesh)) Raylib_cs.Raylib.DrawMesh(part, _depthMaterial, model);
-            casters++;
+            // A rectangle of the grid lies in up to four tiles of the wrapped texture: each part is drawn with
+            // the projection of its own tile, whose texels are the texture's.
+            for (int ty = FloorDiv(dirty.Y0); ty * Size < dirty.Y1; ty++)
+            {
+                for (int tx = FloorDiv(dirty.X0); tx * Size < dirty.X1; tx++)
+                {
+                    var tile = new TexelRect(tx * Size, ty * Size, tx * Size + Size, ty * Size + Size);
+                    TexelRect part = dirty.Intersect(tile);
+                    if (part.IsEmpty) continue;
+                    DrawPart(part, tile, rotation, dir, texel, meshes);
+                }
+            }
         }
-        LastCasters = casters;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -111,81 +157,79 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
+    private void DrawPart(TexelRect part, TexelRect tile, Quaternion rotation, Vector3 dir, float texel, GpuMeshCache meshes)
+    {
+        Rlgl.Scissor(part.X0 - tile.X0, part.Y0 - tile.Y0, part.Width, part.Height);
+        Rlgl.ClearScreenBuffers();
+        var (view, projection) = Square(rotation, dir, texel, tile.X0, tile.Y0, _cache.DepthCentre);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        foreach (var (r, footprint, model) in _casters)
+        {
+            if (!footprint.Overlaps(part)) continue;
+            foreach (var p in meshes.Get(r.Mesh!)) Raylib_cs.Raylib.DrawMesh(p, _depthMaterial, model);
+            LastCasters++;
+        }
+        LastTexels += part.Area;
+    }
+
+    /// <summary>World units a texel covers.</summary>
+    internal static float Texel => 2 * Half / Size;
+
+    private static float Half => Math.Max(RenderSettings.ShadowDistance, 1f) * 0.6f;
+
+    /// <summary>The point the square is centred on: half the shadow distance in front of the camera.</summary>
+    private static Vector3 ViewCentre(Vector3 cameraPosition, Vector3 cameraForward) =>
+        cameraPosition + cameraForward * (Math.Max(RenderSettings.ShadowDistance, 1f) * 0.5f);
+
     /// <summary>The light's view and projection: a square of the shadow distance in front of the camera, snapped to whole texels.</summary>
     internal static (Matrix4x4 View, Matrix4x4 Projection) Fit(Vector3 dir, Vector3 cameraPosition, Vector3 cameraForward)
     {
-        float distance = Math.Max(RenderSettings.ShadowDistance, 1f);
-        float half = distance * 0.6f;
-        Vector3 up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        Quaternion rotation = LookRotation(dir, up);
-        Vector3 centre = cameraPosition + cameraForward * (distance * 0.5f);
+        float texel = Texel;
+        Quaternion rotation = LightRotation(dir);
+        Vector3 lc = Vector3.Transform(ViewCentre(cameraPosition, cameraForward), CameraMath.View(Vector3.Zero, rotation));
+        int cx = (int)MathF.Floor(lc.X / texel), cy = (int)MathF.Floor(lc.Y / texel);
+        return Square(rotation, dir, texel, cx - Size / 2, cy - Size / 2, lc.Z);
+    }
 
-        // Snap the centre to whole texels in the light's frame.
-        Matrix4x4 lightView = CameraMath.View(Vector3.Zero, rotation);
-        Vector3 lc = Vector3.Transform(centre, lightView);
-        float texel = 2 * half / Size;
-        lc = new Vector3(MathF.Floor(lc.X / texel) * texel, MathF.Floor(lc.Y / texel) * texel, lc.Z);
-        Matrix4x4.Invert(lightView, out Matrix4x4 lightWorld);
-        centre = Vector3.Transform(lc, lightWorld);
-
+    /// <summary>
+    /// The view and projection of the square whose corner is grid texel (<paramref name="x0"/>, <paramref name="y0"/>),
+    /// its depth range centred on light-space depth <paramref name="depth"/>.
+    /// </summary>
+    private static (Matrix4x4 View, Matrix4x4 Projection) Square(Quaternion rotation, Vector3 dir, float texel, int x0, int y0, float depth)
+    {
+        Matrix4x4.Invert(CameraMath.View(Vector3.Zero, rotation), out Matrix4x4 lightWorld);
+        var lc = new Vector3((x0 + Size / 2) * texel, (y0 + Size / 2) * texel, depth);
+        Vector3 centre = Vector3.Transform(lc, lightWorld);
         Matrix4x4 view = CameraMath.View(centre - dir * (DepthRange * 0.5f), rotation);
-        Matrix4x4 projection = CameraMath.Orthographic(half, 1f, 0f, DepthRange);
+        Matrix4x4 projection = CameraMath.Orthographic(Size / 2 * texel, 1f, 0f, DepthRange);
         return (view, projection);
     }
 
-    /// <summary>Texels of the map cleared and drawn in the last frame (at most <see cref="Size"/> squared).</summary>
-    public int LastTexels { get; private set; }
-
-    /// <summary>The texels a shaded pixel can sample: the map under the camera's view volume, plus the filter's reach.</summary>
-    /// <remarks>
-    /// With linear fog the view volume ends at the fog's end: a pixel beyond it shows the fog colour alone,
-    /// whatever the shadow. The rectangle is in whole texels of the map, as glScissor takes it.
-    /// </remarks>
-    internal static (int X, int Y, int Width, int Height) VisibleTexels(Camera camera, in Matrix4x4 lightViewProjection,
-        IReadOnlyList<Bounds>? receivers = null)
+    /// <summary>The grid texels a caster's bounds cover as the light sees them, and one more each way for rounding.</summary>
+    internal static TexelRect Footprint(in Bounds b, in Matrix4x4 lightView, float texel)
     {
-        float near = camera.NearClipPlane, far = camera.FarClipPlane;
-        if (RenderSettings.Fog && RenderSettings.FogMode == FogMode.Linear && RenderSettings.FogEndDistance > near)
-            far = MathF.Min(far, RenderSettings.FogEndDistance);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < 8; i++)
         {
-            var viewport = new Vector3(i & 1, (i >> 1) & 1, (i & 4) == 0 ? near : far);
-            Vector3 world = camera.ViewportToWorldPoint(viewport);
-            Vector4 clip = Vector4.Transform(new Vector4(world, 1), lightViewProjection);
-            float x = clip.X / clip.W, y = clip.Y / clip.W;
-            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
-            minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            Vector3 l = Vector3.Transform(corner, lightView);
+            minX = MathF.Min(minX, l.X); maxX = MathF.Max(maxX, l.X);
+            minY = MathF.Min(minY, l.Y); maxY = MathF.Max(maxY, l.Y);
         }
-        if (receivers != null)
-        {
-            // Only the surfaces that take shadows sample the map: where the camera sees none, nothing is read.
-            float rx0 = float.MaxValue, ry0 = float.MaxValue, rx1 = float.MinValue, ry1 = float.MinValue;
-            foreach (Bounds b in receivers)
-            {
-                for (int i = 0; i < 8; i++)
-                {
-                    var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-                    Vector4 clip = Vector4.Transform(new Vector4(corner, 1), lightViewProjection);
-                    float x = clip.X / clip.W, y = clip.Y / clip.W;
-                    rx0 = MathF.Min(rx0, x); rx1 = MathF.Max(rx1, x);
-                    ry0 = MathF.Min(ry0, y); ry1 = MathF.Max(ry1, y);
-                }
-            }
-            if (rx0 > rx1) return (0, 0, 0, 0);
-            minX = MathF.Max(minX, rx0); maxX = MathF.Min(maxX, rx1);
-            minY = MathF.Max(minY, ry0); maxY = MathF.Min(maxY, ry1);
-            if (minX > maxX || minY > maxY) return (0, 0, 0, 0);
-        }
-        // The soft filter reaches two texels each way; one more covers rounding.
-        const int margin = 3;
-        int x0 = Math.Clamp((int)MathF.Floor((minX * 0.5f + 0.5f) * Size) - margin, 0, Size);
-        int x1 = Math.Clamp((int)MathF.Ceiling((maxX * 0.5f + 0.5f) * Size) + margin, 0, Size);
-        int y0 = Math.Clamp((int)MathF.Floor((minY * 0.5f + 0.5f) * Size) - margin, 0, Size);
-        int y1 = Math.Clamp((int)MathF.Ceiling((maxY * 0.5f + 0.5f) * Size) + margin, 0, Size);
-        if (float.IsNaN(minX) || float.IsNaN(maxY)) return (0, 0, Size, Size);
-        return (x0, y0, x1 - x0, y1 - y0);
+        return new TexelRect((int)MathF.Floor(minX / texel) - 1, (int)MathF.Floor(minY / texel) - 1,
+            (int)MathF.Ceiling(maxX / texel) + 1, (int)MathF.Ceiling(maxY / texel) + 1);
     }
+
+    private static int FloorDiv(int v) => (int)Math.Floor(v / (double)Size);
+
+    private static int Wrap(int v) => ((v % Size) + Size) % Size;
+
+    private static Quaternion LightRotation(Vector3 dir) =>
+        LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
 
     /// <summary>The rotation whose forward axis is <paramref name="forward"/> (left-handed, +Z forward).</summary>
     private static Quaternion LookRotation(Vector3 forward, Vector3 up)
