@@ -19,7 +19,7 @@ public sealed class RaylibBackend : IDisposable
     {
         Options = options;
         _thread = Environment.CurrentManagedThreadId;
-        Renderer = new RaylibRenderer();
+        Renderer = new RaylibRenderer { PresentsLate = options.TargetFps <= 0 };
         RenderBackend = new RaylibRenderBackend(this);
         Input = new RaylibInputBackend();
         Platform = new RaylibPlatformBackend(options);
@@ -117,7 +117,12 @@ public sealed class RaylibBackend : IDisposable
     /// <summary>Window size in pixels (it changes when the user resizes the window).</summary>
     public (int Width, int Height) ScreenSize => (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
-    public void SetTargetFps(int fps) => Raylib_cs.Raylib.SetTargetFPS(fps);
+    public void SetTargetFps(int fps)
+    {
+        Raylib_cs.Raylib.SetTargetFPS(fps);
+        // raylib's own pacing waits at the frame's end: frames are then shown as they end.
+        Renderer.PresentsLate = fps <= 0;
+    }
 
     /// <summary>Seconds since the window opened (raylib's clock).</summary>
     public double Now => Raylib_cs.Raylib.GetTime();

@@ -14,6 +14,12 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     public void RenderFrame() => _window.Renderer.Render();
 
+    public void Present()
+    {
+        _window.CheckThread();
+        _window.Renderer.PresentPending();
+    }
+
     /// <summary>
     /// Draws the last frame again with the same scene state and saves it as a PNG (folders are created).
     /// Before the first frame it draws the current scene.

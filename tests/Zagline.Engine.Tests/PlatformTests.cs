@@ -139,4 +139,26 @@ public class PlatformTests : EngineTest
         Assert.True(Time.RealtimeSinceStartupAsDouble >= 0.1 - 0.002, $"ran in {Time.RealtimeSinceStartupAsDouble:0.000} s");
         Assert.InRange(Time.UnscaledDeltaTime, 0.0099f, Time.MaximumDeltaTime);
     }
+
+    private sealed class RecordingRender : IRenderBackend
+    {
+        public readonly List<string> Calls = [];
+        public bool IsAvailable => true;
+        public void RenderFrame() => Calls.Add("render");
+        public void Present() => Calls.Add("present");
+        public bool TryCaptureScreenshot(string path, out string? error) { error = null; return true; }
+        public void Shutdown() { }
+    }
+
+    [Theory]
+    [InlineData(FramePacing.RealTime, "render present render present render")]
+    [InlineData(FramePacing.FixedStep, "render render render")]
+    public void AHostWithTimeToSpareShowsTheFrameBeforeItWaits(FramePacing pacing, string calls)
+    {
+        var render = new RecordingRender();
+        using var host = new GameHost(new GameHostOptions { Pacing = pacing, Render = render });
+        Application.TargetFrameRate = 50;
+        host.RunFrames(3);
+        Assert.Equal(calls, string.Join(" ", render.Calls));
+    }
 }

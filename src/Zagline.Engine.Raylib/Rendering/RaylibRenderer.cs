@@ -43,7 +43,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private int _cameraLightCount;
     private readonly List<(Light Light, float Key)> _lightCandidates = [];
     private Light? _sun;
-    private bool _shadowsOn, _softShadows, _shadowsDrawn;
+    private bool _shadowsOn, _softShadows, _shadowsDrawn, _presentPending;
     private int _fogMode;
     private IReadOnlyList<Light> _frameLights = [];
 
@@ -120,7 +120,11 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         try
         {
             // The screen starts black, unless the first camera to reach it paints all of it anyway.
-            if (!FirstScreenCameraClearsAll(frame)) Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+            if (!FirstScreenCameraClearsAll(frame))
+            {
+                PresentPending();
+                Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+            }
             _frameLights = frame.Lights;
             _shadowsDrawn = false;
             foreach (Camera camera in frame.Cameras)
@@ -133,6 +137,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             // The scene goes to the rasteriser now; the UI is prepared while it fills.
             Rlgl.DrawRenderBatchActive();
             NativeGl.Flush();
+            PresentPending();
             DrawOverlays();
             if (_pendingScreenshot is { } path)
             {
@@ -144,11 +149,43 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         finally
         {
             // Whatever failed, the frame is closed, so that the next one starts clean.
-            Raylib_cs.Raylib.EndDrawing();
+            EndFrame();
             _textures.ReleaseUnused();
             _meshes.EndFrame();
         }
         if (screenshotError is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(screenshotError);
+    }
+
+    /// <summary>
+    /// Whether a frame is shown only when the next one starts drawing into the window (or when
+    /// <see cref="PresentPending"/> is called): the rasteriser then finishes one frame while the game prepares
+    /// the next, as a GPU does with the frames queued for it. Off when raylib paces the frames itself.
+    /// </summary>
+    public bool PresentsLate { get; set; } = true;
+
+    /// <summary>Shows the frame drawn last if it is still held back.</summary>
+    public void PresentPending()
+    {
+        if (!_presentPending) return;
+        _presentPending = false;
+        Raylib_cs.Raylib.SwapScreenBuffer();
+    }
+
+    private void EndFrame()
+    {
+        if (!PresentsLate)
+        {
+            PresentPending();
+            Raylib_cs.Raylib.EndDrawing();
+            return;
+        }
+        // What raylib's frame end does, but the picture is handed to the rasteriser and shown when the next frame
+        // starts drawing into the window. Input is read now, as after a shown frame.
+        PresentPending();
+        Rlgl.DrawRenderBatchActive();
+        NativeGl.Flush();
+        Raylib_cs.Raylib.PollInputEvents();
+        _presentPending = true;
     }
 
     /// <summary>
@@ -248,6 +285,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         }
         bool shadows = DrawShadows(camera, frame);
         if (target is { } t) Raylib_cs.Raylib.BeginTextureMode(t);
+        else PresentPending();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport((int)x, (int)y, (int)w, (int)h);

@@ -11,6 +11,15 @@ public interface IRenderBackend
 
     void RenderFrame();
 
+    /// <summary>
+    /// Shows the last drawn frame if the backend still holds it back. A backend may show each frame only when it
+    /// starts drawing the next, so that finishing one overlaps preparing the other; the host calls this before it
+    /// waits for the next frame's time, so that a waiting frame is not shown late.
+    /// </summary>
+    void Present()
+    {
+    }
+
     /// <summary>Saves the last drawn frame as a PNG; false with a reason when it cannot.</summary>
     bool TryCaptureScreenshot(string path, out string? error);
 

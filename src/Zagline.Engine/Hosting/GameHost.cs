@@ -175,6 +175,12 @@ public sealed partial class GameHost : IDisposable
         if (_lastFrameStart is { } last)
         {
             var due = last + period;
+            if (now < due)
+            {
+                // Time to spare: the frame drawn last is shown now rather than after the wait.
+                Render.Present();
+                now = _clock.Now;
+            }
             while (now < due)
             {
                 var remaining = due - now;
