@@ -185,16 +185,6 @@ internal sealed unsafe class ShadowMap : IDisposable
     private static Vector3 ViewCentre(Vector3 cameraPosition, Vector3 cameraForward) =>
         cameraPosition + cameraForward * (Math.Max(RenderSettings.ShadowDistance, 1f) * 0.5f);
 
-    /// <summary>The light's view and projection: a square of the shadow distance in front of the camera, snapped to whole texels.</summary>
-    internal static (Matrix4x4 View, Matrix4x4 Projection) Fit(Vector3 dir, Vector3 cameraPosition, Vector3 cameraForward)
-    {
-        float texel = Texel;
-        Quaternion rotation = LightRotation(dir);
-        Vector3 lc = Vector3.Transform(ViewCentre(cameraPosition, cameraForward), CameraMath.View(Vector3.Zero, rotation));
-        int cx = (int)MathF.Floor(lc.X / texel), cy = (int)MathF.Floor(lc.Y / texel);
-        return Square(rotation, dir, texel, cx - Size / 2, cy - Size / 2, lc.Z);
-    }
-
     /// <summary>
     /// The view and projection of the square whose corner is grid texel (<paramref name="x0"/>, <paramref name="y0"/>),
     /// its depth range centred on light-space depth <paramref name="depth"/>.
